@@ -1,0 +1,437 @@
+using System.Numerics;
+
+namespace Toyworks.Engine;
+
+/// <summary>
+/// The root of a running game: its clock, scene catalogue, loaded scene, the objects kept across scene loads,
+/// the store and the services. Nothing else in the engine holds state, so several games can run side by side.
+///
+/// A frame (<see cref="Step"/>) runs in this order, always:
+/// <list type="number">
+/// <item>a scene change asked for during the last frame takes effect;</item>
+/// <item>scene-start steps of components that became enabled (also those enabled by another scene start);</item>
+/// <item>pointer press, drag and release;</item>
+/// <item>every-frame steps;</item>
+/// <item>scheduled calls, then timed sequences, that are due;</item>
+/// <item>tweens with their completion calls, then animation clips and particle bursts;</item>
+/// <item>trigger contacts that began this frame;</item>
+/// <item>destruction asked for during the frame.</item>
+/// </list>
+/// </summary>
+public sealed class Game
+{
+    private readonly List<SceneObject> sceneRoots = [];
+    private readonly List<SceneObject> keptRoots = [];
+    private readonly List<Component> components = [];
+    private readonly List<BoxCollider> colliders = [];
+    private readonly List<Component> animated = [];
+    private readonly List<Component> startQueue = [];
+    private readonly List<Component> awaitingCreation = [];
+    private readonly List<SceneObject> destroyQueue = [];
+    private readonly List<Component> componentDestroyQueue = [];
+    private readonly HashSet<string> reportedFaults = [];
+    private readonly TriggerContacts contacts;
+    private string? pendingScene;
+    private int building;
+    private bool anyDestroyed;
+    private Camera? mainCamera;
+
+    public Game(GameSetup setup)
+    {
+        Output = setup.Output;
+        Store = setup.Store;
+        Sound = setup.Sound;
+        Random = new GameRandom(setup.Seed);
+        Ads = new AdvertisingService(Store, Output);
+        RatePrompt = new RatePrompt(Store, Output);
+        System = new SystemServices(setup.Desktop, Output, setup.Offline);
+        Input = new PointerInput(this);
+        Tweens = new TweenRunner(this);
+        Sequences = new SequenceRunner(this);
+        Scheduled = new ScheduledCalls(this);
+        Methods = new MethodCache(this);
+        contacts = new TriggerContacts(this);
+    }
+
+    public GameOutput Output { get; }
+    public IPersistentStore Store { get; }
+    public ISoundOutput Sound { get; }
+    public GameRandom Random { get; }
+    public AdvertisingService Ads { get; }
+    public RatePrompt RatePrompt { get; }
+    public SystemServices System { get; }
+    public PointerInput Input { get; }
+    public TweenRunner Tweens { get; }
+    public SequenceRunner Sequences { get; }
+    public ScheduledCalls Scheduled { get; }
+    public SceneCatalogue Scenes { get; } = new();
+    internal MethodCache Methods { get; }
+
+    /// <summary>Game time in seconds since the start.</summary>
+    public double Time { get; private set; }
+
+    /// <summary>Length of the current frame in seconds.</summary>
+    public float DeltaTime { get; private set; }
+
+    public long FrameCount { get; private set; }
+
+    /// <summary>The design frame in screen pixels; the host maps its window onto it.</summary>
+    public Vector2 ScreenSize { get; set; } = new(1280, 720);
+
+    /// <summary>The name of the loaded scene, once one has loaded.</summary>
+    public string? SceneName { get; private set; }
+
+    /// <summary>Set by tests: every fault a frame catches goes here instead of standard error.</summary>
+    public Action<Exception>? FaultHandler { get; set; }
+
+    public IReadOnlyList<SceneObject> SceneRoots => sceneRoots;
+    public IReadOnlyList<SceneObject> KeptRoots => keptRoots;
+    internal List<BoxCollider> Colliders => colliders;
+    public int ComponentCount => components.Count;
+    public int ColliderCount => colliders.Count;
+
+    /// <summary>The first enabled camera on an active object.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            if (mainCamera is { } cached && cached.IsActiveAndEnabled) return cached;
+            mainCamera = null;
+            foreach (var component in components)
+                if (component is Camera camera && camera.IsActiveAndEnabled) return mainCamera = camera;
+            return null;
+        }
+    }
+
+    // ---- scenes ----
+
+    /// <summary>Asks for a scene; it loads at the start of the next frame. An unknown name changes nothing.</summary>
+    public void LoadScene(string sceneName)
+    {
+        if (!Scenes.Has(sceneName))
+        {
+            Output.Warn($"no scene called \"{sceneName}\"; staying in \"{SceneName}\"");
+            return;
+        }
+        pendingScene = sceneName;
+    }
+
+    private void ApplyPendingScene()
+    {
+        if (pendingScene is not { } name) return;
+        pendingScene = null;
+        Unload();
+        SceneName = name;
+        building++;
+        try
+        {
+            Scenes.BuilderOf(name)(this);
+        }
+        catch (Exception fault)
+        {
+            ReportFault(fault, null, $"building scene \"{name}\"");
+        }
+        finally
+        {
+            building--;
+        }
+        CreateAwaiting();
+        Output.Event("scene " + name);
+    }
+
+    /// <summary>Ends every timed sequence, scheduled call and tween of the scene and destroys its objects; the
+    /// kept objects stay.</summary>
+    private void Unload()
+    {
+        for (int i = sceneRoots.Count - 1; i >= 0; i--) DestroyNow(sceneRoots[i]);
+        destroyQueue.Clear();
+        CompactComponents();
+    }
+
+    /// <summary>Keeps a root object (and its children) alive across scene loads.</summary>
+    public void KeepAlive(SceneObject target)
+    {
+        if (target.Parent != null) target.SetParent(null);
+        if (target.KeptAlive) return;
+        sceneRoots.Remove(target);
+        keptRoots.Add(target);
+        target.KeptAlive = true;
+    }
+
+    internal void AddRoot(SceneObject root, bool keptAlive = false) => (keptAlive ? keptRoots : sceneRoots).Add(root);
+
+    internal void RemoveRoot(SceneObject root)
+    {
+        if (!sceneRoots.Remove(root)) keptRoots.Remove(root);
+    }
+
+    // ---- finding and copying ----
+
+    /// <summary>The first object active in the hierarchy with this name, in the scene or among the kept objects.</summary>
+    public SceneObject? Find(string name)
+    {
+        foreach (var root in sceneRoots)
+            if (FindIn(root, name) is { } found) return found;
+        foreach (var root in keptRoots)
+            if (FindIn(root, name) is { } found) return found;
+        return null;
+    }
+
+    private static SceneObject? FindIn(SceneObject node, string name)
+    {
+        if (!node.ActiveInHierarchy) return null;
+        if (node.Name == name) return node;
+        foreach (var child in node.Children)
+            if (FindIn(child, name) is { } found) return found;
+        return null;
+    }
+
+    /// <summary>A copy of a template with its components and children, placed at a world position. References
+    /// between the template's own parts point to the copy's parts.</summary>
+    public SceneObject Copy(SceneObject template, Vector3 position, SceneObject? parent = null)
+    {
+        building++;
+        SceneObject copy;
+        try
+        {
+            copy = ObjectCopier.Copy(this, template, parent);
+            copy.Position = position;
+        }
+        finally
+        {
+            building--;
+        }
+        CreateAwaiting();
+        return copy;
+    }
+
+    // ---- destruction ----
+
+    public void Destroy(SceneObject target) => QueueDestroy(target);
+
+    /// <summary>Removes a component from its object at the end of the frame.</summary>
+    public void Destroy(Component target)
+    {
+        if (target.IsDestroyed) return;
+        componentDestroyQueue.Add(target);
+    }
+
+    internal void QueueDestroy(SceneObject target)
+    {
+        if (target.IsDestroyed || target.DestroyQueued) return;
+        target.DestroyQueued = true;
+        destroyQueue.Add(target);
+    }
+
+    private void DestroyQueued()
+    {
+        for (int i = 0; i < componentDestroyQueue.Count; i++) DestroyNow(componentDestroyQueue[i]);
+        componentDestroyQueue.Clear();
+        for (int i = 0; i < destroyQueue.Count; i++) DestroyNow(destroyQueue[i]);
+        destroyQueue.Clear();
+        if (anyDestroyed) CompactComponents();
+    }
+
+    private void DestroyNow(SceneObject target)
+    {
+        if (target.IsDestroyed) return;
+        for (int i = target.ChildCount - 1; i >= 0; i--) DestroyNow(target.Child(i));
+        var own = target.ComponentList;
+        for (int i = own.Count - 1; i >= 0; i--) DestroyNow(own[i]);
+        Tweens.StopAll(target);
+        Input.Forget(target);
+        target.IsDestroyed = true;
+        target.DetachForDestroy();
+    }
+
+    private void DestroyNow(Component target)
+    {
+        if (target.IsDestroyed) return;
+        if (target.IsLive)
+        {
+            target.IsLive = false;
+            Call(target, static c => c.RunDeactivated(), "deactivation");
+        }
+        target.IsDestroyed = true;
+        Sequences.EndFor(target);
+        Scheduled.DropFor(target);
+        target.Object.RemoveComponent(target);
+        anyDestroyed = true;
+    }
+
+    private void CompactComponents()
+    {
+        components.RemoveAll(static c => c.IsDestroyed);
+        colliders.RemoveAll(static c => c.IsDestroyed);
+        animated.RemoveAll(static c => c.IsDestroyed);
+        anyDestroyed = false;
+    }
+
+    // ---- lifecycle bookkeeping ----
+
+    internal void ComponentAdded(Component component)
+    {
+        components.Add(component);
+        if (component is BoxCollider collider)
+        {
+            contacts.Register(collider);
+            colliders.Add(collider);
+        }
+        if (component is AnimationController or ParticleEffect) animated.Add(component);
+        if (building > 0) awaitingCreation.Add(component);
+        else if (component.Object.ActiveInHierarchy) Create(component);
+    }
+
+    private void CreateAwaiting()
+    {
+        if (building > 0) return;
+        for (int i = 0; i < awaitingCreation.Count; i++)
+        {
+            var component = awaitingCreation[i];
+            if (!component.IsDestroyed && !component.IsCreated && component.Object.ActiveInHierarchy) Create(component);
+        }
+        awaitingCreation.Clear();
+    }
+
+    private void Create(Component component)
+    {
+        component.IsCreated = true;
+        Call(component, static c => c.RunCreated(), "creation");
+        RefreshLive(component);
+    }
+
+    internal void ActivityChanged(SceneObject target, bool active)
+    {
+        Tweens.ActivityChanged(target, active);
+        var own = target.ComponentList;
+        for (int i = 0; i < own.Count; i++)
+        {
+            var component = own[i];
+            if (!active) Sequences.EndFor(component);
+            if (active && !component.IsCreated)
+            {
+                if (building == 0) Create(component);
+                continue;
+            }
+            RefreshLive(component);
+        }
+    }
+
+    /// <summary>Tells a component when it becomes, or stops being, enabled on an active object.</summary>
+    internal void RefreshLive(Component component)
+    {
+        bool live = component.Enabled && !component.IsDestroyed && component.IsCreated && component.Object.ActiveInHierarchy;
+        if (live == component.IsLive) return;
+        component.IsLive = live;
+        if (live)
+        {
+            Call(component, static c => c.RunActivated(), "activation");
+            if (!component.IsStarted && !component.StartQueued)
+            {
+                component.StartQueued = true;
+                startQueue.Add(component);
+            }
+        }
+        else
+        {
+            Call(component, static c => c.RunDeactivated(), "deactivation");
+        }
+    }
+
+    private void RunSceneStarts()
+    {
+        // A scene start may enable more components; they start in this same phase, before any every-frame step.
+        for (int i = 0; i < startQueue.Count; i++)
+        {
+            var component = startQueue[i];
+            component.StartQueued = false;
+            if (!component.IsLive || component.IsStarted) continue;
+            component.IsStarted = true;
+            Call(component, static c => c.RunSceneStart(), "scene start");
+        }
+        startQueue.Clear();
+    }
+
+    // ---- the frame ----
+
+    /// <summary>Runs one frame of <paramref name="seconds"/> of game time.</summary>
+    public void Step(float seconds)
+    {
+        DeltaTime = seconds;
+        Time += seconds;
+        FrameCount++;
+        ApplyPendingScene();
+        RunSceneStarts();
+        Input.Route();
+        RunEveryFrame();
+        Scheduled.RunDue();
+        Sequences.RunDue();
+        Tweens.Advance();
+        AdvanceClipsAndBursts(seconds);
+        contacts.Find(colliders);
+        DestroyQueued();
+    }
+
+    private void RunEveryFrame()
+    {
+        int count = components.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var component = components[i];
+            if (!component.StepsEveryFrame || !component.IsLive || !component.IsStarted) continue;
+            try
+            {
+                ((IEveryFrame)component).EveryFrame();
+            }
+            catch (Exception fault)
+            {
+                ReportFault(fault, component, "every-frame step");
+            }
+        }
+    }
+
+    private void AdvanceClipsAndBursts(float seconds)
+    {
+        int count = animated.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var component = animated[i];
+            if (!component.IsLive) continue;
+            try
+            {
+                if (component is AnimationController animation) animation.Advance(seconds);
+                else if (component is ParticleEffect burst) burst.Advance(seconds);
+            }
+            catch (Exception fault)
+            {
+                ReportFault(fault, component, "animation");
+            }
+        }
+    }
+
+    private void Call(Component component, Action<Component> hook, string what)
+    {
+        try
+        {
+            hook(component);
+        }
+        catch (Exception fault)
+        {
+            ReportFault(fault, component, what);
+        }
+    }
+
+    /// <summary>A fault caught in a frame: under test it goes to <see cref="FaultHandler"/>; in the player's hands
+    /// its stack goes once to standard error and the frame goes on.</summary>
+    internal void ReportFault(Exception fault, Component? component, string what)
+    {
+        if (FaultHandler is { } handler)
+        {
+            handler(fault);
+            return;
+        }
+        string where = component is null ? what : $"{what} of {component.GetType().Name} on \"{component.Object.Name}\"";
+        if (reportedFaults.Add(where + "|" + fault.GetType().FullName))
+            Output.Warn($"error in {where}: {fault}");
+    }
+}

@@ -1,0 +1,119 @@
+using System.Numerics;
+
+namespace Toyworks.Engine;
+
+/// <summary>
+/// The one pointer (mouse or first touch) and the back key, as the host reports them between frames, and the
+/// routing of press, drag and release: the press goes to the topmost enabled collider under the pointer (highest
+/// sprite draw order, then nearest the camera), drag and release to the object that took the press.
+/// </summary>
+public sealed class PointerInput
+{
+    private readonly Game game;
+    private bool down;
+    private bool wasDown;
+    private bool backQueued;
+
+    internal PointerInput(Game game) => this.game = game;
+
+    /// <summary>Pointer position in screen pixels, origin bottom left, y up.</summary>
+    public Vector2 Position { get; private set; }
+
+    public bool IsDown => down;
+
+    /// <summary>The object that took the current press, if any.</summary>
+    public SceneObject? Pressed { get; private set; }
+
+    /// <summary>True during the frame after the host reported the back key.</summary>
+    public bool BackPressed { get; private set; }
+
+    /// <summary>Only the first touch counts either way; the flag records what the game asked for.</summary>
+    public bool MultiTouchEnabled { get; set; } = true;
+
+    public bool SystemPointerVisible { get; set; } = true;
+
+    /// <summary>Host side: where the pointer is and whether it is held.</summary>
+    public void Report(Vector2 position, bool isDown)
+    {
+        Position = position;
+        down = isDown;
+    }
+
+    /// <summary>Host side: the back key went down.</summary>
+    public void ReportBack() => backQueued = true;
+
+    internal void Route()
+    {
+        BackPressed = backQueued;
+        backQueued = false;
+        if (down && !wasDown)
+        {
+            Pressed = HitTest(Position);
+            Send(Pressed, Hook.Press);
+        }
+        if (down && Pressed != null) Send(Pressed, Hook.Drag);
+        if (!down && wasDown)
+        {
+            var released = Pressed;
+            Pressed = null;
+            Send(released, Hook.Release);
+        }
+        wasDown = down;
+    }
+
+    internal void Forget(SceneObject destroyed)
+    {
+        if (Pressed == destroyed) Pressed = null;
+    }
+
+    private enum Hook { Press, Drag, Release }
+
+    private void Send(SceneObject? target, Hook hook)
+    {
+        if (target is null || target.IsDestroyed) return;
+        var components = target.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (component is not IPointerHandler handler || !component.IsActiveAndEnabled || !component.IsStarted) continue;
+            try
+            {
+                if (hook == Hook.Press) handler.Press();
+                else if (hook == Hook.Drag) handler.Drag();
+                else handler.Release();
+            }
+            catch (Exception fault)
+            {
+                game.ReportFault(fault, component, "pointer " + hook.ToString().ToLowerInvariant());
+            }
+        }
+    }
+
+    /// <summary>The object whose enabled collider is topmost under a screen point, or none.</summary>
+    public SceneObject? HitTest(Vector2 screen)
+    {
+        var camera = game.MainCamera;
+        if (camera is null) return null;
+        var world = camera.ScreenToWorld(new Vector3(screen, 10));
+        SceneObject? best = null;
+        int bestOrder = int.MinValue;
+        float bestZ = float.MaxValue;
+        var colliders = game.Colliders;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var collider = colliders[i];
+            if (!collider.IsActiveAndEnabled) continue;
+            var bounds = collider.WorldBounds;
+            if (!bounds.ContainsInPlane(new Vector2(world.X, world.Y))) continue;
+            int order = collider.Object.Get<Sprite>()?.DrawOrder ?? 0;
+            float z = bounds.Min.Z;
+            if (order > bestOrder || (order == bestOrder && z < bestZ))
+            {
+                best = collider.Object;
+                bestOrder = order;
+                bestZ = z;
+            }
+        }
+        return best;
+    }
+}

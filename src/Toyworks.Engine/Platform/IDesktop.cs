@@ -1,0 +1,13 @@
+namespace Toyworks.Engine;
+
+/// <summary>What the game needs from the machine it runs on; the desktop program implements it.</summary>
+public interface IDesktop
+{
+    void OpenUrl(string url);
+
+    void Quit();
+
+    bool IsNetworkReachable { get; }
+
+    void KeepScreenAwake(bool awake);
+}

@@ -1,0 +1,47 @@
+namespace Toyworks.Engine;
+
+/// <summary>Where sound goes: the desktop program plays it, tests record it.</summary>
+public interface ISoundOutput
+{
+    /// <summary>Plays a clip once; one-shots overlap without cutting each other off.</summary>
+    void PlayOneShot(string clip, float volume);
+
+    /// <summary>Starts a looping clip and returns a handle for it.</summary>
+    int StartLoop(string clip, float volume);
+
+    void SetLoopVolume(int handle, float volume);
+
+    void StopLoop(int handle);
+}
+
+/// <summary>Remembers what the game asked to play, for tests and for a machine without sound.</summary>
+public sealed class RecordingSoundOutput : ISoundOutput
+{
+    private readonly Dictionary<int, (string Clip, float Volume)> loops = [];
+    private int nextHandle = 1;
+
+    public List<string> OneShots { get; } = [];
+
+    /// <summary>When false, one-shots are not kept (a long headless run).</summary>
+    public bool Record { get; init; } = true;
+
+    public IEnumerable<(string Clip, float Volume)> Loops => loops.Values;
+
+    public void PlayOneShot(string clip, float volume)
+    {
+        if (Record) OneShots.Add(clip);
+    }
+
+    public int StartLoop(string clip, float volume)
+    {
+        loops[nextHandle] = (clip, volume);
+        return nextHandle++;
+    }
+
+    public void SetLoopVolume(int handle, float volume)
+    {
+        if (loops.TryGetValue(handle, out var loop)) loops[handle] = loop with { Volume = volume };
+    }
+
+    public void StopLoop(int handle) => loops.Remove(handle);
+}
