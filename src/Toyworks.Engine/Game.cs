@@ -235,13 +235,19 @@ public sealed class Game
     private void DestroyNow(SceneObject target)
     {
         if (target.IsDestroyed) return;
-        for (int i = target.ChildCount - 1; i >= 0; i--) DestroyNow(target.Child(i));
-        var own = target.ComponentList;
-        for (int i = own.Count - 1; i >= 0; i--) DestroyNow(own[i]);
-        Tweens.StopAll(target);
-        Input.Forget(target);
-        target.IsDestroyed = true;
+        DestroyTree(target);
         target.DetachForDestroy();
+    }
+
+    /// <summary>Parents are told before their children, and a component's last hook still sees its whole subtree.</summary>
+    private void DestroyTree(SceneObject node)
+    {
+        var own = node.ComponentList;
+        for (int i = own.Count - 1; i >= 0; i--) DestroyNow(own[i]);
+        for (int i = 0; i < node.ChildCount; i++) DestroyTree(node.Child(i));
+        Tweens.StopAll(node);
+        Input.Forget(node);
+        node.IsDestroyed = true;
     }
 
     private void DestroyNow(Component target)

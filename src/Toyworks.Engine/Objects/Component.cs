@@ -32,7 +32,7 @@ public abstract class Component
     internal bool IsCreated;
     internal bool IsStarted;
     internal bool IsLive; // enabled and on an active object, as last announced to the component
-    internal bool IsDestroyed;
+    public bool IsDestroyed { get; internal set; }
     internal bool StartQueued;
     internal readonly bool StepsEveryFrame;
 

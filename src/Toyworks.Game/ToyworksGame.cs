@@ -1,0 +1,23 @@
+using Toyworks.Engine;
+
+namespace Toyworks;
+
+/// <summary>The game as a host sees it: its scenes, where it starts, and its pictures.</summary>
+public static class ToyworksGame
+{
+    public const string FirstScene = SceneNames.MainMenu;
+
+    /// <summary>Registers every scene of the game in the catalogue.</summary>
+    public static void Register(SceneCatalogue scenes)
+    {
+        scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
+        scenes.Register(SceneNames.ToySelection, ToySelectionScene.Build);
+        scenes.Register(SceneNames.StageHub, StageHubScene.Build);
+    }
+
+    /// <summary>Sets the toy index before the first scene, as the command line's --toy does.</summary>
+    public static void ChooseToy(int toy) => GameManager.Instance.ObjActive = toy;
+
+    /// <summary>The SVG text of a picture such as "shell/btn-home", or null when there is none.</summary>
+    public static string? PictureSvg(string picture) => Pictures.Svg(picture);
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Toyworks.Engine;
+
+namespace Toyworks.Autoplay;
+
+/// <summary>
+/// The built-in player. Before each frame it decides where the pointer is and whether it is held, and reports that
+/// through the same input path as a mouse, so it plays exactly as a child would. Each scene has its own way of
+/// playing; a scene without one gets its buttons tapped in turn.
+/// </summary>
+public sealed class AutoPlayer
+{
+    private readonly Game game;
+    private readonly Dictionary<string, Func<Game, IEnumerator<PointerStep>>> plays = new(StringComparer.Ordinal);
+    private IEnumerator<PointerStep>? current;
+    private string? currentScene;
+    private int holdFrames;
+
+    public AutoPlayer(Game game)
+    {
+        this.game = game;
+    }
+
+    /// <summary>Teaches the player how to play a scene.</summary>
+    public void Learn(string sceneName, Func<Game, IEnumerator<PointerStep>> play) => plays[sceneName] = play;
+
+    public void BeforeFrame()
+    {
+        if (game.SceneName != currentScene)
+        {
+            currentScene = game.SceneName;
+            current = currentScene != null && plays.TryGetValue(currentScene, out var play) ? play(game) : TapButtons(game);
+            holdFrames = 0;
+        }
+        if (current is null) return;
+        if (holdFrames > 0)
+        {
+            holdFrames--;
+            return;
+        }
+        if (!current.MoveNext())
+        {
+            current = null;
+            return;
+        }
+        var step = current.Current;
+        if (step.Position is { } position) game.Input.Report(position, step.Down);
+        else game.Input.Report(game.Input.Position, step.Down);
+        holdFrames = Math.Max(0, step.Frames - 1);
+    }
+
+    /// <summary>Taps every button of the scene in turn, a second and a half apart, again and again.</summary>
+    private static IEnumerator<PointerStep> TapButtons(Game game)
+    {
+        while (true)
+        {
+            foreach (var button in Buttons(game))
+            {
+                foreach (var step in PointerStep.Tap(game, button)) yield return step;
+                yield return PointerStep.Idle(90);
+            }
+            yield return PointerStep.Idle(30);
+        }
+    }
+
+    private static List<SceneObject> Buttons(Game game)
+    {
+        var found = new List<SceneObject>();
+        void Visit(SceneObject node)
+        {
+            if (!node.ActiveInHierarchy) return;
+            if (node.Get<Button>() is { Enabled: true }) found.Add(node);
+            foreach (var child in node.Children) Visit(child);
+        }
+        foreach (var root in game.SceneRoots) Visit(root);
+        return found;
+    }
+}
+
+/// <summary>One step of the built-in player: the pointer at a point (or where it is), held or not, for some frames.</summary>
+public readonly record struct PointerStep(Vector2? Position, bool Down, int Frames = 1)
+{
+    public static PointerStep Idle(int frames) => new(null, false, frames);
+
+    public static Vector2 ScreenPoint(Game game, SceneObject target)
+    {
+        var world = target.Get<BoxCollider>()?.WorldBounds.Center ?? target.Position;
+        var screen = game.MainCamera?.WorldToScreen(world) ?? Vector3.Zero;
+        return new Vector2(screen.X, screen.Y);
+    }
+
+    public static IEnumerable<PointerStep> Tap(Game game, SceneObject target)
+    {
+        var point = ScreenPoint(game, target);
+        yield return new PointerStep(point, false);
+        yield return new PointerStep(point, true, 4);
+        yield return new PointerStep(point, false);
+    }
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+using Toyworks.Engine;
+
+namespace Toyworks;
+
+/// <summary>
+/// The small vocabulary the scene layouts are written in: a camera, pictures, picture buttons, text, the loading
+/// overlay, the sound manager. Draw orders: backdrop 0, scene 5 to 20, buttons 30, panels 60, overlay 200.
+/// </summary>
+public static class Layout
+{
+    public const int Backdrop = 0;
+    public const int Scenery = 5;
+    public const int Buttons = 30;
+    public const int Panels = 60;
+    public const int Overlay = 200;
+
+    /// <summary>The design frame in world units: 10 high, 16:9 wide.</summary>
+    public static readonly Vector2 Screen = new(160f / 9f, 10f);
+
+    public static SceneObject Camera(Game game)
+    {
+        var camera = new SceneObject(game, "Main Camera") { LocalPosition = new(0, 0, -10) };
+        camera.Add<Camera>();
+        return camera;
+    }
+
+    /// <summary>An object showing a picture at its own size (times <paramref name="scale"/>).</summary>
+    public static SceneObject Picture(Game game, string name, string picture, float x, float y, int order,
+        SceneObject? parent = null, float scale = 1f)
+    {
+        var item = new SceneObject(game, name, parent) { LocalPosition = new(x, y, 0) };
+        item.Add(new Sprite { Picture = picture, Size = Pictures.SizeOf(picture) * scale, DrawOrder = order });
+        return item;
+    }
+
+    /// <summary>A collider the size of the object's picture, so what a child sees is what a child can touch.</summary>
+    public static BoxCollider2D Touchable(SceneObject item, float grow = 1f)
+    {
+        var size = item.Require<Sprite>().Size * grow;
+        return item.Add(new BoxCollider2D { Size = size });
+    }
+
+    /// <summary>A picture button bound to a handler.</summary>
+    public static SceneObject Button(Game game, string name, string picture, float x, float y, Action handler,
+        SceneObject? parent = null, int order = Buttons, float scale = 1f)
+    {
+        var item = Picture(game, name, picture, x, y, order, parent, scale);
+        Touchable(item);
+        item.Add<Button>().Tapped += handler;
+        return item;
+    }
+
+    public static SceneObject Text(Game game, string name, string text, float x, float y, float lineHeight, float width,
+        int order, SceneObject? parent = null, string colour = "#3b2a2a")
+    {
+        var item = new SceneObject(game, name, parent) { LocalPosition = new(x, y, 0) };
+        item.Add(new TextLabel { Text = text, LineHeight = lineHeight, Width = width, DrawOrder = order, Colour = Colour.Hex(colour) });
+        return item;
+    }
+
+    /// <summary>A full-screen collider that keeps taps from reaching what lies under a panel or the overlay.</summary>
+    public static void BlockTapsBehind(SceneObject panel, int order)
+    {
+        var blocker = new SceneObject(panel.Game, panel.Name + " blocker", panel);
+        blocker.Add(new Sprite { Picture = "", Size = Screen, DrawOrder = order });
+        blocker.Add(new BoxCollider2D { Size = Screen });
+        blocker.Position = new Vector3(0, 0, 0);
+    }
+
+    /// <summary>The loading overlay, inactive: child 0 the plain loading picture, child 1 the advert notice.</summary>
+    public static SceneObject LoadingOverlay(Game game)
+    {
+        var overlay = new SceneObject(game, "loading");
+        var plain = Picture(game, "loading picture", "shell/loading", 0, 0, Overlay, overlay);
+        var notice = Picture(game, "ad notice", "shell/loading-ad", 0, 0, Overlay, overlay);
+        plain.SetActive(false);
+        notice.SetActive(false);
+        overlay.Add<ForNetConnection>();
+        BlockTapsBehind(overlay, Overlay);
+        overlay.SetActive(false);
+        return overlay;
+    }
+
+    /// <summary>The scene's sound manager with the game's clips.</summary>
+    public static SoundManager SoundManager(Game game)
+    {
+        var holder = new SceneObject(game, "sound manager");
+        return holder.Add(new SoundManager
+        {
+            effectSource = holder.Add(new SoundSource { PlayWhileEnabled = false }),
+            loopSource = holder.Add(new SoundSource { PlayWhileEnabled = false }),
+            buttonClick = "click",
+            hitPSEffect = "pop",
+            arrayOfCheerUps = ["cheer1", "cheer2", "cheer3"],
+            LetsPlay = "cheer1",
+            LetsGetCreative = "cheer2",
+        });
+    }
+
+    /// <summary>The pictures of a sparkle group: child 0 stays hidden, the others flash one at a time.</summary>
+    public static SceneObject Sparkles(Game game, string name, params Vector2[] places)
+    {
+        var group = new SceneObject(game, name);
+        var anchor = new SceneObject(game, "anchor", group);
+        anchor.SetActive(false);
+        foreach (var place in places)
+        {
+            var star = Picture(game, "sparkle", "shell/sparkle", place.X, place.Y, Buttons + 1, group, scale: 2f);
+            star.LocalScale = new Vector3(0.4f, 0.4f, 1);
+            star.SetActive(false);
+        }
+        group.Add<parentRandom>();
+        return group;
+    }
+}

@@ -1,0 +1,78 @@
+using Toyworks.Engine;
+
+namespace Toyworks;
+
+/// <summary>
+/// The consent panel with the privacy notice. It shows until the notice has been acknowledged once; it also clears
+/// the store at every visit of the menu, carrying the acknowledgement across in <see cref="ConsentValue"/>.
+/// </summary>
+public class AdsConsent : Component
+{
+    public Button PolicyButton = null!;
+    public static int ConsentValue;
+
+    protected override void SceneStart()
+    {
+        var store = Game.Store;
+        if (store.HasKey(StoreKeys.PolicyOff)) ConsentValue = store.Get(StoreKeys.PolicyOff);
+        store.ClearAll();
+        store.Set(StoreKeys.PolicyOff, ConsentValue);
+        store.Set(StoreKeys.ConsentSet, 0);
+        PolicyButton.Tapped += ButtonTapped;
+        if (store.Get(StoreKeys.PolicyOff) == 100)
+        {
+            Object.SetActive(false);
+            Game.Ads.Initialise();
+            MainScriptForMainMenu.isLoaded = false;
+        }
+        else
+        {
+            MainScriptForMainMenu.isLoaded = true;
+        }
+    }
+
+    private void ButtonTapped()
+    {
+        if (Game.Store.Get(StoreKeys.PolicyOff) != 0) return;
+        ConsentValue = 100;
+        Game.Store.Set(StoreKeys.PolicyOff, 100);
+        Object.SetActive(false);
+        MainScriptForMainMenu.isLoaded = false;
+        Game.Ads.Initialise();
+    }
+}
+
+/// <summary>A stand-alone accept/decline panel for consent to personalised adverts, used by binding its buttons.</summary>
+public class ConcentAndPolicy : Component
+{
+    public SceneObject consentPanel = null!;
+    public SceneObject privacyPanel = null!;
+
+    protected override void SceneStart()
+    {
+        if (Game.Store.HasKey(StoreKeys.ConsentSet))
+        {
+            Game.Ads.Initialise();
+            consentPanel.SetActive(false);
+        }
+        else
+        {
+            consentPanel.SetActive(true);
+        }
+    }
+
+    public void Accept() => Answer(1);
+
+    public void Decline() => Answer(0);
+
+    private void Answer(int consent)
+    {
+        Game.Store.Set(StoreKeys.ConsentSet, consent);
+        consentPanel.SetActive(false);
+        Game.Ads.Initialise();
+    }
+
+    public void ShowPrivacy() => privacyPanel.SetActive(true);
+
+    public void PrivacyOkay() => privacyPanel.SetActive(false);
+}

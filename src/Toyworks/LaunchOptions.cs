@@ -1,0 +1,16 @@
+namespace Toyworks.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record LaunchOptions
+{
+    public string? Scene { get; init; }
+    public int? Toy { get; init; }
+    public string? StorePath { get; init; }
+    public int Seed { get; init; } = Environment.TickCount;
+    public bool Offline { get; init; }
+    public bool Headless { get; init; }
+    public bool Autoplay { get; init; }
+    public float? QuitAfter { get; init; }
+    public string? Screenshot { get; init; }
+    public string? LogPath { get; init; }
+}

@@ -1,0 +1,141 @@
+using System.Numerics;
+using Raylib_cs;
+using Toyworks.Autoplay;
+using Toyworks.Engine;
+
+namespace Toyworks.Desktop;
+
+/// <summary>The game in a window: measured frame times, the pointer and back key in, pictures and sound out.</summary>
+internal static class WindowLoop
+{
+    private const float LongestFrame = 0.1f;
+    private static readonly Color Bars = new(30, 20, 20, 255);
+    private static readonly Color Clear = new(255, 248, 238, 255);
+
+    public static int Run(LaunchOptions options, GameOutput output)
+    {
+        RaylibLog.Install();
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(1280, 720, "Tinsel Toyworks");
+        if (!Raylib.IsWindowReady())
+        {
+            output.Warn("no window could be opened (is there a display?); try --headless");
+            return 1;
+        }
+        // Escape is the game's back key, never the way out.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+        Raylib.SetWindowMinSize(160, 90);
+
+        var desktop = new DesktopSystem(output);
+        using var sound = new RaylibSound(output);
+        var game = Launcher.Create(options, output, sound.IsReady ? sound : new RecordingSoundOutput { Record = false }, desktop);
+        var player = options.Autoplay ? new AutoPlayer(game) : null;
+        var font = LoadFont();
+        using var textures = new TextureCache(PictureSvg, output);
+        var renderer = new SceneRenderer(textures, font);
+        var layout = FrameLayout.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        var target = Raylib.LoadRenderTexture(layout.Width, layout.Height);
+        double limit = options.QuitAfter ?? double.PositiveInfinity;
+        bool cursorShown = true;
+
+        while (!desktop.QuitRequested)
+        {
+            if (Raylib.WindowShouldClose())
+            {
+                game.System.Quit();
+                break;
+            }
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+
+            var fitted = FrameLayout.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            if (fitted != layout)
+            {
+                layout = fitted;
+                Raylib.UnloadRenderTexture(target);
+                target = Raylib.LoadRenderTexture(layout.Width, layout.Height);
+                textures.Clear();
+            }
+
+            if (player != null) player.BeforeFrame();
+            else ReportPointer(game, layout);
+            if (Raylib.IsKeyPressed(KeyboardKey.Escape)) game.Input.ReportBack();
+
+            game.Step(Math.Min(Raylib.GetFrameTime(), LongestFrame));
+            sound.Update();
+            if (game.Input.SystemPointerVisible != cursorShown)
+            {
+                cursorShown = game.Input.SystemPointerVisible;
+                if (cursorShown) Raylib.ShowCursor(); else Raylib.HideCursor();
+            }
+
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(Clear);
+            renderer.PixelScale = layout.Scale;
+            renderer.Draw(game);
+            Raylib.EndTextureMode();
+
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Bars);
+            // A render texture is stored upside down: a negative source height turns it the right way.
+            var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
+            var destination = new Rectangle(layout.X, layout.Y, layout.Width, layout.Height);
+            Raylib.DrawTexturePro(target.Texture, source, destination, Vector2.Zero, 0, Color.White);
+            Raylib.EndDrawing();
+
+            if (game.Time >= limit - 1e-6)
+            {
+                if (options.Screenshot is { } file) SaveScreenshot(file, output);
+                break;
+            }
+        }
+
+        Raylib.UnloadRenderTexture(target);
+        Raylib.UnloadFont(font);
+        textures.Clear();
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    private static string? PictureSvg(string picture) => ToyworksGame.PictureSvg(picture) ?? DrawingCheck.PictureSvg(picture);
+
+    /// <summary>Mouse and first touch as the one pointer, in the game's screen pixels.</summary>
+    private static void ReportPointer(Game game, FrameLayout layout)
+    {
+        // With a high-density window the mouse comes in window units and the frame in render pixels.
+        var dpi = new Vector2(Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetScreenWidth()),
+                              Raylib.GetRenderHeight() / (float)Math.Max(1, Raylib.GetScreenHeight()));
+        bool touching = Raylib.GetTouchPointCount() > 0;
+        var position = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
+        bool down = touching || Raylib.IsMouseButtonDown(MouseButton.Left);
+        game.Input.Report(layout.ToDesign(position * dpi), down);
+    }
+
+    private static Font LoadFont()
+    {
+        const string dejaVu = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+        if (!File.Exists(dejaVu)) return Raylib.GetFontDefault();
+        var font = Raylib.LoadFontEx(dejaVu, 64, null, 0);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return font;
+    }
+
+    private static void SaveScreenshot(string file, GameOutput output)
+    {
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(file));
+            if (folder != null) Directory.CreateDirectory(folder);
+            if (!Raylib.ExportImage(image, file)) output.Warn($"the screenshot could not be written to \"{file}\"");
+        }
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
+        {
+            output.Warn($"the screenshot could not be written to \"{file}\": {fault.Message}");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}

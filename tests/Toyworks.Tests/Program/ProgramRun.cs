@@ -1,0 +1,45 @@
+using System.Diagnostics;
+
+namespace Toyworks.Tests;
+
+/// <summary>Runs the built program as a family would, in its own process, and keeps what it printed.</summary>
+internal sealed record ProgramRun(int ExitCode, string Output, string Errors)
+{
+    private static readonly string Program = Path.Combine(AppContext.BaseDirectory, "Toyworks.dll");
+
+    public IEnumerable<string> Lines => Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+
+    public static ProgramRun Start(params string[] args) => Launch("dotnet", [Program, .. args]);
+
+    /// <summary>Runs it with a window: on the display there is, else under a virtual X server; null where neither can be had.</summary>
+    public static ProgramRun? StartWithWindow(params string[] args)
+    {
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return Start(args);
+        if (!File.Exists("/usr/bin/xvfb-run")) return null;
+        return Launch("/usr/bin/xvfb-run", ["-a", "-s", "-screen 0 1920x1080x24", DotNet, Program, .. args]);
+    }
+
+    public static string WhyNoWindow => "no display and no xvfb-run on this machine (.ci/run installs it)";
+
+    private static string DotNet => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+
+    private static ProgramRun Launch(string file, IEnumerable<string> args)
+    {
+        var start = new ProcessStartInfo(file == "dotnet" ? DotNet : file)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(3)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("the program did not stop: " + string.Join(' ', args));
+        }
+        return new ProgramRun(process.ExitCode, output.Result, errors.Result);
+    }
+}
