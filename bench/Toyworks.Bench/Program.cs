@@ -1,11 +1,17 @@
 namespace Toyworks.Bench;
 
+/// <summary>
+/// dotnet run -c Release --project bench/Toyworks.Bench [engine|window] [frames]
+/// ("window" needs a display: put xvfb-run -a in front on a machine without one).
+/// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        int frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 6000;
-        EngineBench.Run(frames);
+        string what = args.Length > 0 ? args[0] : "engine";
+        int frames = args.Length > 1 && int.TryParse(args[1], out var n) ? n : what == "window" ? 600 : 6000;
+        if (what == "window") WindowBench.Run(frames);
+        else EngineBench.Run(frames);
         return 0;
     }
 }

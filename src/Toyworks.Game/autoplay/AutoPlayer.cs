@@ -16,9 +16,11 @@ public sealed class AutoPlayer
     private string? currentScene;
     private int holdFrames;
 
+    /// <summary>A player for the toy index chosen before the first scene.</summary>
     public AutoPlayer(Game game)
     {
         this.game = game;
+        ShellPlays.Teach(this, GameManager.Instance.ObjActive);
     }
 
     /// <summary>Teaches the player how to play a scene.</summary>

@@ -76,8 +76,8 @@ public static class Layout
         var notice = Picture(game, "ad notice", "shell/loading-ad", 0, 0, Overlay, overlay);
         plain.SetActive(false);
         notice.SetActive(false);
+        // The overlay does not catch taps: a second toy tapped behind it still counts.
         overlay.Add<ForNetConnection>();
-        BlockTapsBehind(overlay, Overlay);
         overlay.SetActive(false);
         return overlay;
     }

@@ -4,7 +4,8 @@ namespace Toyworks.Desktop;
 
 /// <summary>
 /// The looks a sprite can ask for besides its painted one. A silhouette is white where the picture shows, so the
-/// sprite's tint alone gives its colour when it is drawn; grey keeps each pixel's brightness.
+/// sprite's tint alone gives its colour when it is drawn; grey keeps each pixel's brightness. The pixels change in
+/// place: the image is always freshly rasterised.
 /// </summary>
 internal static class PictureLooks
 {

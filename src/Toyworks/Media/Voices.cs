@@ -74,9 +74,9 @@ internal static class Voices
     }
 
     /// <summary>
-    /// Noise through a band-pass whose centre moves from <paramref name="lowHz"/> up to <paramref name="highHz"/>
-    /// and back as the shape of <paramref name="sweep"/> (0 to 1 over the clip) says; loudness follows
-    /// <paramref name="shape"/>.
+    /// Noise through a band-pass whose centre lies between <paramref name="lowHz"/> and <paramref name="highHz"/>
+    /// as <paramref name="sweep"/> says; loudness follows <paramref name="shape"/>. Both are given the progress
+    /// through the sound, 0 to 1, and answer 0 to 1.
     /// </summary>
     public static void Hiss(SampleBuffer mix, double start, double length, double lowHz, double highHz, double volume,
         Func<double, double> shape, Func<double, double> sweep, ref Noise noise)

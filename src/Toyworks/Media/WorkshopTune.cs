@@ -51,7 +51,7 @@ internal static class WorkshopTune
                 int bass = beat % 2 == 0 ? chord.Root : chord.Other;
                 Voices.Note(mix, start + beat * Beat, Beat * 0.7, Voices.Pitch(bass), 0.3, Timbre.Bass);
                 Voices.Hiss(mix, start + (beat + 0.5) * Beat, 0.06, 5500, 6500, 0.05,
-                    shape: p => Math.Exp(-p * 5), sweep: _ => 0.5, ref noise);
+                    shape: p => Math.Min(1, p / 0.15) * Math.Exp(-p * 5), sweep: _ => 0.5, ref noise);
             }
             Voices.Note(mix, start, 1.2, Voices.Pitch(chord.Bell1), 0.1, Timbre.Bell);
             Voices.Note(mix, start + 2 * Beat, 1.2, Voices.Pitch(chord.Bell3), 0.07, Timbre.Bell);

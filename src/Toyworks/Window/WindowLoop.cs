@@ -12,10 +12,12 @@ internal static class WindowLoop
     private static readonly Color Bars = new(30, 20, 20, 255);
     private static readonly Color Clear = new(255, 248, 238, 255);
 
-    public static int Run(LaunchOptions options, GameOutput output)
+    /// <summary>Runs the game in a window. <paramref name="frameDone"/>, for the benchmark, hears the seconds each frame
+    /// spent on the game and its drawing, before the wait for the screen.</summary>
+    public static int Run(LaunchOptions options, GameOutput output, Action<double>? frameDone = null)
     {
         RaylibLog.Install();
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(1280, 720, "Tinsel Toyworks");
         if (!Raylib.IsWindowReady())
         {
@@ -39,8 +41,10 @@ internal static class WindowLoop
         double limit = options.QuitAfter ?? double.PositiveInfinity;
         bool cursorShown = true;
 
+        var work = new System.Diagnostics.Stopwatch();
         while (!desktop.QuitRequested)
         {
+            work.Restart();
             if (Raylib.WindowShouldClose())
             {
                 game.System.Quit();
@@ -81,6 +85,7 @@ internal static class WindowLoop
             var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
             var destination = new Rectangle(layout.X, layout.Y, layout.Width, layout.Height);
             Raylib.DrawTexturePro(target.Texture, source, destination, Vector2.Zero, 0, Color.White);
+            frameDone?.Invoke(work.Elapsed.TotalSeconds);
             Raylib.EndDrawing();
 
             if (game.Time >= limit - 1e-6)

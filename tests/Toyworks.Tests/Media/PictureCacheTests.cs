@@ -1,6 +1,6 @@
 using Toyworks.Desktop;
 
-namespace Toyworks.Tests.Media;
+namespace Toyworks.Tests;
 
 public class PictureCacheTests
 {

@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using System.Text;
 using Toyworks.Desktop;
 
-namespace Toyworks.Tests.Media;
+namespace Toyworks.Tests;
 
 public class SoundSynthTests
 {

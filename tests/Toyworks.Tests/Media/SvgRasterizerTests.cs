@@ -2,7 +2,7 @@ using System.Text;
 using Toyworks.Desktop;
 using Toyworks.Engine;
 
-namespace Toyworks.Tests.Media;
+namespace Toyworks.Tests;
 
 public class SvgRasterizerTests
 {

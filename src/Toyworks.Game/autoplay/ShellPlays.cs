@@ -1,0 +1,44 @@
+using Toyworks.Engine;
+
+namespace Toyworks.Autoplay;
+
+/// <summary>How the built-in player goes through the main menu, the toy selection and the stage hub.</summary>
+internal static class ShellPlays
+{
+    public static void Teach(AutoPlayer player, int toy)
+    {
+        player.Learn(SceneNames.MainMenu, MainMenu);
+        player.Learn(SceneNames.ToySelection, game => ToySelection(game, toy));
+        player.Learn(SceneNames.StageHub, StageHub);
+    }
+
+    private static IEnumerator<PointerStep> MainMenu(Game game)
+    {
+        yield return PointerStep.Idle(60);
+        if (game.Find("policy button") is { } acknowledge)
+        {
+            foreach (var step in PointerStep.Tap(game, acknowledge)) yield return step;
+            yield return PointerStep.Idle(40);
+        }
+        foreach (var step in PointerStep.Tap(game, game.Find("play")!)) yield return step;
+    }
+
+    private static IEnumerator<PointerStep> ToySelection(Game game, int toy)
+    {
+        yield return PointerStep.Idle(60);
+        var card = game.Find("toy " + ToySelectionScene.Toys[toy]);
+        if (card is null) yield break;
+        foreach (var step in PointerStep.Tap(game, card)) yield return step;
+    }
+
+    /// <summary>Presses the furthest stage that is open.</summary>
+    private static IEnumerator<PointerStep> StageHub(Game game)
+    {
+        yield return PointerStep.Idle(60);
+        SceneObject? furthest = null;
+        foreach (var name in new[] { "sorting stage", "painting stage", "packing stage" })
+            if (game.Find(name) is { } stage && stage.Get<BoxCollider2D>() is { Enabled: true }) furthest = stage;
+        if (furthest is null) yield break;
+        foreach (var step in PointerStep.Tap(game, furthest)) yield return step;
+    }
+}

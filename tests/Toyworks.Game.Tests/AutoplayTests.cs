@@ -1,0 +1,33 @@
+using Toyworks.Autoplay;
+using Toyworks.Engine.Testing;
+
+namespace Toyworks.Game.Tests;
+
+/// <summary>The built-in player, by pointer input alone, from a fresh store.</summary>
+public class AutoplayTests
+{
+    internal static GameHarness Play(int toy, float seconds, Func<GameHarness, bool>? until = null)
+    {
+        var world = World.Fresh();
+        ToyworksGame.ChooseToy(toy);
+        var player = new AutoPlayer(world.Game);
+        world.Game.LoadScene(SceneNames.MainMenu);
+        for (int frame = 0; frame < seconds * 60 && !(until?.Invoke(world) ?? false); frame++)
+        {
+            player.BeforeFrame();
+            world.Step();
+        }
+        return world;
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void The_player_goes_from_the_menu_to_the_stage_hub_and_presses_the_open_stage(int toy)
+    {
+        var world = Play(toy, 20);
+        Assert.Equal(["scene main menu", "interstitial", "scene toy selection", "scene selection Scene"], world.Events.Take(4));
+        Assert.Equal(toy, GameManager.Instance.ObjActive);
+        Assert.Contains("loading", world.LogLines);
+    }
+}

@@ -1,0 +1,66 @@
+using Toyworks.Engine;
+
+namespace Toyworks.Game.Tests;
+
+public class StageHubTests
+{
+    [Fact]
+    public void Two_toys_tapped_within_4_seconds_load_the_hub_4_seconds_after_the_first_with_the_last_toy()
+    {
+        var world = World.AtMenu().Load(SceneNames.ToySelection);
+        GameManager.Instance.ObjActive = 0;
+        world.Tap("toy hen").Wait(1f).Tap("toy turtle");
+        Assert.Equal((4, 1), (GameManager.Instance.ObjActive, GameManager.Instance.oldValue));
+        Assert.Equal(["click", "click"], world.Sound.OneShots);
+        // The same button again: its collider is gone, so the tap reaches nothing.
+        world.Tap("toy turtle");
+        Assert.Equal(2, world.Sound.OneShots.Count);
+        // 4 s after the first release: it is 1.07 s ago now.
+        world.Wait(2.85f);
+        Assert.Equal(SceneNames.ToySelection, world.Game.SceneName);
+        world.Wait(0.15f);
+        Assert.Equal(SceneNames.StageHub, world.Game.SceneName);
+        Assert.Equal(4, GameManager.Instance.ObjActive);
+    }
+
+    [Theory]
+    [InlineData(null, null, true, false, false)]
+    [InlineData(1, null, true, true, false)]
+    [InlineData(1, 1, true, true, true)]
+    [InlineData(2, 1, true, false, true)]
+    public void A_lock_opens_its_stage_only_when_its_key_holds_1(int? lock1, int? lock2, bool sorting, bool painting, bool packing)
+    {
+        var world = World.AtMenu();
+        if (lock1 is { } one) world.Store.Set(StoreKeys.Lock1, one);
+        if (lock2 is { } two) world.Store.Set(StoreKeys.Lock2, two);
+        world.Load(SceneNames.StageHub).Wait(0.2f);
+
+        bool Open(string stage) => world.Object(stage).Require<BoxCollider2D>().Enabled;
+        Assert.Equal((sorting, painting, packing), (Open("sorting stage"), Open("painting stage"), Open("packing stage")));
+        Assert.Equal(!painting, world.Shows(StoreKeys.Lock1));
+        Assert.Equal(!packing, world.Shows(StoreKeys.Lock2));
+    }
+
+    [Fact]
+    public void A_stage_button_works_once_and_an_unbuilt_stage_leaves_a_warning_and_the_hub_running()
+    {
+        var world = World.AtMenu().Load(SceneNames.StageHub).Wait(0.2f);
+        world.Tap("sorting stage").Tap("sorting stage");
+        Assert.Equal(["loading"], world.LogLines);
+        Assert.True(world.Shows("loading picture"));
+        world.Wait(4.1f);
+        Assert.Equal(SceneNames.StageHub, world.Game.SceneName);
+        Assert.Contains(world.Warnings, w => w.Contains($"\"{SceneNames.PartSorting}\""));
+    }
+
+    [Fact]
+    public void Home_in_the_hub_clears_the_store_but_the_notice_flag()
+    {
+        var world = World.AtMenu();
+        world.Store.Set(StoreKeys.Lock1, 1);
+        world.Load(SceneNames.StageHub).Tap("home").Step();
+        Assert.Equal(SceneNames.MainMenu, world.Game.SceneName);
+        Assert.Equal(100, world.Store.Get(StoreKeys.PolicyOff));
+        Assert.False(world.Store.HasKey(StoreKeys.Lock1));
+    }
+}
