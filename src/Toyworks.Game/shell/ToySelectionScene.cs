@@ -5,7 +5,7 @@ namespace Toyworks;
 /// <summary>The layout of "toy selection": six toy cards, one per toy index.</summary>
 public static class ToySelectionScene
 {
-    public static readonly string[] Toys = ["bunny", "hen", "airplane", "boat", "turtle", "sleigh"];
+    public static string[] Toys => ToyPictures.Toys;
 
     public static void Build(Game game)
     {
