@@ -1,7 +1,7 @@
 namespace Toyworks.Bench;
 
 /// <summary>
-/// dotnet run -c Release --project bench/Toyworks.Bench [engine|window] [frames]
+/// dotnet run -c Release --project bench/Toyworks.Bench [engine|window|longrun] [frames or hours]
 /// ("window" needs a display: put xvfb-run -a in front on a machine without one).
 /// </summary>
 public static class Program
@@ -11,6 +11,7 @@ public static class Program
         string what = args.Length > 0 ? args[0] : "engine";
         int frames = args.Length > 1 && int.TryParse(args[1], out var n) ? n : what == "window" ? 600 : 6000;
         if (what == "window") WindowBench.Run(frames);
+        else if (what == "longrun") LongRunBench.Run(args.Length > 1 && float.TryParse(args[1], out var hours) ? hours : 1f);
         else EngineBench.Run(frames);
         return 0;
     }

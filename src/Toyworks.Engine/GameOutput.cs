@@ -22,7 +22,7 @@ public sealed class GameOutput
     public TextWriter? Copy { get; set; }
 
     /// <summary>Keeps every line in memory; tests read them back.</summary>
-    public bool Record { get; init; }
+    public bool Record { get; set; }
 
     public IReadOnlyList<string> Lines => lines;
     public IReadOnlyList<string> Warnings => warnings;

@@ -23,7 +23,7 @@ public sealed class RecordingSoundOutput : ISoundOutput
     public List<string> OneShots { get; } = [];
 
     /// <summary>When false, one-shots are not kept (a long headless run).</summary>
-    public bool Record { get; init; } = true;
+    public bool Record { get; set; } = true;
 
     public IEnumerable<(string Clip, float Volume)> Loops => loops.Values;
 

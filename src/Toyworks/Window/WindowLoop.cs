@@ -8,7 +8,6 @@ namespace Toyworks.Desktop;
 /// <summary>The game in a window: measured frame times, the pointer and back key in, pictures and sound out.</summary>
 internal static class WindowLoop
 {
-    private const float LongestFrame = 0.1f;
     private static readonly Color Bars = new(30, 20, 20, 255);
     private static readonly Color Clear = new(255, 248, 238, 255);
 
@@ -65,7 +64,7 @@ internal static class WindowLoop
             else ReportPointer(game, layout);
             if (Raylib.IsKeyPressed(KeyboardKey.Escape)) game.Input.ReportBack();
 
-            game.Step(Math.Min(Raylib.GetFrameTime(), LongestFrame));
+            game.Step(FrameTime.Clamp(Raylib.GetFrameTime()));
             sound.Update();
             if (game.Input.SystemPointerVisible != cursorShown)
             {

@@ -1,3 +1,5 @@
+using Toyworks.Desktop;
+
 namespace Toyworks.Tests;
 
 /// <summary>

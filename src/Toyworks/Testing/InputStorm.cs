@@ -4,14 +4,14 @@ using Toyworks.Desktop;
 using Toyworks.Engine;
 using Toyworks.Engine.Testing;
 
-namespace Toyworks.Tests;
+namespace Toyworks.Desktop;
 
 /// <summary>
 /// A seeded storm of presses, drags, releases, back keys and window-size changes, driven through the same input path
 /// as the window (window pixels mapped through the frame layout), with the real store file. Now and then it loads a
 /// scene by name so that every scene gets its share, also those its buttons cannot reach.
 /// </summary>
-internal sealed class InputStorm
+public sealed class InputStorm
 {
     private readonly GameHarness world;
     private readonly GameRandom random;
@@ -22,35 +22,45 @@ internal sealed class InputStorm
     private Vector2 pointer;
     private bool down;
 
-    public InputStorm(int seed, string storePath)
+    /// <summary>A storm over the whole game from the main menu, or kept in one scene: it loads that scene again
+    /// whenever the game leaves it, and loads no other.</summary>
+    public InputStorm(int seed, string storePath, string? keepTo = null)
     {
         this.storePath = storePath;
+        this.keepTo = keepTo;
         random = new GameRandom(seed);
-        ProcessState.ResetForTests();
+        ToyworksGame.ResetProcessState();
         var output = new GameOutput(TextWriter.Null, TextWriter.Null);
         world = new GameHarness(ToyworksGame.Register, new FileStore(storePath, output), seed);
+        world.Sound.Record = false;
+        world.Output.Record = false;
         scenes = [.. world.Game.Scenes.Names.Order(StringComparer.Ordinal)];
-        world.Load(SceneNames.MainMenu);
+        world.Load(keepTo ?? SceneNames.MainMenu);
     }
+
+    private readonly string? keepTo;
+
+    public Game Game => world.Game;
 
     public HashSet<string> Visited { get; } = [];
 
     /// <summary>Runs the storm; each event is followed by one frame and the checks.</summary>
-    public void Run(int events)
+    public void Run(int events, bool check = true)
     {
         for (int i = 0; i < events; i++)
         {
             NextEvent();
             world.Step();
             Visited.Add(world.Game.SceneName!);
-            Check(i);
+            if (check) Check(i);
         }
     }
 
     private void NextEvent()
     {
         int roll = random.Range(0, 1000);
-        if (roll < 3) world.Game.LoadScene(scenes[random.Range(0, scenes.Length)]);
+        if (keepTo != null && world.Game.SceneName != keepTo) world.Game.LoadScene(keepTo);
+        else if (roll < 3 && keepTo is null) world.Game.LoadScene(scenes[random.Range(0, scenes.Length)]);
         else if (roll < 10) world.Game.Input.ReportBack();
         else if (roll < 15)
         {
@@ -69,7 +79,7 @@ internal sealed class InputStorm
         world.Game.Input.Report(layout.ToDesign(pointer), down);
     }
 
-    private void Check(int eventIndex)
+    public void Check(int eventIndex)
     {
         var state = GameManager.Instance;
         foreach (var (name, value) in new[] { ("forBar", state.forBar), ("forbunny", state.forbunny), ("forSanta", state.forSanta) })
