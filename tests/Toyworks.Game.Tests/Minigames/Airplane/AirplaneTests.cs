@@ -1,3 +1,4 @@
+using System.Numerics;
 using Toyworks.Engine;
 
 namespace Toyworks.Game.Tests.Minigames.Airplane;
@@ -55,7 +56,7 @@ public class AirplaneTests
 
         // The finger is still down and moves about: the plane stays out of sight, winds back, then flies off.
         float from = plane.LocalPosition.X;
-        world.DragTo(world.ScreenPoint(new System.Numerics.Vector3(0, 0, 0)), frames: 30);
+        world.DragTo(world.ScreenPoint(new Vector3(0, 0, 0)), frames: 30);
         Assert.Equal(-20, plane.LocalPosition.Y);
         Assert.True(plane.LocalPosition.X < from);
         Assert.False(world.Shows("line1") || world.Shows("line2") || world.Shows("line3"));
@@ -121,7 +122,7 @@ public class AirplaneTests
         var plane = world.Plane();
         float from = plane.LocalPosition.X;
         float height = plane.Position.Y;
-        world.DragTo(world.ScreenPoint(new System.Numerics.Vector3(3, 3, 0)), frames: 60);
+        world.DragTo(world.ScreenPoint(new Vector3(3, 3, 0)), frames: 60);
         Assert.True(plane.LocalPosition.X < from);
         Assert.Equal(height, plane.Position.Y);
         world.Release().Wait(4f);
