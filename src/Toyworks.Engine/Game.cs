@@ -81,6 +81,9 @@ public sealed class Game
     /// <summary>The name of the loaded scene, once one has loaded.</summary>
     public string? SceneName { get; private set; }
 
+    /// <summary>How many scene loads there have been; a scene loaded again (a Retry) counts anew.</summary>
+    public int SceneLoads { get; private set; }
+
     /// <summary>Set by tests: every fault a frame catches goes here instead of standard error.</summary>
     public Action<Exception>? FaultHandler { get; set; }
 
@@ -122,6 +125,7 @@ public sealed class Game
         pendingScene = null;
         Unload();
         SceneName = name;
+        SceneLoads++;
         building++;
         try
         {

@@ -13,7 +13,7 @@ public sealed class AutoPlayer
     private readonly Game game;
     private readonly Dictionary<string, Func<Game, IEnumerator<PointerStep>>> plays = new(StringComparer.Ordinal);
     private IEnumerator<PointerStep>? current;
-    private string? currentScene;
+    private int currentLoad;
     private int holdFrames;
 
     /// <summary>A player for the toy index chosen before the first scene.</summary>
@@ -29,10 +29,11 @@ public sealed class AutoPlayer
 
     public void BeforeFrame()
     {
-        if (game.SceneName != currentScene)
+        if (game.SceneLoads != currentLoad)
         {
-            currentScene = game.SceneName;
-            current = currentScene != null && plays.TryGetValue(currentScene, out var play) ? play(game) : TapButtons(game);
+            currentLoad = game.SceneLoads;
+            var scene = game.SceneName;
+            current = scene != null && plays.TryGetValue(scene, out var play) ? play(game) : TapButtons(game);
             holdFrames = 0;
         }
         if (current is null) return;
