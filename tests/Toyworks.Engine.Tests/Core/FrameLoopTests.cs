@@ -60,7 +60,10 @@ public class FrameLoopTests
         Assert.Equal("test", world.Game.SceneName);
         world.Step();
         Assert.Equal("second", world.Game.SceneName);
-        Assert.Equal(["scene test", "scene second"], world.Events);
+        world.Game.LoadScene("second");
+        world.Step();
+        Assert.Equal(["scene test", "scene second", "scene second"], world.Events);
+        Assert.Equal(3, world.Game.SceneLoads);
     }
 
     [Fact]
