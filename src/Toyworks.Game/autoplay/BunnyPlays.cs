@@ -53,7 +53,7 @@ internal static class BunnyPlays
         var row = game.Find("box row");
         var carrots = game.Find("carrots");
         if (row is null || carrots is null) yield break;
-        float rest = row.LocalPosition.Y;
+        float rest = BunnyGameScene.BoxY;
         while (true)
         {
             if (game.Find("opening next") is { } next)

@@ -56,7 +56,7 @@ public class PeekOut : Component, IEveryFrame
     {
         if (BoxIsOpen == isOut) return;
         isOut = !isOut;
-        Object.MoveTo(new Axes(Y: Wanted), 0.25f, Ease.EaseOutBack, coordinates: Coordinates.Local);
+        Object.MoveTo(new Axes(Y: Wanted), 0.15f, Ease.EaseOutQuad, coordinates: Coordinates.Local);
     }
 
     private bool BoxIsOpen => !box.Require<Sprite>().Visible;

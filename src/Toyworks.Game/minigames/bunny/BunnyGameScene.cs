@@ -58,6 +58,7 @@ public static class BunnyGameScene
     {
         var root = new SceneObject(game, "shuffle game");
         var next = EndButton(game, "shuffle next", "shell/btn-next", controller.Nextload, root);
+        Confetti(game, next);
         var retry = EndButton(game, "shuffle retry", "shell/btn-retry", controller.Retry, root);
         Bunny(game, "shuffle bunny", retry, root);
         var bar = Bar(game, "shuffle bar", GameManager.Instance.forBar, root);
@@ -83,6 +84,7 @@ public static class BunnyGameScene
     {
         var root = new SceneObject(game, "opening game");
         var next = EndButton(game, "opening next", "shell/btn-next", controller.Nextload, root);
+        Confetti(game, next);
         var retry = EndButton(game, "opening retry", "shell/btn-retry", controller.Retry, root);
         Bunny(game, "opening bunny", retry, root);
         var bar = Bar(game, "opening bar", GameManager.Instance.forbunny, root);
@@ -95,7 +97,7 @@ public static class BunnyGameScene
         {
             var box = Layout.Picture(game, "opening box " + (i + 1), Art + "box", Columns[i], 0, BoxOrder, row);
             Layout.Touchable(box);
-            var open = Layout.Picture(game, openBox.OpenLook, Art + "box-open", 0, 43.5f / Pictures.PixelsPerUnit, BoxOrder, box);
+            var open = Layout.Picture(game, openBox.OpenLook, Art + "box-open", 0, OpenBoxRaise, BoxOrder, box);
             open.Require<Sprite>().Visible = false;
 
             var carrot = Layout.Picture(game, "carrot " + (i + 1), Art + "carrot", Columns[i], CarrotY, CarrotOrder, carrots, CarrotScale);
@@ -136,8 +138,12 @@ public static class BunnyGameScene
     /// <summary>A carrot stands on the ground, its picture scaled to hide behind a closed box.</summary>
     private static float CarrotY => Ground + 0.05f + 162f * CarrotScale / 2 / Pictures.PixelsPerUnit;
 
-    /// <summary>How far a carrot rises to show in an open box.</summary>
-    private const float CarrotRise = 1.1f;
+    /// <summary>How far a carrot rises to show its face between an open box and its lid.</summary>
+    private const float CarrotRise = 1.45f;
+
+    /// <summary>Both box pictures stand on their bottom edge, so the taller open box sits higher by half the
+    /// difference.</summary>
+    private static float OpenBoxRaise => (Pictures.SizeOf(Art + "box-open").Y - Pictures.SizeOf(Art + "box").Y) / 2;
 
     private static SceneObject EndButton(Game game, string name, string picture, Action handler, SceneObject parent)
     {
@@ -145,6 +151,17 @@ public static class BunnyGameScene
         button.Add(new plimoForbtns { x = 1.1f, y = 1.1f, time = 0.6f });
         button.SetActive(false);
         return button;
+    }
+
+    /// <summary>A burst of sparkles that goes off when the Next button appears.</summary>
+    private static void Confetti(Game game, SceneObject next)
+    {
+        new SceneObject(game, next.Name + " confetti", next).Add(new ParticleEffect
+        {
+            Picture = "shell/sparkle", Count = 30, Speed = 5f, Lifetime = 1.8f, Gravity = -4f, ParticleSize = 0.5f,
+            DrawOrder = Layout.Buttons + 2,
+            Colours = [Colour.Hex("#f2b632"), Colour.Hex("#c8324a"), Colour.Hex("#2f7d4f"), Colour.Hex("#8fd3f4")],
+        });
     }
 
     private static void Bunny(Game game, string name, SceneObject retry, SceneObject parent)
