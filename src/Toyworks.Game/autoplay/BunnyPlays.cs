@@ -12,7 +12,22 @@ internal static class BunnyPlays
     public static void Teach(AutoPlayer player)
     {
         int visits = 0;
-        player.Learn(SceneNames.BunnyGame, game => visits++ % 2 == 0 ? Shuffle(game) : Opening(game));
+        player.Learn(SceneNames.BunnyGame, game => Visits(game, () => visits++ % 2 == 0 ? Shuffle(game) : Opening(game)));
+    }
+
+    /// <summary>Retry loads the scene again under the same name, which the player does not see as a new scene; so a
+    /// visit ends when its choice picture is gone with the old scene, and the next one begins.</summary>
+    private static IEnumerator<PointerStep> Visits(Game game, Func<IEnumerator<PointerStep>> nextVisit)
+    {
+        while (true)
+        {
+            var start = game.Find("choose a game");
+            if (start is null) yield break;
+            var play = nextVisit();
+            while (!start.IsDestroyed && play.MoveNext()) yield return play.Current;
+            while (!start.IsDestroyed) yield return PointerStep.Idle(1);
+            yield return PointerStep.Idle(1);
+        }
     }
 
     /// <summary>Follows the box the carrot went under and taps it once the boxes have stopped for half a second.</summary>
