@@ -97,17 +97,34 @@ public class BoxOpeningTests
     }
 
     [Fact]
-    public void The_carrot_put_out_is_never_under_the_last_box()
+    public void The_carrot_put_out_is_never_under_the_last_box_and_comes_out_of_sight_under_a_closed_box()
     {
         var world = BunnyScene.Opening();
+        float down = world.Object("carrot 1").LocalPosition.Y;
         var drawn = new HashSet<int>();
         for (int round = 0; round < 30; round++)
         {
-            world.WaitForRow().Open(found: round % 2 == 0).Wait(0.8f);
+            world.WaitForRow().Open(found: round % 2 == 0).Wait(0.2f);
+            var shown = world.Carrots().Child(GameManager.Instance.countRandom);
+            Assert.True(shown.ActiveSelf);
+            Assert.Equal(down, shown.LocalPosition.Y);
             drawn.Add(GameManager.Instance.countRandom);
-            Assert.True(world.Carrots().Child(GameManager.Instance.countRandom).ActiveSelf);
+            world.Wait(0.6f);
         }
         Assert.Equal([0, 1, 2], drawn.Order());
         Assert.False(world.Carrots().Child(3).ActiveSelf);
+    }
+
+    [Fact]
+    public void An_opened_box_shows_its_carrot_risen_between_the_box_and_its_lid()
+    {
+        var world = BunnyScene.Opening().WaitForRow();
+        var carrot = world.Carrots().Child(GameManager.Instance.countRandom);
+        float down = carrot.LocalPosition.Y;
+        var box = world.BoxOverCarrot(found: true);
+        world.Tap(box).Wait(0.15f);
+        Assert.False(box.IsClosed());
+        Assert.True(box.ChildNamed(openBox.OpenLook)!.Require<Sprite>().Visible);
+        Assert.True(carrot.LocalPosition.Y > down + 1f);
     }
 }
