@@ -51,14 +51,15 @@ public class BunnyGameTests
     [Theory]
     [InlineData("shuffle card", "shuffle box 3", "shuffle retry")]
     [InlineData("opening card", "opening box 4", "opening retry")]
-    public void Retry_after_a_loss_starts_the_scene_again_at_once_on_the_choice(string card, string wrongBox, string retry)
+    public void Retry_after_a_loss_starts_the_scene_again_at_once_on_the_choice_emptying_only_the_shuffle_progress(string card, string wrongBox, string retry)
     {
         var world = World.Fresh().Load(SceneNames.BunnyGame).Tap(card).Wait(3f).Tap(wrongBox);
         GameManager.Instance.forBar = 0.4f;
+        GameManager.Instance.forbunny = 0.6f;
         world.Tap(retry).Step();
 
         Assert.Equal(["scene " + SceneNames.BunnyGame, "scene " + SceneNames.BunnyGame], world.Events);
-        Assert.Equal(0f, GameManager.Instance.forBar);
+        Assert.Equal((0f, 0.6f), (GameManager.Instance.forBar, GameManager.Instance.forbunny));
         Assert.True(world.Shows("choose a game"));
     }
 
