@@ -1,0 +1,33 @@
+using Toyworks.Engine;
+
+namespace Toyworks;
+
+/// <summary>
+/// The controller of "bunny game new", serving both of its games, the box shuffle and the box opening: Next goes
+/// back to the stage hub behind the loading overlay, Retry starts the scene again at once.
+/// </summary>
+public class MianForBunny : Component
+{
+    public SceneObject loading = null!;
+
+    protected override void SceneStart() => GameManager.Instance.IsLoadingAds = false;
+
+    public void Nextload()
+    {
+        Game.Output.Line("next");
+        var state = GameManager.Instance;
+        state.forbunny = 0;
+        state.forBar = 0;
+        state.IsLoadingAds = false;
+        SceneChange.Delayed(this, loading, nameof(loadNExt));
+    }
+
+    /// <summary>Only the shuffle's progress starts again; the box opening's is left as it is (it is 0 after a loss).</summary>
+    public void Retry()
+    {
+        GameManager.Instance.forBar = 0;
+        SceneChange.Immediate(this, SceneNames.BunnyGame);
+    }
+
+    private void loadNExt() => Game.LoadScene(SceneNames.StageHub);
+}

@@ -1,0 +1,130 @@
+using Toyworks.Engine;
+
+namespace Toyworks.Game.Tests.Minigames.Bunny;
+
+public class BoxOpeningTests
+{
+    [Fact]
+    public void Taps_count_only_once_the_row_has_landed_and_its_event_logged_complete()
+    {
+        var world = BunnyScene.Opening().Wait(1f);
+        Assert.True(world.RowAnimation().Enabled);
+        Assert.True(world.Row().LocalPosition.Y > BunnyGameScene.BoxY + 1f);
+        world.Open(found: true).Open(found: false);
+        Assert.Empty(world.LogLines);
+        Assert.All(world.Row().Children, box => Assert.True(box.IsClosed()));
+
+        world.WaitForRow();
+        Assert.Equal(["complete"], world.LogLines);
+        Assert.Equal(BunnyGameScene.BoxY, world.Row().LocalPosition.Y);
+        world.Open(found: true);
+        Assert.Equal(["complete", "true"], world.LogLines);
+        Assert.Equal("cheer2", world.Sound.OneShots.Last());
+    }
+
+    [Fact]
+    public void The_object_the_row_shows_after_its_animation_comes_back_a_frame_after_the_event()
+    {
+        var world = BunnyScene.Opening();
+        var carrots = world.Carrots();
+        carrots.SetActive(false);
+        world.WaitForRow();
+        Assert.Equal(["complete"], world.LogLines);
+        Assert.False(carrots.ActiveSelf);
+        world.Step();
+        Assert.True(carrots.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_carrot_found_at_0_8_fills_the_bar_and_ends_the_game_with_next()
+    {
+        ProcessState.ResetForTests();
+        GameManager.Instance.forbunny = ExactSteps.Value(4, 0.2f);
+        var world = World.Continue().Load(SceneNames.BunnyGame).Tap("opening card").WaitForRow();
+        world.Open(found: true).Wait(0.2f);
+
+        Assert.Equal(1f, GameManager.Instance.forbunny);
+        Assert.Equal(["complete", "true", "1", "random after true" + GameManager.Instance.countRandom, "game complete"], world.LogLines);
+        Assert.False(world.Shows("box row"));
+        Assert.False(world.Shows("carrots"));
+        Assert.True(world.Shows("opening next"));
+        world.Wait(0.3f);
+        Assert.Equal(1f, world.BarScale("opening bar"));
+    }
+
+    [Fact]
+    public void A_miss_as_the_first_tap_loses_and_shows_retry()
+    {
+        var world = BunnyScene.Opening().WaitForRow();
+        var box = world.BoxOverCarrot(found: false);
+        world.Tap(box).Step();
+
+        Assert.Equal(["complete", "false", "0", "replay"], world.LogLines);
+        Assert.Equal("cheer1", world.Sound.OneShots.Last());
+        Assert.False(world.Shows("box row"));
+        Assert.False(world.Shows("carrot 1"));
+        Assert.True(world.Shows("opening retry"));
+        Assert.EndsWith("bunny-sad", world.Object("opening bunny").Require<Sprite>().Picture);
+    }
+
+    [Fact]
+    public void Found_then_missed_goes_back_to_exactly_0_restarts_the_row_and_puts_a_carrot_out_0_2_seconds_later()
+    {
+        var world = BunnyScene.Opening().WaitForRow();
+        var found = world.BoxOverCarrot(found: true);
+        world.Tap(found);
+        Assert.False(found.IsClosed());
+        world.Wait(0.2f);
+        Assert.True(found.IsClosed());
+        Assert.Equal(0.2f, GameManager.Instance.forbunny);
+        world.Wait(0.5f);
+        Assert.True(world.RowAnimation().Enabled);
+
+        world.WaitForRow();
+        var missed = world.BoxOverCarrot(found: false);
+        world.Tap(missed);
+        Assert.Equal(0f, GameManager.Instance.forbunny);
+        Assert.True(world.RowAnimation().Enabled);
+        Assert.False(missed.IsClosed());
+        Assert.Equal(0, world.Carrots().Children.Count(carrot => carrot.ActiveSelf));
+
+        world.Wait(0.2f);
+        Assert.True(missed.IsClosed());
+        Assert.Equal(1, world.Carrots().Children.Count(carrot => carrot.ActiveSelf));
+        Assert.Equal("random after false" + GameManager.Instance.countRandom, world.LogLines.Last());
+        world.Wait(0.3f);
+        Assert.Equal(0f, world.BarScale("opening bar"));
+    }
+
+    [Fact]
+    public void The_carrot_put_out_is_never_under_the_last_box_and_comes_out_of_sight_under_a_closed_box()
+    {
+        var world = BunnyScene.Opening();
+        float down = world.Object("carrot 1").LocalPosition.Y;
+        var drawn = new HashSet<int>();
+        for (int round = 0; round < 30; round++)
+        {
+            world.WaitForRow().Open(found: round % 2 == 0).Wait(0.2f);
+            var shown = world.Carrots().Child(GameManager.Instance.countRandom);
+            Assert.True(shown.ActiveSelf);
+            Assert.Equal(down, shown.LocalPosition.Y);
+            drawn.Add(GameManager.Instance.countRandom);
+            world.Wait(0.6f);
+        }
+        Assert.Equal([0, 1, 2], drawn.Order());
+        Assert.False(world.Carrots().Child(3).ActiveSelf);
+    }
+
+    [Fact]
+    public void An_opened_box_shows_its_carrot_risen_between_the_box_and_its_lid()
+    {
+        var world = BunnyScene.Opening().WaitForRow();
+        var carrot = world.Carrots().Child(GameManager.Instance.countRandom);
+        float down = carrot.LocalPosition.Y;
+        var box = world.BoxOverCarrot(found: true);
+        world.Tap(box).Wait(0.15f);
+        Assert.False(box.IsClosed());
+        Assert.True(box.ChildNamed(openBox.OpenLook)!.Require<Sprite>().Visible);
+        Assert.True(carrot.LocalPosition.Y > down + 1f);
+    }
+}
