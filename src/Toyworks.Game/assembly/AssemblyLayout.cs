@@ -44,7 +44,7 @@ public static class AssemblyLayout
         var burst = new SceneObject(game, name, parent) { LocalPosition = new(x, y, 0) };
         burst.Add(new ParticleEffect
         {
-            Picture = "shell/sparkle", Count = count, Speed = 3.5f, Lifetime = 0.9f, Gravity = -3f, ParticleSize = 0.45f,
+            Picture = "shell/sparkle", Count = count, Speed = 3.5f, Lifetime = 0.9f, Gravity = -3f, ParticleSize = 0.65f,
             DrawOrder = Layout.Buttons - 2, Colours = SparkleColours,
         });
         burst.SetActive(false);
@@ -57,8 +57,8 @@ public static class AssemblyLayout
         var puff = new SceneObject(game, name) { LocalPosition = new(x, y, 0) };
         puff.Add(new ParticleEffect
         {
-            Count = 14, Speed = 2.2f, Lifetime = 0.6f, Gravity = 1f, ParticleSize = 0.5f, DrawOrder = Layout.Buttons - 2,
-            Colours = [Colour.Hex("#b9aea6"), Colour.Hex("#8a7f7f"), Colour.Hex("#ddd3ca")],
+            Count = 16, Speed = 2.4f, Lifetime = 0.7f, Gravity = 1f, ParticleSize = 0.95f, DrawOrder = Layout.Buttons - 2,
+            Colours = [Colour.Hex("#a39790"), Colour.Hex("#7a6e6e"), Colour.Hex("#c9bfb6")],
         });
         puff.SetActive(false);
         return puff;
@@ -82,14 +82,14 @@ public static class AssemblyLayout
         return celebration;
     }
 
-    /// <summary>The Next button, inactive, pulsing, with a hand below it that points at it.</summary>
+    /// <summary>The Next button, inactive, pulsing, with a hand at its left that points at it.</summary>
     public static SceneObject NextButton(Game game, float x, float y, Action handler)
     {
         var next = Layout.Button(game, "next", "shell/btn-next", x, y, handler, scale: 1.3f);
         next.Add(new plimoForbtns { x = 1.1f, y = 1.1f, time = 0.6f });
-        var marker = new SceneObject(game, "next hint", next) { LocalPosition = new(0.35f, -1.7f, 0) };
-        marker.MoveTo(new Axes(Y: -1.35f), 0.5f, Ease.EaseInOutSine, LoopMode.PingPong, Coordinates.Local);
-        Hand(game, "next hand", 0, 0, 0, Layout.Buttons + 3, marker, scale: 0.8f);
+        var marker = new SceneObject(game, "next hint", next) { LocalPosition = new(-1.95f, -0.15f, 0) };
+        marker.MoveTo(new Axes(X: -1.6f), 0.5f, Ease.EaseInOutSine, LoopMode.PingPong, Coordinates.Local);
+        Hand(game, "next hand", 0, 0, -90, Layout.Buttons + 3, marker, scale: 0.8f);
         next.SetActive(false);
         return next;
     }

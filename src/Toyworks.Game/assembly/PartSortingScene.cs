@@ -148,7 +148,7 @@ public static class PartSortingScene
             objmx = BasketAt.X + across * 0.5f,
             objmy = BasketAt.Y + 3.1f,
             objdx = BasketAt.X + across,
-            objdy = BasketAt.Y + 1.75f + (index % 2) * 0.12f,
+            objdy = BasketAt.Y + 1.95f + (index % 2) * 0.12f,
         });
     }
 
