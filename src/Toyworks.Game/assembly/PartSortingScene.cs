@@ -155,16 +155,16 @@ public static class PartSortingScene
     /// <summary>What to do, without words: a hand carries a part along an arrow into the basket.</summary>
     private static SceneObject Popup(Game game)
     {
-        var popup = new SceneObject(game, "popup") { LocalPosition = new(0, 0.6f, 0) };
+        var popup = new SceneObject(game, "popup") { LocalPosition = new(0, 0.05f, 0) };
         Layout.Picture(game, "popup card", "shell/panel-small", 0, 0, Layout.Panels, popup, scale: 0.85f);
-        Layout.Picture(game, "popup arrow", "shell/arrow-hint", -0.2f, 0.6f, Layout.Panels + 1, popup);
-        Layout.Picture(game, "popup basket", "toys/basket", 2f, -0.5f, Layout.Panels + 1, popup, scale: 0.55f);
+        Layout.Picture(game, "popup arrow", "shell/arrow-hint", 0f, 0.85f, Layout.Panels + 1, popup);
+        Layout.Picture(game, "popup basket", "toys/basket", 2f, -0.6f, Layout.Panels + 1, popup, scale: 0.55f);
 
         // The layout is built for the toy already chosen, so the popup shows one of that toy's own parts.
         int toy = Math.Clamp(GameManager.Instance.ObjActive, 0, ToyPictures.Toys.Length - 1);
         var example = ToyPictures.PartsOf(toy)[^1];
-        var carrier = new SceneObject(game, "popup carrier", popup) { LocalPosition = new(-2.4f, -0.2f, 0) };
-        carrier.MoveTo(new Axes(2f, -0.1f), 1.6f, Ease.EaseInOutSine, LoopMode.Loop, Coordinates.Local);
+        var carrier = new SceneObject(game, "popup carrier", popup) { LocalPosition = new(-2.4f, -0.35f, 0) };
+        carrier.MoveTo(new Axes(2f, -0.25f), 1.6f, Ease.EaseInOutSine, LoopMode.Loop, Coordinates.Local);
         float scale = AssemblyLayout.Fit(example.Size, 1.5f, 1.4f);
         Layout.Picture(game, "popup part", example.Picture, 0, 0, Layout.Panels + 2, carrier, scale);
         AssemblyLayout.Hand(game, "popup hand", 0.25f, -0.85f, 0, Layout.Panels + 3, carrier, scale: 0.8f);

@@ -21,7 +21,7 @@ internal static class AssemblyWorld
     }
 
     /// <summary>The pointer's screen point for a world point.</summary>
-    public static Vector2 At(this GameHarness world, float x, float y) => world.ScreenPoint(new Vector3(x, y, 0));
+    public static Vector2 ScreenAt(this GameHarness world, float x, float y) => world.ScreenPoint(new Vector3(x, y, 0));
 
     /// <summary>One of the chosen toy's own parts on the conveyor (the finished toy on the board has parts of the
     /// same names).</summary>
@@ -60,7 +60,7 @@ internal static class AssemblyWorld
         foreach (var part in parts.SkipLast(1)) world.RideIntoView(part).DragOnto(part, basket);
         var last = parts[^1];
         world.RideIntoView(last).Press(world.ScreenPoint(last));
-        world.DragTo(world.At(0, BoundsOf(basket).Max.Y + BoundsOf(last).Size.Y / 2 + 0.05f));
+        world.DragTo(world.ScreenAt(0, BoundsOf(basket).Max.Y + BoundsOf(last).Size.Y / 2 + 0.05f));
         return last;
     }
 

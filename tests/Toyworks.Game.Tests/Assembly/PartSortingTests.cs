@@ -19,9 +19,9 @@ public class PartSortingTests
         Assert.True(world.Shows("basket hint"));
 
         float touching = BoundsOf(basket).Max.Y + BoundsOf(part).Size.Y / 2;
-        world.DragTo(world.At(0, touching + 0.05f));
+        world.DragTo(world.ScreenAt(0, touching + 0.05f));
         Assert.Equal("right parts", part.Parent?.Name);
-        world.DragTo(world.At(0, touching - 0.05f));
+        world.DragTo(world.ScreenAt(0, touching - 0.05f));
         Assert.Null(part.Parent);
         Assert.Null(part.Get<BoxCollider2D>());
         Assert.Equal(["click"], world.Sound.OneShots);
@@ -53,7 +53,7 @@ public class PartSortingTests
         var world = AssemblyWorld.At(SceneNames.PartSorting, toy: 3);
         var part = world.RightPart("mast-flag");
         var home = part.Require<dragedtoBasket>().obj_position;
-        world.RideIntoView(part).Press(world.ScreenPoint(part)).DragTo(world.At(-5f, 3f), frames: 10);
+        world.RideIntoView(part).Press(world.ScreenPoint(part)).DragTo(world.ScreenAt(-5f, 3f), frames: 10);
         var startedAt = home.Position;
         world.Hold(60);
         Assert.Equal(new Vector2(-5f, 3f), Flat(part.Position), Near);
@@ -84,7 +84,7 @@ public class PartSortingTests
         // Let go and pressed again at once: the part neither shows the hint nor follows the finger...
         world.Release().Press(world.ScreenPoint(stranger));
         Assert.False(world.Shows("basket hint"));
-        world.DragTo(world.At(-4f, 3f), frames: 10).Hold(30);
+        world.DragTo(world.ScreenAt(-4f, 3f), frames: 10).Hold(30);
         world.Step();
         Assert.Equal(Flat(home.Position), Flat(stranger.Position), Near);
         Assert.Equal("wrong parts", stranger.Parent?.Name);
@@ -109,7 +109,7 @@ public class PartSortingTests
         Assert.False(world.Shows("next"));
         Assert.DoesNotContain("completed", world.LogLines);
 
-        world.DragTo(world.At(0, AssemblyWorld.BoundsOf(world.Object("basket")).Max.Y));
+        world.DragTo(world.ScreenAt(0, AssemblyWorld.BoundsOf(world.Object("basket")).Max.Y));
         Assert.True(world.Shows("next") && world.Shows("celebration"));
         Assert.Null(last.Parent);
         Assert.NotEqual(last.Require<dragedtoBasket>().objdy, last.Position.Y);

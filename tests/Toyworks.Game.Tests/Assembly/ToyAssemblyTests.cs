@@ -21,10 +21,10 @@ public class ToyAssemblyTests
 
         float touching = BoundsOf(toy).Max.X + BoundsOf(part).Size.X / 2;
         float y = BoundsOf(toy).Center.Y;
-        world.DragTo(world.At(touching + 0.05f, y));
+        world.DragTo(world.ScreenAt(touching + 0.05f, y));
         Assert.False(litHead.ActiveSelf);
         Assert.DoesNotContain("colliding", world.LogLines);
-        world.DragTo(world.At(touching - 0.05f, y));
+        world.DragTo(world.ScreenAt(touching - 0.05f, y));
         Assert.Equal(["colliding"], world.LogLines);
         Assert.Equal(["click"], world.Sound.OneShots);
         Assert.True(litHead.ActiveSelf);
@@ -49,7 +49,7 @@ public class ToyAssemblyTests
         world.Wait(0.3f);
         Assert.True(part.LocalScale.X > 1.05f, "the part pulses while it waits");
 
-        world.Press(world.ScreenPoint(part)).DragTo(world.At(1.5f, 3.9f), frames: 10).Hold(30);
+        world.Press(world.ScreenPoint(part)).DragTo(world.ScreenAt(1.5f, 3.9f), frames: 10).Hold(30);
         Assert.Equal(new Vector3(1, 1, 1), part.LocalScale);
         world.Release();
         Assert.Equal(pressedAt, part.Position);
