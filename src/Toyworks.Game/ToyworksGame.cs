@@ -15,6 +15,8 @@ public static class ToyworksGame
         scenes.Register(SceneNames.StageHub, StageHubScene.Build);
         scenes.Register(SceneNames.AirplaneGame, AirplaneScene.Build);
         scenes.Register(SceneNames.BunnyGame, BunnyGameScene.Build);
+        scenes.Register(SceneNames.PartSorting, PartSortingScene.Build);
+        scenes.Register(SceneNames.ToyAssembly, ToyAssemblyScene.Build);
     }
 
     /// <summary>Sets the toy index before the first scene, as the command line's --toy does.</summary>

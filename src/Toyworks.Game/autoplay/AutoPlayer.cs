@@ -23,6 +23,7 @@ public sealed class AutoPlayer
         ShellPlays.Teach(this, GameManager.Instance.ObjActive);
         AirplanePlays.Teach(this);
         BunnyPlays.Teach(this);
+        AssemblyPlays.Teach(this);
     }
 
     /// <summary>Teaches the player how to play a scene.</summary>

@@ -42,15 +42,15 @@ public class StageHubTests
     }
 
     [Fact]
-    public void A_stage_button_works_once_and_an_unbuilt_stage_leaves_a_warning_and_the_hub_running()
+    public void A_stage_button_works_once_and_opens_its_stage_4_seconds_later()
     {
         var world = World.AtMenu().Load(SceneNames.StageHub).Wait(0.2f);
         world.Tap("sorting stage").Tap("sorting stage");
         Assert.Equal(["loading"], world.LogLines);
         Assert.True(world.Shows("loading picture"));
         world.Wait(4.1f);
-        Assert.Equal(SceneNames.StageHub, world.Game.SceneName);
-        Assert.Contains(world.Warnings, w => w.Contains($"\"{SceneNames.PartSorting}\""));
+        Assert.Equal(SceneNames.PartSorting, world.Game.SceneName);
+        Assert.Single(world.Events, e => e == "scene " + SceneNames.PartSorting);
     }
 
     [Fact]

@@ -1,0 +1,173 @@
+using System.Numerics;
+using Toyworks.Engine;
+
+namespace Toyworks;
+
+/// <summary>
+/// The layout of "part sorting scene": a conveyor across the middle carrying each toy's parts and a few parts of
+/// other toys, the basket below it, the finished toy on the board above.
+/// </summary>
+public static class PartSortingScene
+{
+    public const float ConveyorY = -0.9f;
+    /// <summary>Where the parts stand on the belt.</summary>
+    public const float BeltSurface = -0.05f;
+    public static readonly Vector2 BasketAt = new(0, -3.3f);
+    public const float BasketScale = 1.15f;
+
+    /// <summary>The parts of other toys mixed in with each toy's own: (toy index, part).</summary>
+    public static readonly (int Toy, string Part)[][] WrongParts =
+    [
+        [(1, "head"), (2, "propeller")],
+        [(0, "ear-left"), (3, "lifebuoy")],
+        [(4, "shell"), (5, "bell")],
+        [(2, "wheels"), (1, "legs")],
+        [(3, "funnel"), (2, "propeller")],
+        [(3, "lifebuoy"), (4, "head")],
+    ];
+
+    // The load slides in from x = -20.2 to 0 over 12 s, front part first: the further back a part rides, the
+    // shorter it is on screen, so the toy's own parts ride in front and the back stays above x = -3.4.
+    private const float FrontX = 8f;
+    private const float BackX = -3.4f;
+
+    public static void Build(Game game)
+    {
+        Layout.Camera(game);
+        var sounds = Layout.SoundManager(game);
+        // A refused part plays element 1: here the "oops" of a part that does not belong.
+        sounds.arrayOfCheerUps = ["cheer1", "oops", "cheer3"];
+        Layout.Picture(game, "background", "assembly/bg-sorting", 0, 0, Layout.Backdrop);
+
+        var controller = new SceneObject(game, "toy making").Add<mainFortoyMaking>();
+        Layout.Button(game, "home", "shell/btn-home", -7.7f, 3.9f, controller.Home);
+        controller.conveyer = Conveyor(game);
+        controller.sampleToy = SampleToys(game);
+
+        var basket = Layout.Picture(game, "basket", "toys/basket", BasketAt.X, BasketAt.Y, 8, scale: BasketScale);
+        Layout.Touchable(basket);
+        // Shown while a part is held: a hand above the basket pointing down into it.
+        var pointer = AssemblyLayout.Hand(game, "basket hint", 0, 2.3f, 180, 16, basket, scale: 0.85f);
+        pointer.SetActive(false);
+
+        var scene = new SortingPieces(
+            basket, pointer,
+            AssemblyLayout.Sparkle(game, "drop sparkle", BasketAt.X, BasketAt.Y + 1.6f),
+            AssemblyLayout.Puff(game, "oops puff", BasketAt.X, BasketAt.Y + 1.8f),
+            AssemblyLayout.NextButton(game, 7.3f, -2.7f, controller.NextScene),
+            AssemblyLayout.Celebration(game));
+
+        controller.parts = new SceneObject(game, "parts");
+        for (int toy = 0; toy < ToyPictures.Toys.Length; toy++) ConveyorLoad(game, toy, controller.parts, scene);
+
+        controller.popup = Popup(game);
+        controller.loading = Layout.LoadingOverlay(game);
+    }
+
+    /// <summary>What every part of the scene refers to.</summary>
+    private sealed record SortingPieces(SceneObject Basket, SceneObject Pointer, SceneObject DropSparkle, SceneObject OopsPuff,
+        SceneObject Next, SceneObject Celebration);
+
+    private static SceneObject Conveyor(Game game)
+    {
+        var conveyor = Layout.Picture(game, "conveyor", "toys/conveyor", 0, ConveyorY, 5);
+        conveyor.Add(new SoundSource { Clip = "conveyor", Loop = true, Volume = 0.5f });
+        // The belt's stripes move with the parts (20.2 units in 12 s); one stripe apart looks the same, so the
+        // belt only ever slides one stripe and starts again.
+        float stripe = 70f / Pictures.PixelsPerUnit;
+        var belt = Layout.Picture(game, "belt", "assembly/belt", -stripe / 2, 0.736f, 6, conveyor);
+        belt.MoveTo(new Axes(X: stripe / 2), stripe / (20.2f / 12f), Ease.Linear, LoopMode.Loop, Coordinates.Local);
+        return conveyor;
+    }
+
+    /// <summary>The finished toys on the board at the top, one per toy index, each fitted into the board.</summary>
+    private static SceneObject SampleToys(Game game)
+    {
+        var board = new SceneObject(game, "sample toy") { LocalPosition = new(0, 3.51f, 0) };
+        for (int toy = 0; toy < ToyPictures.Toys.Length; toy++)
+        {
+            float scale = AssemblyLayout.Fit(AssemblyLayout.ToySize(toy), 4.3f, 1.95f);
+            var sample = ToyPictures.Build(game, ToyPictures.Toys[toy] + " sample", toy, 0, 0, 10, board, scale);
+            sample.SetActive(false);
+        }
+        return board;
+    }
+
+    /// <summary>One toy's conveyor load: its own parts in front, two parts of other toys among them, and a home spot
+    /// for each that rides along.</summary>
+    private static void ConveyorLoad(Game game, int toy, SceneObject parts, SortingPieces scene)
+    {
+        var load = new SceneObject(game, ToyPictures.Toys[toy] + " load", parts);
+        var right = new SceneObject(game, "right parts", load);
+        var wrong = new SceneObject(game, "wrong parts", load);
+        var homes = new SceneObject(game, "home spots", load);
+
+        var own = ToyPictures.PartsOf(toy);
+        var others = WrongParts[toy].Select(w => ToyPictures.PartsOf(w.Toy).Single(p => p.Name == w.Part)).ToArray();
+        // Front to back: two of the toy's parts, a stranger, the other three, the second stranger.
+        var ride = new List<(ToyPictures.Part Part, bool Right)>
+        {
+            (own[0], true), (own[1], true), (others[0], false), (own[2], true), (own[3], true), (own[4], true), (others[1], false),
+        };
+        var sizes = ride.Select(r => r.Part.Size * AssemblyLayout.Fit(r.Part.Size, 1.9f, 1.85f, largest: 0.8f)).ToArray();
+        float widths = sizes.Sum(s => s.X) - sizes[0].X / 2 - sizes[^1].X / 2;
+        float gap = (FrontX - BackX - widths) / (ride.Count - 1);
+
+        float x = FrontX;
+        int rightIndex = 0;
+        for (int i = 0; i < ride.Count; i++)
+        {
+            if (i > 0) x -= sizes[i - 1].X / 2 + gap + sizes[i].X / 2;
+            var (part, isRight) = ride[i];
+            float y = BeltSurface + sizes[i].Y / 2;
+            string name = isRight ? part.Name : "stranger " + part.Picture.Replace("toys/", "").Replace('/', ' ');
+            var home = new SceneObject(game, name + " home", homes) { LocalPosition = new(x, y, 0) };
+            var piece = AssemblyLayout.Part(game, name, part.Picture, sizes[i], x, y, 15, isRight ? right : wrong);
+            if (isRight) RightPart(piece, home, right, wrong, scene, rightIndex++);
+            else piece.Add(new WrongSelection { basket = scene.Basket, pointer = scene.Pointer, particle = scene.OopsPuff, obj_position = home });
+        }
+        wrong.SetActive(false);
+        load.SetActive(false);
+    }
+
+    private static void RightPart(SceneObject piece, SceneObject home, SceneObject right, SceneObject wrong, SortingPieces scene, int index)
+    {
+        piece.Add(new Rotate360 { speedOfRotation = 9f, isClockWize = index % 2 == 0 }).Enabled = false;
+        // Each part has its own place in the basket, so the five lie side by side peeking over the rim.
+        float across = (index - 2) * 0.78f;
+        piece.Add(new dragedtoBasket
+        {
+            basket = scene.Basket,
+            pointer = scene.Pointer,
+            particle = scene.DropSparkle,
+            obj_position = home,
+            parent = right,
+            nextbtn = scene.Next,
+            wrongSelection = wrong,
+            finishingParticles = scene.Celebration,
+            objmx = BasketAt.X + across * 0.5f,
+            objmy = BasketAt.Y + 3.1f,
+            objdx = BasketAt.X + across,
+            objdy = BasketAt.Y + 1.95f + (index % 2) * 0.12f,
+        });
+    }
+
+    /// <summary>What to do, without words: a hand carries a part along an arrow into the basket.</summary>
+    private static SceneObject Popup(Game game)
+    {
+        var popup = new SceneObject(game, "popup") { LocalPosition = new(0, 0.05f, 0) };
+        Layout.Picture(game, "popup card", "shell/panel-small", 0, 0, Layout.Panels, popup, scale: 0.85f);
+        Layout.Picture(game, "popup arrow", "shell/arrow-hint", 0f, 0.85f, Layout.Panels + 1, popup);
+        Layout.Picture(game, "popup basket", "toys/basket", 2f, -0.6f, Layout.Panels + 1, popup, scale: 0.55f);
+
+        // The layout is built for the toy already chosen, so the popup shows one of that toy's own parts.
+        int toy = Math.Clamp(GameManager.Instance.ObjActive, 0, ToyPictures.Toys.Length - 1);
+        var example = ToyPictures.PartsOf(toy)[^1];
+        var carrier = new SceneObject(game, "popup carrier", popup) { LocalPosition = new(-2.4f, -0.35f, 0) };
+        carrier.MoveTo(new Axes(2f, -0.25f), 1.6f, Ease.EaseInOutSine, LoopMode.Loop, Coordinates.Local);
+        float scale = AssemblyLayout.Fit(example.Size, 1.5f, 1.4f);
+        Layout.Picture(game, "popup part", example.Picture, 0, 0, Layout.Panels + 2, carrier, scale);
+        AssemblyLayout.Hand(game, "popup hand", 0.25f, -0.85f, 0, Layout.Panels + 3, carrier, scale: 0.8f);
+        return popup;
+    }
+}
