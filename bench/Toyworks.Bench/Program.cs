@@ -1,8 +1,8 @@
 namespace Toyworks.Bench;
 
 /// <summary>
-/// dotnet run -c Release --project bench/Toyworks.Bench [engine|window] [frames]
-/// ("window" needs a display: put xvfb-run -a in front on a machine without one).
+/// dotnet run -c Release --project bench/Toyworks.Bench [engine|window|santa] [frames]
+/// ("window" and "santa" need a display: put xvfb-run -a in front on a machine without one).
 /// </summary>
 public static class Program
 {
@@ -11,6 +11,7 @@ public static class Program
         string what = args.Length > 0 ? args[0] : "engine";
         int frames = args.Length > 1 && int.TryParse(args[1], out var n) ? n : what == "window" ? 600 : 6000;
         if (what == "window") WindowBench.Run(frames);
+        else if (what == "santa") SantaBench.Run(frames);
         else EngineBench.Run(frames);
         return 0;
     }

@@ -10,8 +10,13 @@ namespace Toyworks;
 /// </summary>
 public static class SantaScene
 {
-    /// <summary>World height of the snow's surface, with the camera at 0.</summary>
-    public const float SnowLine = -3f;
+    /// <summary>The snow picture (1280 px wide, seamless across) is drawn this much larger, to fill a tile's width.</summary>
+    public const float TileScale = SantaScript.TileSpacing * Pictures.PixelsPerUnit / 1280f;
+    /// <summary>World height of the snow's surface: 220 px below the middle of a tile, and tiles stand at height 0.</summary>
+    public const float SnowLine = -(580f - 360f) / Pictures.PixelsPerUnit * TileScale;
+    /// <summary>The camera looks at this height, so the snow lies 2 units above the bottom of the screen. The bar, the
+    /// buttons and the cards are placed from here.</summary>
+    public const float ViewY = SnowLine + 3f;
     public const float SleighX = 3.8f;
     /// <summary>How high the jump lifts the sleigh, and how long it takes from take-off to landing.</summary>
     public const float JumpHeight = 2.9f;
@@ -63,7 +68,7 @@ public static class SantaScene
         sound.arrayOfCheerUps = ["cheer1", "oops", "cheer3"];
 
         var mainBg = new SceneObject(game, "main bg");
-        var firstTile = Tile(game, mainBg);
+        var firstTile = Layout.Picture(game, "tile", "minigames/santa/tile-snow", 0, 0, Layout.Backdrop, mainBg, TileScale);
 
         var sleigh = new SceneObject(game, "sleigh") { LocalPosition = new(SleighX, SnowLine, 0) };
         var body = SleighPicture(game, sleigh);
@@ -71,12 +76,14 @@ public static class SantaScene
         box.Add(new BoxCollider2D { Size = new(3f, 1.9f) });
 
         var camera = Layout.Camera(game);
+        camera.LocalPosition = new(0, ViewY, -10);
         var loading = Layout.LoadingOverlay(game);
         // The overlay goes wherever the camera is, which is far along the way by the time Next is pressed.
         loading.SetParent(camera);
+        loading.LocalPosition = new(0, 0, 10);
 
         var bar = Bar(game, out var fill);
-        var btns = new SceneObject(game, "btns");
+        var btns = new SceneObject(game, "btns") { LocalPosition = new(0, ViewY, 0) };
         var controller = new SceneObject(game, "santa game").Add<MainForSanta>();
         var next = Layout.Button(game, "next", "shell/btn-next", 0.5f, 2.3f, controller.Nextload, btns, scale: 1.4f);
         next.Add(new plimoForbtns { x = 1.1f, y = 1.1f, time = 0.6f });
@@ -110,20 +117,6 @@ public static class SantaScene
         {
             bg = firstTile, mainBg = mainBg, cameraM = camera, bar = bar, btns = btns, colliderOBJ = box, popup = popup,
         });
-    }
-
-    /// <summary>One tile of the snowy night, 28.5 units wide: the seamless picture drawn larger, so its snow surface
-    /// lies on <see cref="SnowLine"/> when the tile stands at height 0.</summary>
-    private static SceneObject Tile(Game game, SceneObject mainBg)
-    {
-        const string picture = "minigames/santa/tile-snow";
-        var size = Pictures.SizeOf(picture);
-        float scale = SantaScript.TileSpacing / size.X;
-        const float surfaceBelowCentre = (580f - 360f) / Pictures.PixelsPerUnit;
-        var tile = new SceneObject(game, "tile", mainBg);
-        var snow = new SceneObject(game, "snow", tile) { LocalPosition = new(0, SnowLine + surfaceBelowCentre * scale, 0) };
-        snow.Add(new Sprite { Picture = picture, Size = size * scale, DrawOrder = Layout.Backdrop });
-        return tile;
     }
 
     /// <summary>The sleigh's picture, a child of the sleigh so that the jump lifts it while the camera stays level.</summary>
@@ -186,7 +179,7 @@ public static class SantaScene
     /// whole bar; <paramref name="fill"/> is the fill's anchor, whose y scale is the level.</summary>
     private static SceneObject Bar(Game game, out SceneObject fill)
     {
-        var bar = Layout.Picture(game, "bar", "minigames/santa/bar-frame", 7.75f, 0.9f, Layout.Buttons - 2);
+        var bar = Layout.Picture(game, "bar", "minigames/santa/bar-frame", 7.75f, ViewY + 0.9f, Layout.Buttons - 2);
         float frameHeight = Pictures.SizeOf("minigames/santa/bar-frame").Y;
         float fillHeight = Pictures.SizeOf("minigames/santa/bar-fill").Y;
         float bottomInset = 15f / Pictures.PixelsPerUnit;
@@ -202,13 +195,14 @@ public static class SantaScene
     {
         var celebration = new SceneObject(game, "finishing particle", btns);
         Colour[] colours = [Colour.Hex("#f2b632"), Colour.Hex("#c8324a"), Colour.Hex("#2f7d4f"), Colour.Hex("#fff8ee")];
-        foreach (var (x, y) in new[] { (-5f, 2.5f), (0f, 3.2f), (5f, 2.5f) })
+        foreach (var (x, y) in new[] { (-5f, 0.5f), (0f, 1.5f), (5f, 0.5f) })
         {
             var burst = new SceneObject(game, "confetti", celebration) { LocalPosition = new(x, y, 0) };
-            burst.Add(new ParticleEffect { Picture = "shell/sparkle", Count = 36, Speed = 5.5f, Lifetime = 2f, ParticleSize = 0.7f, Colours = colours, DrawOrder = Layout.Buttons + 5 });
+            burst.Add(new ParticleEffect { Picture = "shell/sparkle", Count = 40, Speed = 4f, Lifetime = 2.4f, Gravity = -3f, ParticleSize = 0.6f, Colours = colours, DrawOrder = Layout.Buttons + 5 });
         }
         var sparkles = Layout.Sparkles(game, "sparkles", new(-6.5f, 3f), new(-3f, 3.6f), new(2.5f, 3.4f), new(5.8f, 1.8f), new(-5.5f, -0.5f), new(3.5f, -0.8f));
         sparkles.SetParent(celebration);
+        sparkles.LocalPosition = Vector3.Zero;
         celebration.SetActive(false);
         return celebration;
     }
@@ -216,8 +210,7 @@ public static class SantaScene
     /// <summary>The start card, showing a hand pressing the sleigh over a hurdle; it hides when the ride starts.</summary>
     private static SceneObject Popup(Game game)
     {
-        var popup = Layout.Picture(game, "popup", "minigames/santa/popup-santa", 0, 0.6f, Layout.Panels);
-        return popup;
+        return Layout.Picture(game, "popup", "minigames/santa/popup-santa", 0, ViewY + 0.6f, Layout.Panels);
     }
 
     /// <summary>A gift or a hurdle with its little burst as child 0; gifts take turns between the three wrappings.</summary>
@@ -238,7 +231,7 @@ public static class SantaScene
             : new BoxCollider2D { Size = new(1.1f, 1.4f), Offset = new(0, -0.25f, 0) });
         var burst = new SceneObject(game, "pop", item);
         burst.Add(gift
-            ? new ParticleEffect { Picture = "shell/sparkle", Count = 14, Speed = 3.5f, Lifetime = 0.8f, ParticleSize = 0.4f, Colours = [Colour.Hex("#f2b632"), Colour.Hex("#fff8ee")], DrawOrder = BurstOrder }
+            ? new ParticleEffect { Picture = "shell/sparkle", Count = 16, Speed = 3.5f, Lifetime = 0.9f, ParticleSize = 0.55f, Colours = [Colour.Hex("#f2b632"), Colour.Hex("#fff8ee")], DrawOrder = BurstOrder }
             : new ParticleEffect { Count = 16, Speed = 2.5f, Lifetime = 0.7f, Gravity = -6f, ParticleSize = 0.3f, Colours = [Colour.Hex("#fff8ee"), Colour.Hex("#dce8f4")], DrawOrder = BurstOrder });
         burst.SetActive(false);
         item.Add(scorer);
