@@ -9,7 +9,7 @@ namespace Toyworks;
 /// </summary>
 public class HirdlesAndGifts : Component, IEveryFrame, ITriggerContact2D
 {
-    public const float Step = 0.1f;
+    public const float Tenth = 0.1f;
     private const float HiddenFor = 1.5f;
 
     public string ObjName = "";
@@ -35,7 +35,7 @@ public class HirdlesAndGifts : Component, IEveryFrame, ITriggerContact2D
         Game.Output.Line("gifts");
         if (state.forSanta > 1) return;
         PopAndHide();
-        state.forSanta = ExactSteps.Step(state.forSanta, Step, 1);
+        state.forSanta = ExactSteps.Step(state.forSanta, Tenth, 1);
         Game.Output.Line("gifts value" + LogNumber.Format(state.forSanta));
         ShowLevel(state.forSanta);
         StartSequence(afterGIFTS());
@@ -55,7 +55,7 @@ public class HirdlesAndGifts : Component, IEveryFrame, ITriggerContact2D
         var sound = SoundManager.instance;
         sound?.PlayEffect(sound.arrayOfCheerUps[1]);
         PopAndHide();
-        state.forSanta = ExactSteps.Step(state.forSanta, Step, -1);
+        state.forSanta = ExactSteps.Step(state.forSanta, Tenth, -1);
         Game.Output.Line("hurdles value" + LogNumber.Format(state.forSanta));
         ShowLevel(state.forSanta);
         StartSequence(afterHURDLES());

@@ -98,8 +98,6 @@ public static class SantaScene
         controller.sanata = sleigh;
         controller.popup = popup;
 
-        // The gifts and hurdles take their every-frame step before the sleigh's, so the frame that sees the bar full
-        // also takes the sleigh's hit box away before another gift can count.
         HirdlesAndGifts Scorer() => new() { ObjName = SleighBox, bar = fill, next = next, retry = retry, finishingParticle = celebration };
         int giftsMade = 0;
         void Place(Kind kind, float x) => Item(game, kind, x, kind == Kind.Hurdle ? 0 : giftsMade++, Scorer());
@@ -113,7 +111,9 @@ public static class SantaScene
         camera.SetParent(sleigh);
         bar.SetParent(sleigh);
         btns.SetParent(sleigh);
-        Sleigh(sleigh, new SantaScript
+        // The sleigh's script comes after every gift and hurdle, so it takes its every-frame step after theirs: the
+        // frame in which they see the bar full also takes the sleigh's hit box away, before another gift can count.
+        Sleigh(sleigh, body, new SantaScript
         {
             bg = firstTile, mainBg = mainBg, cameraM = camera, bar = bar, btns = btns, colliderOBJ = box, popup = popup,
         });
@@ -132,9 +132,9 @@ public static class SantaScene
     }
 
     /// <summary>The sleigh's own parts: the press area over it and its jump, its swish, the ride and jump clips.</summary>
-    private static void Sleigh(SceneObject sleigh, SantaScript script)
+    private static void Sleigh(SceneObject sleigh, SceneObject body, SantaScript script)
     {
-        float restY = script.colliderOBJ.Parent!.LocalPosition.Y;
+        float restY = body.LocalPosition.Y;
         float pressHeight = 3.6f + JumpHeight;
         sleigh.Add(new Sprite { Picture = "", Size = new(4.6f, pressHeight), DrawOrder = PressOrder });
         sleigh.Add(new BoxCollider2D { Size = new(4.6f, pressHeight), Offset = new(0, pressHeight / 2, 0) });
@@ -208,10 +208,8 @@ public static class SantaScene
     }
 
     /// <summary>The start card, showing a hand pressing the sleigh over a hurdle; it hides when the ride starts.</summary>
-    private static SceneObject Popup(Game game)
-    {
-        return Layout.Picture(game, "popup", "minigames/santa/popup-santa", 0, ViewY + 0.6f, Layout.Panels);
-    }
+    private static SceneObject Popup(Game game) =>
+        Layout.Picture(game, "popup", "minigames/santa/popup-santa", 0, ViewY + 0.6f, Layout.Panels);
 
     /// <summary>A gift or a hurdle with its little burst as child 0; gifts take turns between the three wrappings.</summary>
     private static void Item(Game game, Kind kind, float x, int giftNumber, HirdlesAndGifts scorer)

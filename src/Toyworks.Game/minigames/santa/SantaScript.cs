@@ -27,8 +27,8 @@ public class SantaScript : Component, IEveryFrame, IPointerHandler
 
     protected override void SceneStart() => StartCycle();
 
-    /// <summary>One 3-second cycle of the ride: the bells go quiet, a tile is laid ahead, and 2 seconds later the bells
-    /// sound again. The tile sequence runs this again every cycle until the game is won.</summary>
+    /// <summary>One 3-second cycle of the ride: the sleigh's swish goes quiet, a tile is laid ahead, and 2 seconds later
+    /// the swish comes back. The tile sequence runs this again every cycle until the game is won.</summary>
     private void StartCycle()
     {
         Sound.Enabled = false;
