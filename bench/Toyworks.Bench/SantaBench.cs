@@ -114,14 +114,14 @@ internal static class SantaBench
         private const int ThreadCpuClock = 3; // CLOCK_THREAD_CPUTIME_ID
 
         [StructLayout(LayoutKind.Sequential)]
-        private struct TimeSpec
+        private struct ClockReading
         {
             public long Seconds;
             public long Nanoseconds;
         }
 
         [DllImport("libc", EntryPoint = "clock_gettime")]
-        private static extern int ClockGetTime(int clock, out TimeSpec time);
+        private static extern int ClockGetTime(int clock, out ClockReading time);
 
         public static double Milliseconds()
         {
