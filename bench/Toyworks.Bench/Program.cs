@@ -3,6 +3,8 @@ namespace Toyworks.Bench;
 /// <summary>
 /// dotnet run -c Release --project bench/Toyworks.Bench [engine|window|longrun] [frames or hours]
 /// ("window" needs a display: put xvfb-run -a in front on a machine without one).
+/// dotnet run -c Release --project bench/Toyworks.Bench [engine|window|santa] [frames]
+/// ("window" and "santa" need a display: put xvfb-run -a in front on a machine without one).
 /// </summary>
 public static class Program
 {
@@ -12,6 +14,7 @@ public static class Program
         int frames = args.Length > 1 && int.TryParse(args[1], out var n) ? n : what == "window" ? 600 : 6000;
         if (what == "window") WindowBench.Run(frames);
         else if (what == "longrun") LongRunBench.Run(args.Length > 1 && float.TryParse(args[1], out var hours) ? hours : 1f);
+        else if (what == "santa") SantaBench.Run(frames);
         else EngineBench.Run(frames);
         return 0;
     }

@@ -17,6 +17,7 @@ public static class ToyworksGame
         scenes.Register(SceneNames.BunnyGame, BunnyGameScene.Build);
         scenes.Register(SceneNames.PartSorting, PartSortingScene.Build);
         scenes.Register(SceneNames.ToyAssembly, ToyAssemblyScene.Build);
+        scenes.Register(SceneNames.SantaGame, SantaScene.Build);
     }
 
     /// <summary>Sets the toy index before the first scene, as the command line's --toy does.</summary>

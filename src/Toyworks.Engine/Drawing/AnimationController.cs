@@ -8,11 +8,14 @@ public readonly record struct Keyframe(float Time, Vector3? Position = null, Vec
 /// <summary>A call of a public method of the object's components, by name, when a clip passes a time.</summary>
 public readonly record struct AnimationEvent(float Time, string Method);
 
-public sealed class AnimationClip(string name, float length, bool loops)
+/// <summary>A clip of keyframes. With a <paramref name="part"/> its keys move that child of the controller's object
+/// instead of the object itself, so an object that is moved by a script (and carries a camera) can still hop.</summary>
+public sealed class AnimationClip(string name, float length, bool loops, string? part = null)
 {
     public string Name { get; } = name;
     public float Length { get; } = length;
     public bool Loops { get; } = loops;
+    public string? Part { get; } = part;
     public List<Keyframe> Keys { get; } = [];
     public List<AnimationEvent> Events { get; } = [];
 }
@@ -92,17 +95,18 @@ public sealed class AnimationController : Component
     private void Pose(AnimationClip clip, float at)
     {
         var keys = clip.Keys;
-        if (keys.Count == 0) return;
+        var target = clip.Part is null ? Object : Object.ChildNamed(clip.Part);
+        if (keys.Count == 0 || target is null) return;
         int next = 0;
         while (next < keys.Count && keys[next].Time < at) next++;
         var a = keys[Math.Max(0, next - 1)];
         var b = keys[Math.Min(next, keys.Count - 1)];
         float span = b.Time - a.Time;
         float t = span <= 0 ? 1 : Math.Clamp((at - a.Time) / span, 0, 1);
-        if (a.Position is { } pa && b.Position is { } pb) Object.LocalPosition = Vector3.Lerp(pa, pb, t);
-        if (a.Scale is { } sa && b.Scale is { } sb) Object.LocalScale = Vector3.Lerp(sa, sb, t);
+        if (a.Position is { } pa && b.Position is { } pb) target.LocalPosition = Vector3.Lerp(pa, pb, t);
+        if (a.Scale is { } sa && b.Scale is { } sb) target.LocalScale = Vector3.Lerp(sa, sb, t);
         if (a.RotationZ is { } ra && b.RotationZ is { } rb)
-            Object.LocalEulerAngles = Object.LocalEulerAngles with { Z = ra + (rb - ra) * t };
+            target.LocalEulerAngles = target.LocalEulerAngles with { Z = ra + (rb - ra) * t };
     }
 
     protected override void Copied()

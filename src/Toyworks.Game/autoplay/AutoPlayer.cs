@@ -24,6 +24,7 @@ public sealed class AutoPlayer
         AirplanePlays.Teach(this);
         BunnyPlays.Teach(this);
         AssemblyPlays.Teach(this);
+        SantaPlays.Teach(this);
     }
 
     /// <summary>Teaches the player how to play a scene.</summary>

@@ -7,14 +7,18 @@ namespace Toyworks.Desktop;
 
 /// <summary>
 /// Draws the loaded scene and the kept objects into the design frame: every visible sprite, text and particle burst
-/// on an active object, lowest draw order first, then farthest first, then in hierarchy order.
+/// on an active object, lowest draw order first, then farthest first, then in hierarchy order. A sprite wholly
+/// outside the camera's view is not drawn, so a scene that keeps growing away from the camera costs little more.
 /// </summary>
 internal sealed class SceneRenderer(TextureCache textures, Font font) 
 {
     private readonly List<Drawable> drawables = [];
     private readonly DrawableOrder order = new();
 
-    private readonly record struct Drawable(int Order, float Z, int Sequence, Component Part);
+    private Bounds view;
+
+    /// <summary>Something to draw, with the world matrix and scale of its object as the walk found them.</summary>
+    private readonly record struct Drawable(int Order, float Z, int Sequence, Component Part, Matrix4x4 World, Vector3 Scale);
 
     private sealed class DrawableOrder : IComparer<Drawable>
     {
@@ -35,26 +39,33 @@ internal sealed class SceneRenderer(TextureCache textures, Font font)
     {
         var camera = game.MainCamera;
         if (camera is null) return;
+        var eye = camera.Object.Position;
+        var half = new Vector3(camera.ViewWidth, camera.ViewHeight, 0) / 2;
+        view = new Bounds(eye - half, eye + half);
         drawables.Clear();
-        foreach (var root in game.SceneRoots) Collect(root);
-        foreach (var root in game.KeptRoots) Collect(root);
+        foreach (var root in game.SceneRoots) Collect(root, Matrix4x4.Identity, Vector3.One);
+        foreach (var root in game.KeptRoots) Collect(root, Matrix4x4.Identity, Vector3.One);
         drawables.Sort(order);
         float unit = FrameLayout.DesignSize.Y / camera.ViewHeight * PixelScale; // render pixels per world unit
         foreach (var drawable in drawables)
         {
             switch (drawable.Part)
             {
-                case Sprite sprite: DrawSprite(camera, sprite, unit); break;
-                case TextLabel label: DrawText(camera, label, unit); break;
+                case Sprite sprite: DrawSprite(camera, sprite, drawable, unit); break;
+                case TextLabel label: DrawText(camera, label, drawable.World.Translation, unit); break;
                 case ParticleEffect burst: DrawBurst(camera, burst, unit); break;
             }
         }
         LastDrawnCount = drawables.Count;
     }
 
-    private void Collect(SceneObject node)
+    /// <summary>Walks the tree once from the roots, carrying each object's world matrix and scale down to its children,
+    /// so no object's place in the world is worked out twice over its parent chain.</summary>
+    private void Collect(SceneObject node, in Matrix4x4 parentWorld, Vector3 parentScale)
     {
         if (!node.ActiveInHierarchy) return;
+        var world = WorldOf(node, parentWorld);
+        var scale = node.LocalScale * parentScale;
         var parts = node.Components;
         for (int i = 0; i < parts.Count; i++)
         {
@@ -67,9 +78,33 @@ internal sealed class SceneRenderer(TextureCache textures, Font font)
                 ParticleEffect { IsPlaying: true } burst => burst.DrawOrder,
                 _ => null,
             };
-            if (drawOrder is { } value) drawables.Add(new Drawable(value, node.Position.Z, drawables.Count, part));
+            if (drawOrder is null || (part is Sprite seen && !InView(seen, world))) continue;
+            drawables.Add(new Drawable(drawOrder.Value, world.Translation.Z, drawables.Count, part, world, scale));
         }
-        foreach (var child in node.Children) Collect(child);
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++) Collect(children[i], world, scale);
+    }
+
+    private static Matrix4x4 WorldOf(SceneObject node, in Matrix4x4 parentWorld)
+    {
+        // Most objects only sit somewhere in their parent, neither turned nor scaled: their matrix is the parent's, moved.
+        if (node.LocalEulerAngles == Vector3.Zero && node.LocalScale == Vector3.One)
+        {
+            var moved = parentWorld;
+            moved.Translation = Vector3.Transform(node.LocalPosition, parentWorld);
+            return moved;
+        }
+        return node.LocalMatrix * parentWorld;
+    }
+
+    /// <summary>Whether any of the sprite's picture, turned and scaled as its object is, lies in the camera's view.</summary>
+    private bool InView(Sprite sprite, in Matrix4x4 world)
+    {
+        float halfWidth = sprite.Size.X / 2, halfHeight = sprite.Size.Y / 2;
+        float reachX = MathF.Abs(world.M11) * halfWidth + MathF.Abs(world.M21) * halfHeight;
+        float reachY = MathF.Abs(world.M12) * halfWidth + MathF.Abs(world.M22) * halfHeight;
+        return world.M41 + reachX >= view.Min.X && world.M41 - reachX <= view.Max.X
+            && world.M42 + reachY >= view.Min.Y && world.M42 - reachY <= view.Max.Y;
     }
 
     private Vector2 ToPixels(Camera camera, Vector3 world)
@@ -78,10 +113,10 @@ internal sealed class SceneRenderer(TextureCache textures, Font font)
         return new Vector2(screen.X, FrameLayout.DesignSize.Y - screen.Y) * PixelScale;
     }
 
-    private void DrawSprite(Camera camera, Sprite sprite, float unit)
+    private void DrawSprite(Camera camera, Sprite sprite, in Drawable drawable, float unit)
     {
         var owner = sprite.Object;
-        var scale = owner.LossyScale;
+        var scale = drawable.Scale;
         var texture = textures.Get(sprite.Picture, sprite.Look, (int)MathF.Round(sprite.Size.X * unit), (int)MathF.Round(sprite.Size.Y * unit));
         float revealX = Math.Clamp(sprite.DrawSize.X / Math.Max(sprite.Size.X, 1e-6f), 0, 1);
         float revealY = Math.Clamp(sprite.DrawSize.Y / Math.Max(sprite.Size.Y, 1e-6f), 0, 1);
@@ -92,17 +127,17 @@ internal sealed class SceneRenderer(TextureCache textures, Font font)
         var source = new Rectangle(
             texture.Width * (1 - revealX) / 2, texture.Height * (1 - revealY),
             texture.Width * revealX * MathF.Sign(scale.X == 0 ? 1 : scale.X), texture.Height * revealY * MathF.Sign(scale.Y == 0 ? 1 : scale.Y));
-        var at = ToPixels(camera, owner.Position);
+        var at = ToPixels(camera, drawable.World.Translation);
         var destination = new Rectangle(at.X, at.Y, width * revealX, height * revealY);
         var pivot = new Vector2(width * revealX / 2, height * revealY - height / 2);
         Raylib.DrawTexturePro(texture, source, destination, pivot, -owner.EulerAngles.Z, ToRaylib(sprite.Tint));
     }
 
-    private void DrawText(Camera camera, TextLabel label, float unit)
+    private void DrawText(Camera camera, TextLabel label, Vector3 position, float unit)
     {
         float size = label.LineHeight * unit;
         float maxWidth = label.Width * unit;
-        var at = ToPixels(camera, label.Object.Position);
+        var at = ToPixels(camera, position);
         var lines = Wrap(label.Text, size, maxWidth);
         float top = at.Y - lines.Count * size * 1.2f / 2;
         for (int i = 0; i < lines.Count; i++)

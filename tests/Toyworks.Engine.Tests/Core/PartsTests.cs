@@ -95,4 +95,24 @@ public class PartsTests
         world.Step();
         Assert.Equal("ride", animation.Playing);
     }
+
+    [Fact]
+    public void A_clip_with_a_part_moves_that_child_and_leaves_its_object_to_whoever_moves_it()
+    {
+        SceneObject sleigh = null!, body = null!;
+        var world = TestWorld.With(game =>
+        {
+            sleigh = new SceneObject(game, "sleigh");
+            body = new SceneObject(game, "body", sleigh);
+            var animation = sleigh.Add(new AnimationController { DefaultClip = "hop" });
+            var hop = new AnimationClip("hop", 1, loops: false, part: "body");
+            hop.Keys.AddRange([new Keyframe(0, Position: Vector3.Zero), new Keyframe(1, Position: new(0, 2, 0))]);
+            animation.AddClip(hop);
+        });
+        sleigh.LocalPosition = new(-3, 0, 0);
+        world.Wait(0.5f);
+        Assert.Equal(new Vector3(-3, 0, 0), sleigh.LocalPosition);
+        Assert.Equal(1f, body.LocalPosition.Y, 1);
+        Assert.Equal(-3f, body.Position.X);
+    }
 }

@@ -1,0 +1,33 @@
+using Toyworks.Engine;
+
+namespace Toyworks;
+
+/// <summary>The controller of "santa mini game": Next back to the stage hub, Retry into a new ride.</summary>
+public class MainForSanta : Component
+{
+    public SceneObject loading = null!;
+    public SceneObject sanata = null!;
+    public SceneObject popup = null!;
+
+    protected override void SceneStart() => GameManager.Instance.IsLoadingAds = false;
+
+    public void Nextload()
+    {
+        Game.Output.Line("next");
+        var state = GameManager.Instance;
+        state.IsLoadingAds = false;
+        state.forSanta = 0;
+        state.complete = false;
+        SceneChange.Delayed(this, loading, nameof(loadScene));
+    }
+
+    /// <summary>A new ride that keeps the bar where it was.</summary>
+    public void Retry()
+    {
+        Game.Output.Line("retry");
+        GameManager.Instance.complete = false;
+        SceneChange.Immediate(this, SceneNames.SantaGame);
+    }
+
+    private void loadScene() => Game.LoadScene(SceneNames.StageHub);
+}
