@@ -1,9 +1,7 @@
 namespace Toyworks.Bench;
 
 /// <summary>
-/// dotnet run -c Release --project bench/Toyworks.Bench [engine|window|longrun] [frames or hours]
-/// ("window" needs a display: put xvfb-run -a in front on a machine without one).
-/// dotnet run -c Release --project bench/Toyworks.Bench [engine|window|santa] [frames]
+/// dotnet run -c Release --project bench/Toyworks.Bench [engine|window|santa|longrun] [frames, or hours for longrun]
 /// ("window" and "santa" need a display: put xvfb-run -a in front on a machine without one).
 /// </summary>
 public static class Program
