@@ -14,6 +14,7 @@ public static class ToyworksGame
         scenes.Register(SceneNames.ToySelection, ToySelectionScene.Build);
         scenes.Register(SceneNames.StageHub, StageHubScene.Build);
         scenes.Register(SceneNames.EggGame, EggGameScene.Build);
+        scenes.Register(SceneNames.TurtleGame, TurtleGameScene.Build);
     }
 
     /// <summary>Sets the toy index before the first scene, as the command line's --toy does.</summary>

@@ -22,6 +22,7 @@ public sealed class AutoPlayer
         this.game = game;
         ShellPlays.Teach(this, GameManager.Instance.ObjActive);
         HenPlays.Teach(this);
+        TurtlePlays.Teach(this);
     }
 
     /// <summary>Teaches the player how to play a scene.</summary>
