@@ -86,7 +86,7 @@ internal static class HenPlays
 
         public static Landing? Of(SceneObject item)
         {
-            if (item.Get<Falling>() is not { } fall || item.Get<Sprite>() is not { Visible: true }) return null;
+            if (item.Get<FallFromNest>() is not { } fall || item.Get<Sprite>() is not { Visible: true }) return null;
             var at = item.Position;
             if (at.Y < BelowCatcher) return null;
             if (at.Y < Mouth) return new Landing(at.X, 0);

@@ -59,7 +59,7 @@ public static class EggGameScene
         foreach (var (name, picture, x, velocity) in Templates)
         {
             var item = Layout.Picture(game, name, picture, HenPlace.X + x, HenPlace.Y - 0.55f, FallingOrder, templates);
-            item.Add(new Falling { velocity = velocity });
+            item.Add(new FallFromNest { velocity = velocity });
             if (name == "egg") Egg(item, bowl, bar, next);
             else Bomb(item, bowl, bar, retry, catcher.ChildNamed("burst")!);
         }

@@ -21,7 +21,7 @@ internal static class HenWorld
 
     /// <summary>Eggs and bombs falling free (the templates and the eggs in the bowl are not at the scene root).</summary>
     public static List<SceneObject> FallingItems(this GameHarness world) =>
-        world.Game.SceneRoots.Where(item => item.Get<Falling>() is not null).ToList();
+        world.Game.SceneRoots.Where(item => item.Get<FallFromNest>() is not null).ToList();
 
     /// <summary>How many eggs and bombs have been made: those falling free and those in the bowl.</summary>
     public static int Made(this GameHarness world) =>

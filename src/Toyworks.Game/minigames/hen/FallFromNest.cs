@@ -8,7 +8,7 @@ namespace Toyworks;
 /// under its holder, and a caught egg stops as it goes into the bowl. Far below the screen it comes to rest, since
 /// nothing there is seen.
 /// </summary>
-public class Falling : Component, IEveryFrame
+public class FallFromNest : Component, IEveryFrame
 {
     /// <summary>World units a second at the start of the fall.</summary>
     public Vector2 velocity;
