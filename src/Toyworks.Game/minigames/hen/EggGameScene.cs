@@ -84,7 +84,8 @@ public static class EggGameScene
 
     private static void Bomb(SceneObject item, SceneObject bowl, SceneObject bar, SceneObject retry, SceneObject burst)
     {
-        item.Add(new BoxCollider2D { Size = new Vector2(84, 80) / Pictures.PixelsPerUnit, Offset = new Vector3(0, -14 / Pictures.PixelsPerUnit, 0) });
+        // A bomb only counts once it is well inside the catcher's mouth: brushing the rim is a near miss.
+        item.Add(new BoxCollider2D { Size = new Vector2(64, 64) / Pictures.PixelsPerUnit, Offset = new Vector3(0, -14 / Pictures.PixelsPerUnit, 0) });
         item.Add(new SoundSource { Clip = "oops", Enabled = false });
         item.Add(new ForBomb { Objname = CatcherName, particle = burst, bar = bar, retry = retry, basket = bowl });
     }
@@ -93,7 +94,7 @@ public static class EggGameScene
     private static SceneObject Catcher(Game game)
     {
         var catcher = Layout.Picture(game, CatcherName, "minigames/hen/catcher", 0, CatcherY, CatcherOrder);
-        catcher.Add(new BoxCollider2D { Size = new Vector2(220, 120) / Pictures.PixelsPerUnit });
+        catcher.Add(new BoxCollider2D { Size = new Vector2(200, 120) / Pictures.PixelsPerUnit });
         catcher.Add(new dragForhen { objname = CatcherName, min = CatcherMin, max = CatcherMax });
         var burst = new SceneObject(game, "burst", catcher) { LocalPosition = new(0, 33 / Pictures.PixelsPerUnit, 0) };
         burst.Add(new ParticleEffect
