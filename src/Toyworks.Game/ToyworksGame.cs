@@ -18,6 +18,8 @@ public static class ToyworksGame
         scenes.Register(SceneNames.PartSorting, PartSortingScene.Build);
         scenes.Register(SceneNames.ToyAssembly, ToyAssemblyScene.Build);
         scenes.Register(SceneNames.SantaGame, SantaScene.Build);
+        scenes.Register(SceneNames.EggGame, EggGameScene.Build);
+        scenes.Register(SceneNames.TurtleGame, TurtleGameScene.Build);
     }
 
     /// <summary>Sets the toy index before the first scene, as the command line's --toy does.</summary>

@@ -25,6 +25,8 @@ public sealed class AutoPlayer
         BunnyPlays.Teach(this);
         AssemblyPlays.Teach(this);
         SantaPlays.Teach(this);
+        HenPlays.Teach(this);
+        TurtlePlays.Teach(this);
     }
 
     /// <summary>Teaches the player how to play a scene.</summary>

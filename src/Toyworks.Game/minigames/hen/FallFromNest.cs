@@ -1,0 +1,25 @@
+using System.Numerics;
+using Toyworks.Engine;
+
+namespace Toyworks;
+
+/// <summary>
+/// Makes an egg or a bomb fall in an arc once it is free, that is a copy at the scene root: a template stays in place
+/// under its holder, and a caught egg stops as it goes into the bowl. Far below the screen it comes to rest, since
+/// nothing there is seen.
+/// </summary>
+public class FallFromNest : Component, IEveryFrame
+{
+    /// <summary>World units a second at the start of the fall.</summary>
+    public Vector2 velocity;
+    public float gravity = 2f;
+    public float floor = -8f;
+
+    public void EveryFrame()
+    {
+        if (Object.Parent != null || Object.Position.Y < floor) return;
+        float seconds = Game.DeltaTime;
+        velocity.Y -= gravity * seconds;
+        Object.Position += new Vector3(velocity * seconds, 0);
+    }
+}

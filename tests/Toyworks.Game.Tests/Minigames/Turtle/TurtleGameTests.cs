@@ -1,0 +1,92 @@
+using System.Numerics;
+using Toyworks.Engine;
+using Toyworks.Engine.Testing;
+
+namespace Toyworks.Game.Tests.Minigames.Turtle;
+
+public class TurtleGameTests
+{
+    private static GameHarness Puzzle() => World.Fresh().Load(SceneNames.TurtleGame);
+
+    private static Vector3 Slot(int k) => new(TurtleGameScene.SlotPlace(k), 0);
+
+    [Fact]
+    public void A_piece_snaps_onto_its_own_slot_as_soon_as_it_touches_it_and_stays_there()
+    {
+        var world = Puzzle();
+        var piece = world.Object("piece 5");
+        world.Press("piece 5");
+        Assert.Equal(turtle.HeldOrder, piece.Require<Sprite>().DrawOrder);
+
+        // The piece touches its slot before the finger is over it, and snaps; the finger goes on and lets go elsewhere.
+        world.DragTo(world.ScreenPoint(Slot(5) + new Vector3(-1.5f, 0, 0)), frames: 20);
+        Assert.Equal(Slot(5), piece.Position);
+        Assert.Equal(["count1"], world.LogLines);
+        world.DragTo(world.ScreenPoint(new Vector3(-6, 3, 0)), frames: 10).Release().Wait(0.6f);
+
+        Assert.Equal(Slot(5), piece.Position);
+        Assert.Equal(Vector3.One, piece.LocalScale);
+        Assert.Equal(turtle.RestingOrder, piece.Require<Sprite>().DrawOrder);
+        Assert.False(world.Object("slot 5").Require<Sprite>().Visible);
+        Assert.True(world.Object("slot 5").Child(0).ActiveSelf);
+        Assert.Equal(1, GameManager.Instance.countTurtle);
+
+        // A placed piece can no longer be picked up.
+        world.Press(world.ScreenPoint(Slot(5))).DragTo(world.ScreenPoint(new Vector3(-6, 0, 0)), frames: 5).Release();
+        Assert.Equal(Slot(5), piece.Position);
+        Assert.Equal(["count1"], world.LogLines);
+    }
+
+    [Theory]
+    [InlineData(1, 5)]
+    [InlineData(5, 6)]
+    [InlineData(9, 8)]
+    public void A_piece_on_another_pieces_slot_does_nothing_and_jumps_back_when_let_go(int piece, int otherSlot)
+    {
+        var world = Puzzle();
+        var loose = world.Object("piece " + piece);
+        var start = loose.Position;
+        world.Press("piece " + piece).DragTo(world.ScreenPoint(Slot(otherSlot))).Hold(30);
+        Assert.Equal(Slot(otherSlot).X, loose.Position.X, 3);
+        Assert.Equal(Slot(otherSlot).Y, loose.Position.Y, 3);
+
+        world.Release().Wait(0.3f);
+        Assert.Equal(start, loose.Position);
+        Assert.Equal(new Vector3(0.3f, 0.3f, 1), loose.LocalScale);
+        Assert.Equal(turtle.RestingOrder, loose.Require<Sprite>().DrawOrder);
+        Assert.Empty(world.LogLines);
+        Assert.True(world.Object("slot " + otherSlot).Require<Sprite>().Visible);
+
+        // Back at rest, it can be picked up again and placed.
+        world.Press("piece " + piece).DragTo(world.ScreenPoint(Slot(piece))).Release();
+        Assert.Equal(Slot(piece), loose.Position);
+        Assert.Equal(["count1"], world.LogLines);
+    }
+
+    [Fact]
+    public void The_ninth_piece_shows_Next_and_Next_sets_the_count_back_to_0_and_loads_the_hub_4_s_later()
+    {
+        var world = Puzzle();
+        for (int k = 1; k <= TurtleGameScene.Pieces; k++)
+        {
+            Assert.False(world.Shows("next"));
+            world.Press("piece " + k).DragTo(world.ScreenPoint(Slot(k)), frames: 10).Release();
+        }
+        Assert.Equal(Enumerable.Range(1, 9).Select(k => "count" + k), world.LogLines.Take(9));
+        Assert.True(world.Shows("next"));
+        int before = world.LogLines.Count();
+        world.Step();
+        Assert.Equal(Enumerable.Repeat("completed--", TurtleGameScene.Pieces), world.LogLines.Skip(before));
+
+        world.Wait(0.7f).Tap("next").Step();
+        Assert.Equal("next", world.LogLines.Where(line => line != "completed--").Last());
+        Assert.Equal(0, GameManager.Instance.countTurtle);
+        Assert.True(world.Shows("loading picture"));
+        before = world.LogLines.Count();
+        world.Wait(3.9f);
+        Assert.Equal(before, world.LogLines.Count());
+        Assert.Equal(SceneNames.TurtleGame, world.Game.SceneName);
+        world.Wait(0.2f);
+        Assert.Equal(SceneNames.StageHub, world.Game.SceneName);
+    }
+}
