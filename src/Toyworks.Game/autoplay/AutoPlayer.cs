@@ -15,6 +15,7 @@ public sealed class AutoPlayer
     private IEnumerator<PointerStep>? current;
     private int currentLoad;
     private int holdFrames;
+    private readonly HashSet<string> visited = new(StringComparer.Ordinal);
 
     /// <summary>A player for the toy index chosen before the first scene.</summary>
     public AutoPlayer(Game game)
@@ -29,6 +30,9 @@ public sealed class AutoPlayer
         TurtlePlays.Teach(this);
     }
 
+    /// <summary>Whether the player has been in a scene during this run.</summary>
+    public bool HasVisited(string sceneName) => visited.Contains(sceneName);
+
     /// <summary>Teaches the player how to play a scene.</summary>
     public void Learn(string sceneName, Func<Game, IEnumerator<PointerStep>> play) => plays[sceneName] = play;
 
@@ -38,6 +42,7 @@ public sealed class AutoPlayer
         {
             currentLoad = game.SceneLoads;
             var scene = game.SceneName;
+            if (scene != null) visited.Add(scene);
             current = scene != null && plays.TryGetValue(scene, out var play) ? play(game) : TapButtons(game);
             holdFrames = 0;
         }
@@ -53,6 +58,7 @@ public sealed class AutoPlayer
             return;
         }
         var step = current.Current;
+        if (step.Back) game.Input.ReportBack();
         if (step.Position is { } position) game.Input.Report(position, step.Down);
         else game.Input.Report(game.Input.Position, step.Down);
         holdFrames = Math.Max(0, step.Frames - 1);
@@ -86,10 +92,14 @@ public sealed class AutoPlayer
     }
 }
 
-/// <summary>One step of the built-in player: the pointer at a point (or where it is), held or not, for some frames.</summary>
-public readonly record struct PointerStep(Vector2? Position, bool Down, int Frames = 1)
+/// <summary>One step of the built-in player: the pointer at a point (or where it is), held or not, for some frames;
+/// or the back key.</summary>
+public readonly record struct PointerStep(Vector2? Position, bool Down, int Frames = 1, bool Back = false)
 {
     public static PointerStep Idle(int frames) => new(null, false, frames);
+
+    /// <summary>The back key, as Escape on a keyboard.</summary>
+    public static readonly PointerStep BackKey = new(null, false, 1, Back: true);
 
     public static Vector2 ScreenPoint(Game game, SceneObject target)
     {

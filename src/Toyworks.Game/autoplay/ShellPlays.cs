@@ -7,14 +7,23 @@ internal static class ShellPlays
 {
     public static void Teach(AutoPlayer player, int toy)
     {
-        player.Learn(SceneNames.MainMenu, MainMenu);
+        player.Learn(SceneNames.MainMenu, game => MainMenu(game, player));
         player.Learn(SceneNames.ToySelection, game => ToySelection(game, toy));
         player.Learn(SceneNames.StageHub, StageHub);
     }
 
-    private static IEnumerator<PointerStep> MainMenu(Game game)
+    /// <summary>Starts the road; back on the menu after the delivery, the road is done and the player leaves the game
+    /// by the exit dialog, as a child would be shown.</summary>
+    private static IEnumerator<PointerStep> MainMenu(Game game, AutoPlayer player)
     {
         yield return PointerStep.Idle(60);
+        if (player.HasVisited(SceneNames.Delivery))
+        {
+            yield return PointerStep.BackKey;
+            yield return PointerStep.Idle(40);
+            foreach (var step in PointerStep.Tap(game, game.Find("yes")!)) yield return step;
+            yield break;
+        }
         if (game.Find("policy button") is { } acknowledge)
         {
             foreach (var step in PointerStep.Tap(game, acknowledge)) yield return step;

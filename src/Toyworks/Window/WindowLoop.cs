@@ -87,7 +87,8 @@ internal static class WindowLoop
             frameDone?.Invoke(work.Elapsed.TotalSeconds);
             Raylib.EndDrawing();
 
-            if (game.Time >= limit - 1e-6)
+            // The frame in which the game quits (the exit dialog's Yes) is drawn, so it can be the screenshot.
+            if (game.Time >= limit - 1e-6 || desktop.QuitRequested)
             {
                 if (options.Screenshot is { } file) SaveScreenshot(file, output);
                 break;

@@ -145,7 +145,8 @@ public class ForEggs : Component, IEveryFrame, ITriggerContact2D
         Game.Output.Line("eggs");
         Object.Require<BoxCollider2D>().IsTrigger = false;
         var state = GameManager.Instance;
-        if (state.forBar > 1) return;
+        // A full bar stays full: an egg still falling when the tenth lands must not push it past 1.
+        if (state.forBar >= 1) return;
         Object.Require<SoundSource>().Enabled = true;
         state.forBar = ExactSteps.Step(state.forBar, mainForHenGame.ProgressStep, 1);
         Object.SetParent(bowl);
