@@ -1,15 +1,12 @@
-using System.Numerics;
-
 namespace Toyworks.Engine;
 
 /// <summary>
-/// A picture button. It needs a 2D box collider on its object to be pressed. It squashes while held so a child sees
-/// the tap land at once, and taps when released over itself. The layout binds the handlers to <see cref="Tapped"/>.
+/// A picture button. It needs a 2D box collider on its object to be pressed. It squashes while held (as drawn, so a
+/// pulsing tween on the same object does not hide it) so a child sees the tap land at once, and taps when released
+/// over itself. The layout binds the handlers to <see cref="Tapped"/>.
 /// </summary>
 public sealed class Button : Component, IPointerHandler
 {
-    private Vector3 restingScale;
-    private bool squashed;
 
     public event Action? Tapped;
 
@@ -20,16 +17,12 @@ public sealed class Button : Component, IPointerHandler
 
     public void Press()
     {
-        if (!Interactable) return;
-        restingScale = Object.LocalScale;
-        Object.LocalScale = restingScale * SquashScale;
-        squashed = true;
+        if (Interactable) Object.DrawScale = SquashScale;
     }
 
     public void Release()
     {
-        if (squashed) Object.LocalScale = restingScale;
-        squashed = false;
+        Object.DrawScale = 1f;
         if (!Interactable) return;
         if (Game.Input.HitTest(Game.Input.Position) == Object) Tap();
     }
@@ -37,11 +30,5 @@ public sealed class Button : Component, IPointerHandler
     /// <summary>Runs the bound handlers, as a tap does.</summary>
     public void Tap() => Tapped?.Invoke();
 
-    protected override void Deactivated()
-    {
-        if (squashed) Object.LocalScale = restingScale;
-        squashed = false;
-    }
-
-    protected override void Copied() => squashed = false;
+    protected override void Deactivated() => Object.DrawScale = 1f;
 }

@@ -137,6 +137,10 @@ public sealed class SceneObject
     public Vector3 LocalEulerAngles { get => localEuler; set => localEuler = value; }
     public Vector3 LocalScale { get => localScale; set => localScale = value; }
 
+    /// <summary>A scale applied only when drawing, to the object and its children: a button's squash under the
+    /// finger shows even while a tween owns the object's real scale. Colliders and world values ignore it.</summary>
+    public float DrawScale { get; set; } = 1f;
+
     // ---- world values ----
 
     public Matrix4x4 LocalMatrix

@@ -65,7 +65,7 @@ internal sealed class SceneRenderer(TextureCache textures, Font font)
     {
         if (!node.ActiveInHierarchy) return;
         var world = WorldOf(node, parentWorld);
-        var scale = node.LocalScale * parentScale;
+        var scale = node.LocalScale * node.DrawScale * parentScale;
         var parts = node.Components;
         for (int i = 0; i < parts.Count; i++)
         {
@@ -88,13 +88,14 @@ internal sealed class SceneRenderer(TextureCache textures, Font font)
     private static Matrix4x4 WorldOf(SceneObject node, in Matrix4x4 parentWorld)
     {
         // Most objects only sit somewhere in their parent, neither turned nor scaled: their matrix is the parent's, moved.
-        if (node.LocalEulerAngles == Vector3.Zero && node.LocalScale == Vector3.One)
+        if (node.LocalEulerAngles == Vector3.Zero && node.LocalScale == Vector3.One && node.DrawScale == 1f)
         {
             var moved = parentWorld;
             moved.Translation = Vector3.Transform(node.LocalPosition, parentWorld);
             return moved;
         }
-        return node.LocalMatrix * parentWorld;
+        var local = node.DrawScale == 1f ? node.LocalMatrix : Matrix4x4.CreateScale(node.DrawScale) * node.LocalMatrix;
+        return local * parentWorld;
     }
 
     /// <summary>Whether any of the sprite's picture, turned and scaled as its object is, lies in the camera's view.</summary>

@@ -15,10 +15,12 @@ public class PartsTests
             button = TestWorld.Box(game, "next", 0, 0);
             button.Add<Button>().Tapped += () => taps++;
         });
+        button.ScaleTo(new(1.2f, 1.2f), 1f, Ease.Linear, LoopMode.PingPong);
         world.Press("next");
-        Assert.Equal(0.9f, button.LocalScale.X, 4);
+        Assert.Equal(0.9f, button.DrawScale);
         world.Release();
-        Assert.Equal((1, 1f), (taps, button.LocalScale.X));
+        Assert.Equal((1, 1f), (taps, button.DrawScale));
+        Assert.True(button.LocalScale.X > 1, "the squash leaves the tween's scale alone");
 
         world.Press("next").DragTo(new Vector2(10, 10)).Release();
         Assert.Equal(1, taps);
