@@ -13,6 +13,7 @@ public static class ToyworksGame
         scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
         scenes.Register(SceneNames.ToySelection, ToySelectionScene.Build);
         scenes.Register(SceneNames.StageHub, StageHubScene.Build);
+        scenes.Register(SceneNames.FishGame, FishMiniGameScene.Build);
     }
 
     /// <summary>Sets the toy index before the first scene, as the command line's --toy does.</summary>
