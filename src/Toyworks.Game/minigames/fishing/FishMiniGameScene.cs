@@ -25,6 +25,8 @@ public static class FishMiniGameScene
     /// <summary>The line's length at a scale of 1; it hangs at a quarter of that and drops to seven tenths.</summary>
     public const float LineLength = 8.8f;
 
+    private const float RestingScale = 0.25f;
+
     /// <summary>How far the hook's centre sits below the line's end: the hook picture joins the line at its top.</summary>
     private static readonly float HookHang = Pictures.SizeOf(Art + "hook").Y / 2;
 
@@ -94,8 +96,16 @@ public static class FishMiniGameScene
         var fish = new SceneObject[Swimmers.Length];
         for (int i = 0; i < Swimmers.Length; i++)
             fish[i] = Fish(game, Swimmers[i], boat, line, bar, retry, InBoatPicture(game, Swimmers[i], i, boat));
-        (controller.fish1, controller.fish2, controller.fish3, controller.fish4, controller.fish5) = (fish[0], fish[1], fish[2], fish[3], fish[4]);
-        (controller.fish6, controller.fish7, controller.fish8, controller.fish9, controller.fish10) = (fish[5], fish[6], fish[7], fish[8], fish[9]);
+        controller.fish1 = fish[0];
+        controller.fish2 = fish[1];
+        controller.fish3 = fish[2];
+        controller.fish4 = fish[3];
+        controller.fish5 = fish[4];
+        controller.fish6 = fish[5];
+        controller.fish7 = fish[6];
+        controller.fish8 = fish[7];
+        controller.fish9 = fish[8];
+        controller.fish10 = fish[9];
 
         var pointer = Layout.Picture(game, "pointer", "shell/hand", 0, 0, HintOrder, boat);
         pointer.Position = hook.Position + new Vector3(0.75f, -0.55f, 0);
@@ -147,11 +157,13 @@ public static class FishMiniGameScene
         var line = new SceneObject(game, "line", boat)
         {
             LocalPosition = new(tip.X - boatSize.X / 2, boatSize.Y / 2 - tip.Y, 0),
-            LocalScale = new(1, 0.25f, 1),
+            LocalScale = new(1, RestingScale, 1),
         };
-        // No picture: the sprite only ranks the line above the fish and the hook for the pointer.
-        line.Add(new Sprite { Picture = "", DrawOrder = HintOrder - 1 });
-        float reach = LineLength + 4 * (Pictures.SizeOf(Art + "hook").Y + 0.2f);
+        // No picture: the sprite only ranks the line above the fish and the hook for the pointer (not above buttons).
+        line.Add(new Sprite { Picture = "", DrawOrder = Layout.Buttons - 1 });
+        // The target is wide for a small finger and, at the resting scale, reaches on past the hook below the line's
+        // end: there a world unit is 1 / RestingScale of the line's own units.
+        float reach = LineLength + (Pictures.SizeOf(Art + "hook").Y + 0.2f) / RestingScale;
         line.Add(new BoxCollider2D { Size = new(2.4f, reach), Offset = new(0, -reach / 2, 0) });
         line.Add<caughtFish>();
         var picture = Layout.Picture(game, "line picture", Art + "line", 0, -LineLength / 2, LineOrder, line);
@@ -178,6 +190,7 @@ public static class FishMiniGameScene
         var fillSize = Pictures.SizeOf(Art + "bar-fill");
         var frame = Layout.Picture(game, "bar frame", Art + "bar-frame", -8.05f, 0.9f, BarOrder);
         var inset = 15 / Pictures.PixelsPerUnit;
+        // It shows the level the scene finds, which is 0 unless a game before left it otherwise.
         var bar = new SceneObject(game, "bar", frame)
         {
             LocalPosition = new(0, -frameSize.Y / 2 + inset, 0),
