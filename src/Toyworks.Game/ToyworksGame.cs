@@ -20,6 +20,7 @@ public static class ToyworksGame
         scenes.Register(SceneNames.SantaGame, SantaScene.Build);
         scenes.Register(SceneNames.EggGame, EggGameScene.Build);
         scenes.Register(SceneNames.TurtleGame, TurtleGameScene.Build);
+        scenes.Register(SceneNames.FishGame, FishMiniGameScene.Build);
     }
 
     /// <summary>Sets the toy index before the first scene, as the command line's --toy does.</summary>

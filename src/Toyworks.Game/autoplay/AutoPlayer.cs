@@ -28,6 +28,7 @@ public sealed class AutoPlayer
         SantaPlays.Teach(this);
         HenPlays.Teach(this);
         TurtlePlays.Teach(this);
+        FishingPlays.Teach(this);
     }
 
     /// <summary>Whether the player has been in a scene during this run.</summary>
