@@ -13,6 +13,8 @@ public static class ToyworksGame
         scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
         scenes.Register(SceneNames.ToySelection, ToySelectionScene.Build);
         scenes.Register(SceneNames.StageHub, StageHubScene.Build);
+        scenes.Register(SceneNames.Painting, PaintingScene.Build);
+        scenes.Register(SceneNames.Packing, PackingScene.Build);
     }
 
     /// <summary>Sets the toy index before the first scene, as the command line's --toy does.</summary>
