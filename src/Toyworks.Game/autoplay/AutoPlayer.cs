@@ -21,6 +21,7 @@ public sealed class AutoPlayer
     {
         this.game = game;
         ShellPlays.Teach(this, GameManager.Instance.ObjActive);
+        PaintPackPlays.Teach(this, GameManager.Instance.ObjActive);
     }
 
     /// <summary>Teaches the player how to play a scene.</summary>
