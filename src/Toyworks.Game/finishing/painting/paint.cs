@@ -25,9 +25,6 @@ public class paint : Component, IPointerHandler, IEveryFrame
     public int i;
     public bool startValue;
 
-    // The celebration for all three colours happens once, not again on every frame while the count stays at 3.
-    private bool celebratedAll;
-
     public void Press()
     {
         if (Object.Get<BoxCollider2D>() is not { Enabled: true }) return;
@@ -47,6 +44,10 @@ public class paint : Component, IPointerHandler, IEveryFrame
         Hold(bunny2);
         particle.SetActive(true);
         StartSequence(startColor());
+        // The third press celebrates once, here. Repeated on every frame while the count stays at 3, the sparkles
+        // would stay pinned to their start, and a pot left over from a count carried into this visit would be held
+        // again on each frame after it was freed, never to be pressed.
+        if (state.countColor == 3) CelebrateAllThree();
     }
 
     private IEnumerator<Wait> startColor()
@@ -72,23 +73,21 @@ public class paint : Component, IPointerHandler, IEveryFrame
 
     public void EveryFrame()
     {
-        if (startValue)
-        {
-            var toy = ToyParent.Child(toyNumber);
-            var colour = toy.Require<Sprite>();
-            var size = colour.DrawSize;
-            if (size.Y <= ValueOfmask) colour.DrawSize = size with { Y = size.Y + GrowthPerSecond * Game.DeltaTime };
-            ColourReveal.Show(toy);
-        }
-        if (GameManager.Instance.countColor == 3 && !celebratedAll)
-        {
-            celebratedAll = true;
-            Game.Output.Line("next");
-            Hold(bunny1);
-            Hold(bunny2);
-            Hold(Object);
-            Restart(finishingParticles);
-        }
+        if (!startValue) return;
+        var toy = ToyParent.Child(toyNumber);
+        var colour = toy.Require<Sprite>();
+        var size = colour.DrawSize;
+        if (size.Y <= ValueOfmask) colour.DrawSize = size with { Y = size.Y + GrowthPerSecond * Game.DeltaTime };
+        ColourReveal.Show(toy);
+    }
+
+    private void CelebrateAllThree()
+    {
+        Game.Output.Line("next");
+        Hold(bunny1);
+        Hold(bunny2);
+        Hold(Object);
+        Restart(finishingParticles);
     }
 
     /// <summary>Stops a button's own animation and its collider, so it cannot be pressed.</summary>
