@@ -51,7 +51,9 @@ public class screwdriveRotation : Component, IPointerHandler
     private float PointerAngle()
     {
         var centre = Game.MainCamera!.WorldToScreen(Object.Position);
-        var pointer = Game.Input.Position;
-        return MathF.Atan2(pointer.Y - centre.Y, pointer.X - centre.X) * DegreesPerRadian;
+        return AngleOnScreen(new Vector2(centre.X, centre.Y), Game.Input.Position);
     }
+
+    internal static float AngleOnScreen(Vector2 from, Vector2 to) =>
+        MathF.Atan2(to.Y - from.Y, to.X - from.X) * DegreesPerRadian;
 }
