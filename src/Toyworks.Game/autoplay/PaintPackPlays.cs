@@ -34,14 +34,19 @@ internal static class PaintPackPlays
         foreach (var step in TapWhenShown(game, "next")) yield return step;
     }
 
-    /// <summary>Presses a handle and holds still until its collider is gone: the pull is complete.</summary>
+    /// <summary>Presses a handle and holds still until its collider is gone, the pull complete; a hold that does not
+    /// pull within two seconds is let go and tried again.</summary>
     private static IEnumerable<PointerStep> HoldUntilPulled(Game game, string name)
     {
         if (game.Find(name) is not { } handle) yield break;
-        var point = PointerStep.ScreenPoint(game, handle);
-        yield return new PointerStep(point, false);
-        while (handle.Get<BoxCollider2D>() is not null) yield return new PointerStep(point, true, 5);
-        yield return new PointerStep(point, false);
+        while (handle.Get<BoxCollider2D>() is not null)
+        {
+            var point = PointerStep.ScreenPoint(game, handle);
+            yield return new PointerStep(point, false);
+            for (int held = 0; held < 120 && handle.Get<BoxCollider2D>() is not null; held += 5)
+                yield return new PointerStep(point, true, 5);
+            yield return new PointerStep(point, false, 30);
+        }
     }
 
     /// <summary>Grips the knob at its top and drags round it by half a turn, as a child winds a knob.</summary>
