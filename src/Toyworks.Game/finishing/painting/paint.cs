@@ -33,6 +33,7 @@ public class paint : Component, IPointerHandler, IEveryFrame
         var toy = ToyParent.Child(toyNumber);
         toy.SetActive(true);
         state.Colortoy = toyNumber;
+        // Drawn over the grey toy, which stands at 5.
         toy.Require<Sprite>().DrawOrder = 6;
         ColourReveal.Show(toy);
         ToyParent.Child(bunny1.Require<paint>().toyNumber).SetActive(false);

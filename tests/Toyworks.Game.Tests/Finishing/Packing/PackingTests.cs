@@ -36,8 +36,11 @@ public class PackingTests
     public void The_toy_waits_on_the_belt_in_the_colour_it_was_painted(int toy, int colour)
     {
         var world = Packing(toy, colour);
-        var shown = world.Object("toys on the belt").Children.SelectMany((holder, t) =>
-            holder.Children.Select((version, c) => (version, t, c))).Where(x => x.version.ActiveInHierarchy).Select(x => (x.t, x.c));
+        var toys = world.Object("toys on the belt");
+        var shown = from t in Enumerable.Range(0, toys.ChildCount)
+                    from c in Enumerable.Range(0, toys.Child(t).ChildCount)
+                    where toys.Child(t).Child(c).ActiveInHierarchy
+                    select (t, c);
         Assert.Equal([(toy, colour)], shown);
         Assert.False(GameManager.Instance.IsLoadingAds);
     }
