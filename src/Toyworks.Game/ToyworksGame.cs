@@ -21,6 +21,8 @@ public static class ToyworksGame
         scenes.Register(SceneNames.EggGame, EggGameScene.Build);
         scenes.Register(SceneNames.TurtleGame, TurtleGameScene.Build);
         scenes.Register(SceneNames.FishGame, FishMiniGameScene.Build);
+        scenes.Register(SceneNames.Painting, PaintingScene.Build);
+        scenes.Register(SceneNames.Packing, PackingScene.Build);
     }
 
     /// <summary>Sets the toy index before the first scene, as the command line's --toy does.</summary>

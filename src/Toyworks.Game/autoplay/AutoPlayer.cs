@@ -29,6 +29,7 @@ public sealed class AutoPlayer
         HenPlays.Teach(this);
         TurtlePlays.Teach(this);
         FishingPlays.Teach(this);
+        PaintPackPlays.Teach(this, GameManager.Instance.ObjActive);
     }
 
     /// <summary>Whether the player has been in a scene during this run.</summary>

@@ -1,0 +1,74 @@
+using Toyworks.Engine;
+
+namespace Toyworks.Autoplay;
+
+/// <summary>How the built-in player paints the toy and packs it: one paint pot and a wait for the colour, then each
+/// handle held until it swings down, a turn of the machine's knob while the toy rides, and Next.</summary>
+internal static class PaintPackPlays
+{
+    public static void Teach(AutoPlayer player, int toy)
+    {
+        player.Learn(SceneNames.Painting, game => Painting(game, toy));
+        player.Learn(SceneNames.Packing, Packing);
+    }
+
+    private static readonly string[] Pots = ["paint red", "paint blue", "paint yellow"];
+
+    private static IEnumerator<PointerStep> Painting(Game game, int toy)
+    {
+        yield return PointerStep.Idle(60);
+        if (game.Find(Pots[toy % Pots.Length]) is not { } pot) yield break;
+        foreach (var step in PointerStep.Tap(game, pot)) yield return step;
+        foreach (var step in TapWhenShown(game, "next")) yield return step;
+    }
+
+    private static IEnumerator<PointerStep> Packing(Game game)
+    {
+        yield return PointerStep.Idle(60);
+        foreach (var step in HoldUntilPulled(game, "first handle")) yield return step;
+        yield return PointerStep.Idle(30);
+        foreach (var step in TurnKnob(game)) yield return step;
+        while (game.Find("second handle")?.Get<BoxCollider2D>() is not { Enabled: true }) yield return PointerStep.Idle(10);
+        yield return PointerStep.Idle(30);
+        foreach (var step in HoldUntilPulled(game, "second handle")) yield return step;
+        foreach (var step in TapWhenShown(game, "next")) yield return step;
+    }
+
+    /// <summary>Presses a handle and holds still until its collider is gone, the pull complete; a hold that does not
+    /// pull within two seconds is let go and tried again.</summary>
+    private static IEnumerable<PointerStep> HoldUntilPulled(Game game, string name)
+    {
+        if (game.Find(name) is not { } handle) yield break;
+        while (handle.Get<BoxCollider2D>() is not null)
+        {
+            var point = PointerStep.ScreenPoint(game, handle);
+            yield return new PointerStep(point, false);
+            for (int held = 0; held < 120 && handle.Get<BoxCollider2D>() is not null; held += 5)
+                yield return new PointerStep(point, true, 5);
+            yield return new PointerStep(point, false, 30);
+        }
+    }
+
+    /// <summary>Grips the knob at its top and drags round it by half a turn, as a child winds a knob.</summary>
+    private static IEnumerable<PointerStep> TurnKnob(Game game)
+    {
+        if (game.Find("machine knob") is not { } knob) yield break;
+        var centre = PointerStep.ScreenPoint(game, knob);
+        const float Reach = 50f;
+        for (int step = 0; step <= 30; step++)
+        {
+            float angle = MathF.PI / 2 + MathF.PI * step / 30;
+            var point = centre + new System.Numerics.Vector2(MathF.Cos(angle), MathF.Sin(angle)) * Reach;
+            yield return new PointerStep(point, true, 2);
+        }
+        yield return new PointerStep(null, false);
+    }
+
+    private static IEnumerable<PointerStep> TapWhenShown(Game game, string name)
+    {
+        SceneObject? found;
+        while ((found = game.Find(name)) is null) yield return PointerStep.Idle(10);
+        yield return PointerStep.Idle(20);
+        foreach (var step in PointerStep.Tap(game, found)) yield return step;
+    }
+}

@@ -1,0 +1,191 @@
+using System.Numerics;
+using Toyworks.Engine;
+using Toyworks.Engine.Testing;
+
+namespace Toyworks.Game.Tests;
+
+public class PackingTests
+{
+    // A pull is complete after half a second of holding; the toy then rides for 7 s.
+    private const float Pull = 0.5f;
+    private const float Ride = 7f;
+
+    private static GameHarness Packing(int toy = 0, int colour = 0)
+    {
+        var world = World.Fresh();
+        // The decoration comes from another part of the workshop; a stand-in does where it is not built yet.
+        if (!world.Game.Scenes.Has(SceneNames.Decoration)) world.Game.Scenes.Register(SceneNames.Decoration, game => Layout.Camera(game));
+        GameManager.Instance.ObjActive = toy;
+        GameManager.Instance.Colortoy = colour;
+        GameManager.Instance.IsLoadingAds = true;
+        return world.Load(SceneNames.Packing);
+    }
+
+    private static GameHarness HoldStill(GameHarness world, string lever, float seconds) =>
+        world.Press(lever).Hold((int)MathF.Round(seconds / GameHarness.Frame) - 1);
+
+    private static float Angle(GameHarness world, string lever) => world.Object(lever).LocalEulerAngles.Z;
+
+    private static SceneObject RidingToy(GameHarness world) =>
+        world.Object("toys on the belt").Child(GameManager.Instance.ObjActive).Child(GameManager.Instance.Colortoy);
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(3, 2)]
+    [InlineData(5, 1)]
+    public void The_toy_waits_on_the_belt_in_the_colour_it_was_painted(int toy, int colour)
+    {
+        var world = Packing(toy, colour);
+        var toys = world.Object("toys on the belt");
+        var shown = from t in Enumerable.Range(0, toys.ChildCount)
+                    from c in Enumerable.Range(0, toys.Child(t).ChildCount)
+                    where toys.Child(t).Child(c).ActiveInHierarchy
+                    select (t, c);
+        Assert.Equal([(toy, colour)], shown);
+        Assert.False(GameManager.Instance.IsLoadingAds);
+    }
+
+    [Fact]
+    public void Holding_the_first_lever_still_pulls_it_in_half_a_second_and_sends_the_toy_into_the_machine()
+    {
+        var world = Packing();
+        var belt = world.Object("belt");
+        float beltAtRest = belt.LocalPosition.X;
+        Assert.True(world.Shows("first handle pointer"));
+
+        HoldStill(world, "first handle", Pull - 0.05f);
+        Assert.Empty(world.LogLines);
+        Assert.Equal(beltAtRest, belt.LocalPosition.X);
+        world.Hold(6);
+        Assert.Equal(["reached--", "first"], world.LogLines);
+        Assert.Equal(["click"], world.Sound.OneShots);
+        Assert.Equal(0, Angle(world, "first handle"));
+        Assert.False(world.Shows("first handle pointer"));
+        Assert.Null(world.Object("first handle").Get<BoxCollider2D>());
+
+        world.Release().Wait(Ride / 2);
+        Assert.InRange(RidingToy(world).LocalPosition.X, -2.1f, -1.7f);
+        Assert.NotEqual(beltAtRest, belt.LocalPosition.X);
+        Assert.False(world.Object("second handle").Require<BoxCollider2D>().Enabled);
+
+        world.Wait(Ride / 2);
+        Assert.Equal(["reached--", "first", "boxAppear"], world.LogLines);
+        Assert.False(RidingToy(world).ActiveInHierarchy);
+        Assert.True(world.Object("second handle").Require<BoxCollider2D>().Enabled);
+        world.Step();
+        Assert.True(world.Shows("second handle pointer"));
+    }
+
+    [Fact]
+    public void A_lever_let_go_early_swings_back_and_a_new_press_starts_a_fresh_pull()
+    {
+        var world = Packing();
+        HoldStill(world, "first handle", 0.3f).Release();
+        float letGoAt = Angle(world, "first handle");
+        Assert.InRange(letGoAt, 25f, 40f);
+        world.Wait(0.5f);
+        Assert.True(Angle(world, "first handle") > letGoAt);
+        Assert.Empty(world.LogLines);
+
+        // Pressed again on its way back: the pull takes a whole half second from wherever it stands.
+        HoldStill(world, "first handle", Pull - 0.05f);
+        Assert.Empty(world.LogLines);
+        world.Hold(6);
+        Assert.Equal(["reached--", "first"], world.LogLines);
+    }
+
+    [Fact]
+    public void A_lever_let_go_early_comes_to_rest_standing_up()
+    {
+        var world = Packing();
+        HoldStill(world, "first handle", 0.2f).Release().Wait(1.6f);
+        Assert.Equal(80, Angle(world, "first handle"), 3);
+    }
+
+    [Fact]
+    public void The_second_lever_does_nothing_until_the_toy_is_in_the_machine()
+    {
+        var world = Packing();
+        HoldStill(world, "second handle", 1f).Release();
+        Assert.Equal(80, Angle(world, "second handle"));
+        Assert.Empty(world.LogLines);
+    }
+
+    [Fact]
+    public void A_pulled_lever_cannot_be_pulled_again()
+    {
+        var world = Packing();
+        HoldStill(world, "first handle", Pull + 0.1f).Release();
+        HoldStill(world, "first handle", 1f).Release();
+        Assert.Equal(["reached--", "first"], world.LogLines);
+        Assert.Equal(0, Angle(world, "first handle"));
+    }
+
+    [Fact]
+    public void The_second_lever_drops_the_box_which_rides_away_and_Next_comes_while_it_still_moves()
+    {
+        var world = Packing();
+        HoldStill(world, "first handle", Pull + 0.1f).Release().Wait(Ride);
+        Assert.Contains(world.Sound.Loops, loop => loop.Clip == "conveyor");
+
+        // Held until the very frame the pull completes: the times below count from it.
+        HoldStill(world, "second handle", Pull + GameHarness.Frame);
+        Assert.Equal(["reached--", "first", "boxAppear", "reached--", "second"], world.LogLines);
+        world.Release();
+        Assert.False(world.Shows("box"));
+        world.Wait(0.5f);
+        Assert.True(world.Shows("box"));
+        world.Wait(1.5f);
+        Assert.Equal("move", world.LogLines.Last());
+        Assert.Equal(-1.8f, world.Object("box").LocalPosition.Y, 3);
+        Assert.True(world.Shows("finishing particles"));
+
+        world.Wait(1.9f);
+        Assert.False(world.Shows("next"));
+        world.Wait(0.2f);
+        Assert.True(world.Shows("next"));
+        Assert.DoesNotContain(world.Sound.Loops, loop => loop.Clip == "conveyor");
+        Assert.InRange(world.Object("box").LocalPosition.X, 5f, 14f);
+        world.Wait(3f);
+        Assert.Equal(15f, world.Object("box").LocalPosition.X, 3);
+    }
+
+    [Fact]
+    public void Next_shows_the_overlay_and_the_decoration_follows_4_seconds_later()
+    {
+        var world = Packing();
+        HoldStill(world, "first handle", Pull + 0.1f).Release().Wait(Ride);
+        HoldStill(world, "second handle", Pull + 0.1f).Release().Wait(4.1f);
+        world.Tap("next").Step();
+        Assert.True(world.Shows("loading picture"));
+        world.Wait(3.9f);
+        Assert.Equal(SceneNames.Packing, world.Game.SceneName);
+        world.Wait(0.15f);
+        Assert.Equal(SceneNames.Decoration, world.Game.SceneName);
+    }
+
+    [Fact]
+    public void Home_goes_to_the_menu_at_once_at_any_stage()
+    {
+        var world = Packing();
+        HoldStill(world, "first handle", Pull + 0.1f).Release().Wait(2f).Tap("home").Step();
+        Assert.Equal(SceneNames.MainMenu, world.Game.SceneName);
+    }
+
+    [Fact]
+    public void Winding_the_machine_knob_ticks_every_30_degrees_and_cheers_at_a_whole_turn()
+    {
+        var world = Packing();
+        var knob = world.Object("machine knob");
+        var centre = world.ScreenPoint(knob.Position);
+        Vector2 At(float degrees) => centre + 50 * new Vector2(MathF.Cos(degrees * MathF.PI / 180), MathF.Sin(degrees * MathF.PI / 180));
+
+        world.Press(At(90));
+        Assert.Equal(["pop"], world.Sound.OneShots);
+        for (int degrees = 100; degrees <= 90 + 370; degrees += 10) world.DragTo(At(degrees));
+        world.Release();
+        Assert.Equal(12, world.Sound.OneShots.Count(clip => clip == "click"));
+        Assert.Equal(1, world.Sound.OneShots.Count(clip => clip == "cheer3"));
+        Assert.Equal(370 - 360, knob.EulerAngles.Z, 2);
+    }
+}
