@@ -6,7 +6,8 @@ namespace Toyworks;
 /// <summary>
 /// Makes an egg or a bomb fall in an arc once it is free, that is a copy at the scene root: a template stays in place
 /// under its holder, and a caught egg stops as it goes into the bowl. Far below the screen it comes to rest, since
-/// nothing there is seen.
+/// nothing there is seen, and its collider is switched off: missed eggs and bombs are never destroyed, and an idle
+/// hour would otherwise leave thousands of them to be checked against each other every frame.
 /// </summary>
 public class FallFromNest : Component, IEveryFrame
 {
@@ -17,7 +18,12 @@ public class FallFromNest : Component, IEveryFrame
 
     public void EveryFrame()
     {
-        if (Object.Parent != null || Object.Position.Y < floor) return;
+        if (Object.Parent != null) return;
+        if (Object.Position.Y < floor)
+        {
+            if (Object.Get<BoxCollider2D>() is { Enabled: true } collider) collider.Enabled = false;
+            return;
+        }
         float seconds = Game.DeltaTime;
         velocity.Y -= gravity * seconds;
         Object.Position += new Vector3(velocity * seconds, 0);
