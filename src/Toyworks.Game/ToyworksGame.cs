@@ -14,6 +14,8 @@ public static class ToyworksGame
         scenes.Register(SceneNames.ToySelection, ToySelectionScene.Build);
         scenes.Register(SceneNames.StageHub, StageHubScene.Build);
         scenes.Register(SceneNames.AirplaneGame, AirplaneScene.Build);
+        scenes.Register(SceneNames.Decoration, DecorationScene.Build);
+        scenes.Register(SceneNames.Delivery, DeliveryScene.Build);
     }
 
     /// <summary>Sets the toy index before the first scene, as the command line's --toy does.</summary>
