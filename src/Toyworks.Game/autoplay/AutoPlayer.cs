@@ -22,6 +22,7 @@ public sealed class AutoPlayer
         this.game = game;
         ShellPlays.Teach(this, GameManager.Instance.ObjActive);
         AirplanePlays.Teach(this);
+        DecorationDeliveryPlays.Teach(this, GameManager.Instance.ObjActive);
     }
 
     /// <summary>Teaches the player how to play a scene.</summary>
