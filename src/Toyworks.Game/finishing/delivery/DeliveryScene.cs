@@ -85,7 +85,7 @@ public static class DeliveryScene
     }
 
     /// <summary>The truck: children 0 to 2 its wheels, 3 the parcel in its hold (hidden), 4 its door (rolled up),
-    /// 5 the sparkle where the parcel lands.</summary>
+    /// 5 the sparkle where the parcel lands, 6 its exhaust.</summary>
     private static SceneObject Truck(Game game)
     {
         var truck = Layout.Picture(game, "truck", Art + "truck", TruckPlace.X, TruckPlace.Y, TruckOrder);
@@ -110,6 +110,10 @@ public static class DeliveryScene
         var landing = new SceneObject(game, "landing sparkle", truck) { LocalPosition = new(At(127, 120, size), 0) };
         landing.Add(new ParticleEffect { Picture = "shell/sparkle", Count = 18, Speed = 3f, Lifetime = 1f, Gravity = -1f, ParticleSize = 0.6f, Colours = [Colour.Hex("#f2b632"), Colour.Hex("#fff8ee")] });
         landing.SetActive(false);
+
+        var exhaust = new SceneObject(game, "exhaust", truck) { LocalPosition = new(At(4, 252, size), 0) };
+        exhaust.Add(new ParticleEffect { Picture = Art + "puff", Count = 3, Speed = 1.2f, Lifetime = 0.8f, Gravity = 0.8f, ParticleSize = 0.55f, PlayOnActivation = false, DrawOrder = TruckOrder - 1 });
+        truck.Add(new TruckRumble { exhaust = exhaust });
         return truck;
     }
 
@@ -186,7 +190,7 @@ public static class DeliveryScene
         hint.SetActive(false);
 
         var puff = new SceneObject(game, "loader puff", body) { LocalPosition = new(At(10, 180, size), 0) };
-        puff.Add(new ParticleEffect { Picture = "shell/sparkle", Count = 14, Speed = 2f, Lifetime = 0.9f, Gravity = 1f, ParticleSize = 0.5f, Colours = [Colour.Hex("#fff8ee"), Colour.Hex("#d8d2dc")] });
+        puff.Add(new ParticleEffect { Picture = Art + "puff", Count = 8, Speed = 1.6f, Lifetime = 0.9f, Gravity = 1f, ParticleSize = 0.6f });
         puff.SetActive(false);
 
         return body.Add(new loader { pointer = hint, claw = claw, particle = puff });

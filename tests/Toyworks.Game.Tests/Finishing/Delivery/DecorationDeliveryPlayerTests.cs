@@ -7,7 +7,7 @@ public class DecorationDeliveryPlayerTests
 {
     [Theory]
     [InlineData(1, "box1", "tie2", "ribbon0")]
-    [InlineData(5, "box2", "tie0", "ribbon1")]
+    [InlineData(5, "box2", "tie0", "ribbon2")]
     public void The_player_decorates_the_parcel_sends_it_off_and_goes_home_from_the_end_screen(int toy, string box, string tie, string ribbon)
     {
         var world = World.Fresh();
