@@ -19,7 +19,7 @@ internal static class DecorationDeliveryPlays
     {
         yield return PointerStep.Idle(60);
         // Each kind: open its panel with its round button, look at the choices, pick one.
-        var kinds = new[] { ("box tab", "box " + toy % 3), ("tie tab", "tie " + (toy + 1) % 3), ("ribbon tab", "ribbon " + (toy + 2 + toy / 3) % 3) };
+        var kinds = new[] { ("box tab", "box choice " + toy % 3), ("tie tab", "tie choice " + (toy + 1) % 3), ("ribbon tab", "ribbon choice " + (toy + 2 + toy / 3) % 3) };
         foreach (var (tab, choice) in kinds)
         {
             if (game.Find("next") is not null) break;

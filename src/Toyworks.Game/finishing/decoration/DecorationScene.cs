@@ -110,7 +110,7 @@ public static class DecorationScene
     /// <summary>A choice button: a frame with the item's picture in it, on its kind's panel.</summary>
     private static SceneObject Choice(Game game, Kind kind, int index, SceneObject panel)
     {
-        string name = kind.ToString().ToLowerInvariant() + " " + index;
+        string name = kind.ToString().ToLowerInvariant() + " choice " + index;
         var frame = Layout.Picture(game, name, Art + "choice-frame", (index - 1) * ChoiceSpacing, -0.05f, ChoiceOrder, panel, scale: 0.9f);
         Layout.Touchable(frame);
         frame.Add<Button>();

@@ -12,7 +12,7 @@ public class DecorationTests
     private static (int, int, int) Chosen() => (GameManager.Instance.countForBOX, GameManager.Instance.countForTIE, GameManager.Instance.countForRIBBON);
 
     /// <summary>Opens a kind's panel with its round button and taps one of its choices.</summary>
-    private static GameHarness Choose(GameHarness world, string kind, int index) => world.Tap(kind + " tab").Tap(kind + " " + index);
+    private static GameHarness Choose(GameHarness world, string kind, int index) => world.Tap(kind + " tab").Tap(kind + " choice " + index);
 
     [Fact]
     public void The_plain_box_bounces_on_its_mat_under_the_open_box_panel()
@@ -50,7 +50,7 @@ public class DecorationTests
     [Fact]
     public void Two_box_designs_in_a_row_keep_the_second_and_show_only_it()
     {
-        var world = Decorating().Tap("box 0").Tap("box 1");
+        var world = Decorating().Tap("box choice 0").Tap("box choice 1");
         Assert.Equal(["box0", "box1"], world.LogLines);
         Assert.Equal(1, GameManager.Instance.countForBOX);
         Assert.True(GameManager.Instance.pass1);
@@ -77,10 +77,10 @@ public class DecorationTests
     [Fact]
     public void Quick_taps_on_one_choice_leave_the_item_in_its_place_on_the_box()
     {
-        var world = Decorating().Tap("box 1").Wait(0.5f);
+        var world = Decorating().Tap("box choice 1").Wait(0.5f);
         var design = world.Object("box design 1");
         float place = design.LocalPosition.Y;
-        world.Tap("box 1").Step(6).Tap("box 1").Step(3).Tap("box 1").Wait(0.6f);
+        world.Tap("box choice 1").Step(6).Tap("box choice 1").Step(3).Tap("box choice 1").Wait(0.6f);
         Assert.Equal(place, design.LocalPosition.Y, 4);
     }
 
