@@ -63,7 +63,7 @@ public static class DecorationScene
         panels[1].SetActive(false);
         panels[2].SetActive(false);
 
-        OntapScript Tap(OntapScript tap)
+        OntapScript Wired(OntapScript tap)
         {
             tap.particle = sparkle;
             tap.nextBtn = next;
@@ -81,7 +81,7 @@ public static class DecorationScene
             tab.Position = new Vector3(TabX, TabHeights[i], 0);
             Layout.Touchable(tab);
             tab.Add<Button>();
-            tab.Add(Tap(new OntapScript { Button = true, toActive = panels[i], off1 = panels[(i + 1) % 3], off2 = panels[(i + 2) % 3] }));
+            tab.Add(Wired(new OntapScript { Button = true, toActive = panels[i], off1 = panels[(i + 1) % 3], off2 = panels[(i + 2) % 3] }));
             // The open panel lights up its own round button, so a child sees which kind is being chosen.
             var glow = Layout.Picture(game, tabNames[i] + " glow", Art + "tab-glow", 0, 0, ChoiceOrder - 1, panels[i]);
             glow.Position = new Vector3(TabX, TabHeights[i] + 0.04f, 0);
@@ -94,7 +94,7 @@ public static class DecorationScene
             for (int i = 0; i < 3; i++)
             {
                 var choice = Choice(game, kind, i, panels[k]);
-                choice.Add(Tap(new OntapScript
+                choice.Add(Wired(new OntapScript
                 {
                     isBOX = kind == Kind.Box, isTIE = kind == Kind.Tie, isRIBBON = kind == Kind.Ribbon, Index_of_Toy = i,
                     toActive = items.Child(i), off1 = items.Child((i + 1) % 3), off2 = items.Child((i + 2) % 3),
