@@ -23,6 +23,8 @@ public static class ToyworksGame
         scenes.Register(SceneNames.FishGame, FishMiniGameScene.Build);
         scenes.Register(SceneNames.Painting, PaintingScene.Build);
         scenes.Register(SceneNames.Packing, PackingScene.Build);
+        scenes.Register(SceneNames.Decoration, DecorationScene.Build);
+        scenes.Register(SceneNames.Delivery, DeliveryScene.Build);
     }
 
     /// <summary>Sets the toy index before the first scene, as the command line's --toy does.</summary>

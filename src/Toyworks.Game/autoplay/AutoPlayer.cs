@@ -30,6 +30,7 @@ public sealed class AutoPlayer
         TurtlePlays.Teach(this);
         FishingPlays.Teach(this);
         PaintPackPlays.Teach(this, GameManager.Instance.ObjActive);
+        DecorationDeliveryPlays.Teach(this, GameManager.Instance.ObjActive);
     }
 
     /// <summary>Whether the player has been in a scene during this run.</summary>

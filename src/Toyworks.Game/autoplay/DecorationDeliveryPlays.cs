@@ -1,0 +1,59 @@
+using Toyworks.Engine;
+
+namespace Toyworks.Autoplay;
+
+/// <summary>
+/// How the built-in player decorates the parcel and sends it off: it chooses one box design, one tie and one ribbon
+/// (which ones depends on the toy, so different toys leave with different parcels), goes on with Next, taps the
+/// loader, waits for the claw's hint and taps the claw, waits for the end screen and presses Home.
+/// </summary>
+internal static class DecorationDeliveryPlays
+{
+    public static void Teach(AutoPlayer player, int toy)
+    {
+        player.Learn(SceneNames.Decoration, game => Decorate(game, toy));
+        player.Learn(SceneNames.Delivery, Deliver);
+    }
+
+    private static IEnumerator<PointerStep> Decorate(Game game, int toy)
+    {
+        yield return PointerStep.Idle(60);
+        // Each kind: open its panel with its round button, look at the choices, pick one.
+        var kinds = new[] { ("box tab", "box choice " + toy % 3), ("tie tab", "tie choice " + (toy + 1) % 3), ("ribbon tab", "ribbon choice " + (toy + 2 + toy / 3) % 3) };
+        foreach (var (tab, choice) in kinds)
+        {
+            if (game.Find("next") is not null) break;
+            if (game.Find(tab) is { } round)
+            {
+                foreach (var step in PointerStep.Tap(game, round)) yield return step;
+                yield return PointerStep.Idle(40);
+            }
+            if (game.Find(choice) is { } item)
+            {
+                foreach (var step in PointerStep.Tap(game, item)) yield return step;
+                yield return PointerStep.Idle(50);
+            }
+        }
+        // The panels fly off and Next comes: watch the box dance a little before going on.
+        for (int wait = 0; wait < 600 && game.Find("next") is null; wait++) yield return PointerStep.Idle(1);
+        yield return PointerStep.Idle(90);
+        if (game.Find("next") is { } next)
+            foreach (var step in PointerStep.Tap(game, next)) yield return step;
+    }
+
+    private static IEnumerator<PointerStep> Deliver(Game game)
+    {
+        yield return PointerStep.Idle(60);
+        if (game.Find("loader") is not { } loader) yield break;
+        foreach (var step in PointerStep.Tap(game, loader)) yield return step;
+        // The claw answers once its hint hand shows.
+        for (int wait = 0; wait < 1200 && game.Find("claw hint") is null; wait++) yield return PointerStep.Idle(1);
+        yield return PointerStep.Idle(30);
+        if (game.Find("claw") is not { } claw) yield break;
+        foreach (var step in PointerStep.Tap(game, claw)) yield return step;
+        for (int wait = 0; wait < 1800 && game.Find("home") is null; wait++) yield return PointerStep.Idle(1);
+        yield return PointerStep.Idle(120);
+        if (game.Find("home") is { } home)
+            foreach (var step in PointerStep.Tap(game, home)) yield return step;
+    }
+}
