@@ -6,12 +6,12 @@ namespace Toyworks.Game.Tests;
 /// <summary>The built-in player, by pointer input alone, from a fresh store.</summary>
 public class AutoplayTests
 {
-    internal static GameHarness Play(int toy, float seconds, Func<GameHarness, bool>? until = null)
+    internal static GameHarness Play(int toy, float seconds, Func<GameHarness, bool>? until = null, string start = SceneNames.MainMenu)
     {
         var world = World.Fresh();
         ToyworksGame.ChooseToy(toy);
         var player = new AutoPlayer(world.Game);
-        world.Game.LoadScene(SceneNames.MainMenu);
+        world.Game.LoadScene(start);
         for (int frame = 0; frame < seconds * 60 && !(until?.Invoke(world) ?? false); frame++)
         {
             player.BeforeFrame();
@@ -29,5 +29,12 @@ public class AutoplayTests
         Assert.Equal(["scene main menu", "interstitial", "scene toy selection", "scene selection Scene"], world.Events.Take(4));
         Assert.Equal(toy, GameManager.Instance.ObjActive);
         Assert.Contains("loading", world.LogLines);
+    }
+
+    [Fact]
+    public void Started_late_in_the_road_on_a_fresh_store_the_player_acknowledges_the_notice_before_it_leaves()
+    {
+        var world = Play(toy: 4, seconds: 400, until: w => w.Desktop.QuitRequested, start: SceneNames.Packing);
+        Assert.Equal(["scene packing scene", "scene decoration scene", "interstitial", "scene delivery scene", "scene main menu", "quit"], world.Events);
     }
 }

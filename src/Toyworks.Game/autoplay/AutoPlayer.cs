@@ -55,7 +55,18 @@ public sealed class AutoPlayer
             holdFrames--;
             return;
         }
-        if (!current.MoveNext())
+        bool more;
+        try
+        {
+            more = current.MoveNext();
+        }
+        catch (Exception fault)
+        {
+            // The player is a guest in the game: if its play goes wrong it stops playing, the game goes on.
+            game.Output.Warn($"the built-in player stopped in \"{game.SceneName}\": {fault.Message}");
+            more = false;
+        }
+        if (!more)
         {
             current = null;
             return;
@@ -111,8 +122,10 @@ public readonly record struct PointerStep(Vector2? Position, bool Down, int Fram
         return new Vector2(screen.X, screen.Y);
     }
 
-    public static IEnumerable<PointerStep> Tap(Game game, SceneObject target)
+    /// <summary>Presses and releases on an object; on nothing (an object not there), does nothing.</summary>
+    public static IEnumerable<PointerStep> Tap(Game game, SceneObject? target)
     {
+        if (target is null) yield break;
         var point = ScreenPoint(game, target);
         yield return new PointerStep(point, false);
         yield return new PointerStep(point, true, 4);

@@ -17,19 +17,19 @@ internal static class ShellPlays
     private static IEnumerator<PointerStep> MainMenu(Game game, AutoPlayer player)
     {
         yield return PointerStep.Idle(60);
-        if (player.HasVisited(SceneNames.Delivery))
-        {
-            yield return PointerStep.BackKey;
-            yield return PointerStep.Idle(40);
-            foreach (var step in PointerStep.Tap(game, game.Find("yes")!)) yield return step;
-            yield break;
-        }
         if (game.Find("policy button") is { } acknowledge)
         {
             foreach (var step in PointerStep.Tap(game, acknowledge)) yield return step;
             yield return PointerStep.Idle(40);
         }
-        foreach (var step in PointerStep.Tap(game, game.Find("play")!)) yield return step;
+        if (player.HasVisited(SceneNames.Delivery))
+        {
+            yield return PointerStep.BackKey;
+            yield return PointerStep.Idle(40);
+            foreach (var step in PointerStep.Tap(game, game.Find("yes"))) yield return step;
+            yield break;
+        }
+        foreach (var step in PointerStep.Tap(game, game.Find("play"))) yield return step;
     }
 
     private static IEnumerator<PointerStep> ToySelection(Game game, int toy)
