@@ -1,4 +1,3 @@
-using Toyworks.Autoplay;
 using Toyworks.Engine.Testing;
 
 namespace Toyworks.Game.Tests;
@@ -10,13 +9,7 @@ public class AutoplayTests
     {
         var world = World.Fresh();
         ToyworksGame.ChooseToy(toy);
-        var player = new AutoPlayer(world.Game);
-        world.Game.LoadScene(start);
-        for (int frame = 0; frame < seconds * 60 && !(until?.Invoke(world) ?? false); frame++)
-        {
-            player.BeforeFrame();
-            world.Step();
-        }
+        world.PlayWhile(start, (int)(seconds * 60), () => !(until?.Invoke(world) ?? false));
         return world;
     }
 

@@ -29,3 +29,20 @@ internal static class World
 
     public static bool Shows(this GameHarness world, string name) => world.Game.Find(name) is not null;
 }
+
+internal static class Playing
+{
+    /// <summary>Loads a scene and lets the built-in player play it, a frame at a time, while the condition holds
+    /// (for at most so many frames).</summary>
+    public static GameHarness PlayWhile(this GameHarness world, string scene, int frames, Func<bool> keepGoing)
+    {
+        var player = new Toyworks.Autoplay.AutoPlayer(world.Game);
+        world.Game.LoadScene(scene);
+        for (int frame = 0; frame < frames && keepGoing(); frame++)
+        {
+            player.BeforeFrame();
+            world.Step();
+        }
+        return world;
+    }
+}

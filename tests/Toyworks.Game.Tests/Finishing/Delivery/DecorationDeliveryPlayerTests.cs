@@ -1,4 +1,3 @@
-using Toyworks.Autoplay;
 
 namespace Toyworks.Game.Tests.Finishing.Delivery;
 
@@ -12,13 +11,7 @@ public class DecorationDeliveryPlayerTests
     {
         var world = World.Fresh();
         ToyworksGame.ChooseToy(toy);
-        var player = new AutoPlayer(world.Game);
-        world.Game.LoadScene(SceneNames.Decoration);
-        for (int frame = 0; frame < 60 * 60 && world.Game.SceneName != SceneNames.MainMenu; frame++)
-        {
-            player.BeforeFrame();
-            world.Step();
-        }
+        world.PlayWhile(SceneNames.Decoration, 60 * 60, () => world.Game.SceneName != SceneNames.MainMenu);
         Assert.Equal(["scene decoration scene", "interstitial", "scene delivery scene", "scene main menu"], world.Events);
         Assert.Equal([box, tie, ribbon, "next", "run", "ui"], world.LogLines.Where(line => line != "you can go next"));
     }

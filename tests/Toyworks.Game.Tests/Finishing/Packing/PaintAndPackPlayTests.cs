@@ -1,4 +1,3 @@
-using Toyworks.Autoplay;
 using Toyworks.Engine.Testing;
 
 namespace Toyworks.Game.Tests;
@@ -11,13 +10,7 @@ public class PaintAndPackPlayTests
         var world = World.Fresh();
         if (!world.Game.Scenes.Has(SceneNames.Decoration)) world.Game.Scenes.Register(SceneNames.Decoration, game => Layout.Camera(game));
         ToyworksGame.ChooseToy(toy);
-        var player = new AutoPlayer(world.Game);
-        world.Game.LoadScene(SceneNames.Painting);
-        for (int frame = 0; frame < seconds * 60 && world.Game.SceneName != SceneNames.Decoration; frame++)
-        {
-            player.BeforeFrame();
-            world.Step();
-        }
+        world.PlayWhile(SceneNames.Painting, (int)(seconds * 60), () => world.Game.SceneName != SceneNames.Decoration);
         return world;
     }
 

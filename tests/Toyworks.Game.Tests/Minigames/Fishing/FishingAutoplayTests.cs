@@ -1,4 +1,3 @@
-using Toyworks.Autoplay;
 
 namespace Toyworks.Game.Tests;
 
@@ -9,13 +8,7 @@ public class FishingAutoplayTests
     {
         var world = World.Fresh();
         ToyworksGame.ChooseToy(3);
-        var player = new AutoPlayer(world.Game);
-        world.Game.LoadScene(SceneNames.FishGame);
-        for (int frame = 0; frame < 120 * 60 && world.Game.SceneName != SceneNames.StageHub; frame++)
-        {
-            player.BeforeFrame();
-            world.Step();
-        }
+        world.PlayWhile(SceneNames.FishGame, 120 * 60, () => world.Game.SceneName != SceneNames.StageHub);
 
         Assert.Equal(SceneNames.StageHub, world.Game.SceneName);
         Assert.Contains("next", world.LogLines);

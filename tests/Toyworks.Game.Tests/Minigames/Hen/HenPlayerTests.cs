@@ -1,4 +1,3 @@
-using Toyworks.Autoplay;
 using Toyworks.Engine.Testing;
 
 namespace Toyworks.Game.Tests.Minigames.Hen;
@@ -13,13 +12,7 @@ public class HenPlayerTests
     {
         ProcessState.ResetForTests();
         var world = new GameHarness(ToyworksGame.Register, seed: seed);
-        var player = new AutoPlayer(world.Game);
-        world.Game.LoadScene(SceneNames.EggGame);
-        for (int frame = 0; frame < 120 * 60 && world.Game.SceneName != SceneNames.StageHub; frame++)
-        {
-            player.BeforeFrame();
-            world.Step();
-        }
+        world.PlayWhile(SceneNames.EggGame, 120 * 60, () => world.Game.SceneName != SceneNames.StageHub);
 
         Assert.Equal(SceneNames.StageHub, world.Game.SceneName);
         Assert.Contains("complete", world.LogLines);

@@ -1,4 +1,3 @@
-using Toyworks.Autoplay;
 using Toyworks.Engine;
 
 namespace Toyworks.Game.Tests.Minigames.Santa;
@@ -144,13 +143,7 @@ public class SantaScoreTests
     {
         var world = World.Fresh();
         ToyworksGame.ChooseToy(5);
-        var player = new AutoPlayer(world.Game);
-        world.Game.LoadScene(SceneNames.SantaGame);
-        for (int frame = 0; frame < 90 * 60 && world.Game.SceneName != SceneNames.StageHub; frame++)
-        {
-            player.BeforeFrame();
-            world.Step();
-        }
+        world.PlayWhile(SceneNames.SantaGame, 90 * 60, () => world.Game.SceneName != SceneNames.StageHub);
         Assert.Equal(SceneNames.StageHub, world.Game.SceneName);
         Assert.Contains("gifts value1", world.LogLines);
         Assert.DoesNotContain("hurdles", world.LogLines);

@@ -1,4 +1,3 @@
-using Toyworks.Autoplay;
 
 namespace Toyworks.Game.Tests.Minigames.Turtle;
 
@@ -8,13 +7,7 @@ public class TurtlePlayerTests
     public void The_built_in_player_places_every_piece_by_the_pointer_and_reaches_the_hub()
     {
         var world = World.Fresh();
-        var player = new AutoPlayer(world.Game);
-        world.Game.LoadScene(SceneNames.TurtleGame);
-        for (int frame = 0; frame < 60 * 60 && world.Game.SceneName != SceneNames.StageHub; frame++)
-        {
-            player.BeforeFrame();
-            world.Step();
-        }
+        world.PlayWhile(SceneNames.TurtleGame, 60 * 60, () => world.Game.SceneName != SceneNames.StageHub);
 
         Assert.Equal(SceneNames.StageHub, world.Game.SceneName);
         Assert.Equal(Enumerable.Range(1, 9).Select(k => "count" + k), world.LogLines.Where(line => line.StartsWith("count")));
