@@ -75,6 +75,12 @@ public sealed class Game
 
     public long FrameCount { get; private set; }
 
+    /// <summary>Scene objects made, tweens begun, timed sequences started and calls scheduled, since the start. A frame
+    /// in which it does not change created nothing, and should allocate nothing.</summary>
+    public long Creations { get; private set; }
+
+    internal void NoteCreation() => Creations++;
+
     /// <summary>The design frame in screen pixels; the host maps its window onto it.</summary>
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
 

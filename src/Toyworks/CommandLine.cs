@@ -21,10 +21,11 @@ public static class CommandLine
         var quitAfter = new Option<float?>("--quit-after") { Description = "stop after S seconds of game time, exit code 0", HelpName = "S" };
         var screenshot = new Option<string>("--screenshot") { Description = "with --quit-after: save the last frame as PNG (needs a window)", HelpName = "FILE" };
         var log = new Option<string>("--log") { Description = "also write every line to FILE", HelpName = "FILE" };
+        var stats = new Option<bool>("--stats") { Description = "at exit, print frame times, the slowest scene load, allocations and peak memory to standard error" };
 
         var root = new RootCommand("Tinsel Toyworks: a Christmas toy workshop for children of 3 to 6")
         {
-            scene, toy, store, seed, offline, headless, autoplay, quitAfter, screenshot, log,
+            scene, toy, store, seed, offline, headless, autoplay, quitAfter, screenshot, log, stats,
         };
         root.TreatUnmatchedTokensAsErrors = true;
 
@@ -51,6 +52,7 @@ public static class CommandLine
             QuitAfter = parsed.GetValue(quitAfter),
             Screenshot = parsed.GetValue(screenshot),
             LogPath = parsed.GetValue(log),
+            Stats = parsed.GetValue(stats),
         };
         if (Check(options) is { } problem)
         {

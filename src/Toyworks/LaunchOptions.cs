@@ -13,4 +13,5 @@ public sealed record LaunchOptions
     public float? QuitAfter { get; init; }
     public string? Screenshot { get; init; }
     public string? LogPath { get; init; }
+    public bool Stats { get; init; }
 }

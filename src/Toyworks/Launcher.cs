@@ -37,13 +37,22 @@ public static class Launcher
         var desktop = new DesktopSystem(output);
         var game = Create(options, output, new RecordingSoundOutput { Record = false }, desktop);
         var player = options.Autoplay ? new AutoPlayer(game) : null;
+        var stats = new FrameStats();
         double limit = options.QuitAfter ?? double.PositiveInfinity;
         while (game.Time < limit - 1e-6 && !desktop.QuitRequested)
         {
             player?.BeforeFrame();
+            stats.BeginFrame(game);
             game.Step(1 / 60f);
+            stats.EndFrame(game);
         }
+        if (options.Stats) PrintStats(stats);
         return 0;
+    }
+
+    internal static void PrintStats(FrameStats stats)
+    {
+        foreach (var line in stats.Lines()) Console.Error.WriteLine("stats: " + line);
     }
 
     /// <summary>The game with its store, sound, desktop and scenes, its first scene asked for.</summary>

@@ -21,6 +21,7 @@ public sealed class SceneObject
     {
         Game = game;
         Name = name;
+        game.NoteCreation();
         if (parent is null)
         {
             game.AddRoot(this);

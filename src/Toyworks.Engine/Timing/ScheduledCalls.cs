@@ -30,6 +30,7 @@ public sealed class ScheduledCalls
             return;
         }
         pending.Add(new Entry(owner, method, game.Time + Math.Max(0, delaySeconds)));
+        game.NoteCreation();
     }
 
     internal void RunDue()

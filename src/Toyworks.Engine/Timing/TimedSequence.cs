@@ -30,6 +30,7 @@ public sealed class SequenceRunner
     internal TimedSequence Start(Component owner, IEnumerator<Wait> steps)
     {
         var sequence = new TimedSequence(owner, steps);
+        game.NoteCreation();
         if (!owner.Object.ActiveInHierarchy || owner.IsDestroyed)
         {
             game.Output.Warn($"timed sequence not started: \"{owner.Object.Name}\" is inactive");

@@ -25,6 +25,7 @@ public sealed class TweenRunner
         var tween = slot ??= new Tween(target);
         tween.Request = request;
         tween.IsRunning = true;
+        game.NoteCreation();
         tween.PausedAt = -1;
         if (!tween.InRunnerList)
         {

@@ -41,15 +41,20 @@ internal static class WindowLoop
         bool cursorShown = true;
 
         var work = new System.Diagnostics.Stopwatch();
+        var stats = new FrameStats();
+        bool overlay = false;
+        string[] overlayLines = [];
         while (!desktop.QuitRequested)
         {
             work.Restart();
+            stats.BeginFrame(game);
             if (Raylib.WindowShouldClose())
             {
                 game.System.Quit();
                 break;
             }
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay = !overlay;
 
             var fitted = FrameLayout.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             if (fitted != layout)
@@ -84,7 +89,14 @@ internal static class WindowLoop
             var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
             var destination = new Rectangle(layout.X, layout.Y, layout.Width, layout.Height);
             Raylib.DrawTexturePro(target.Texture, source, destination, Vector2.Zero, 0, Color.White);
+            if (overlay)
+            {
+                // The live figures, over the last ten seconds, refreshed twice a second.
+                if (game.FrameCount % 30 == 0 || overlayLines.Length == 0) overlayLines = [.. stats.Lines(600)];
+                DrawOverlay(overlayLines);
+            }
             frameDone?.Invoke(work.Elapsed.TotalSeconds);
+            stats.EndFrame(game);
             Raylib.EndDrawing();
 
             // The frame in which the game quits (the exit dialog's Yes) is drawn, so it can be the screenshot.
@@ -95,11 +107,18 @@ internal static class WindowLoop
             }
         }
 
+        if (options.Stats) Launcher.PrintStats(stats);
         Raylib.UnloadRenderTexture(target);
         Raylib.UnloadFont(font);
         textures.Clear();
         Raylib.CloseWindow();
         return 0;
+    }
+
+    private static void DrawOverlay(string[] lines)
+    {
+        Raylib.DrawRectangle(8, 8, 620, 12 + lines.Length * 22, new Color(0, 0, 0, 170));
+        for (int i = 0; i < lines.Length; i++) Raylib.DrawText(lines[i], 16, 14 + i * 22, 18, Color.White);
     }
 
     private static string? PictureSvg(string picture) => ToyworksGame.PictureSvg(picture) ?? DrawingCheck.PictureSvg(picture);

@@ -19,7 +19,7 @@ public class CommandLineTests
         var (code, options, output, _) = Parse("--help");
         Assert.Equal(0, code);
         Assert.Null(options);
-        foreach (var option in new[] { "--scene", "--toy", "--store", "--seed", "--offline", "--headless", "--autoplay", "--quit-after", "--screenshot", "--log" })
+        foreach (var option in new[] { "--scene", "--toy", "--store", "--seed", "--offline", "--headless", "--autoplay", "--quit-after", "--screenshot", "--log", "--stats" })
             Assert.Contains(option, output);
     }
 
@@ -27,12 +27,12 @@ public class CommandLineTests
     public void Every_option_reaches_the_launch()
     {
         var (code, options, _, _) = Parse("--scene", "toy selection", "--toy", "3", "--store", "/tmp/s.json", "--seed", "7", "--offline",
-            "--autoplay", "--quit-after", "2.5", "--screenshot", "shot.png", "--log", "run.log");
+            "--autoplay", "--quit-after", "2.5", "--screenshot", "shot.png", "--log", "run.log", "--stats");
         Assert.Equal(0, code);
         Assert.Equal(new LaunchOptions
         {
             Scene = "toy selection", Toy = 3, StorePath = "/tmp/s.json", Seed = 7, Offline = true, Autoplay = true,
-            QuitAfter = 2.5f, Screenshot = "shot.png", LogPath = "run.log",
+            QuitAfter = 2.5f, Screenshot = "shot.png", LogPath = "run.log", Stats = true,
         }, options);
     }
 

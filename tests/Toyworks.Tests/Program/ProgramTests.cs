@@ -21,6 +21,16 @@ public class ProgramTests : IDisposable
     }
 
     [Fact]
+    public void With_stats_it_prints_the_run_figures_on_standard_error_at_exit()
+    {
+        var run = ProgramRun.Start("--headless", "--quit-after", "1", "--stats", "--store", Store);
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains("stats: frames 60", run.Errors);
+        Assert.Contains("stats: slowest scene load", run.Errors);
+        Assert.DoesNotContain(run.Lines, line => line.StartsWith("stats"));
+    }
+
+    [Fact]
     public void An_unknown_first_scene_is_a_warning_and_the_game_starts_on_its_first_scene()
     {
         var run = ProgramRun.Start("--headless", "--scene", "nowhere", "--quit-after", "0.5", "--store", Store);
