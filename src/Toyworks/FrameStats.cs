@@ -15,6 +15,9 @@ internal sealed class FrameStats
     private int loadsBefore;
     private long bytesBefore;
 
+    /// <summary>Seconds from the start of the process to the end of its first frame.</summary>
+    public double FirstFrameSeconds { get; private set; } = -1;
+
     public double SlowestLoadMilliseconds { get; private set; }
     public string SlowestLoadScene { get; private set; } = "";
     public long QuietFrames { get; private set; }
@@ -34,6 +37,7 @@ internal sealed class FrameStats
         double milliseconds = work.Elapsed.TotalMilliseconds;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         frameMilliseconds.Add(milliseconds);
+        if (FirstFrameSeconds < 0) FirstFrameSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
         if (game.SceneLoads != loadsBefore)
         {
             if (milliseconds > SlowestLoadMilliseconds)
@@ -58,7 +62,7 @@ internal sealed class FrameStats
     {
         var window = frameMilliseconds.Skip(Math.Max(0, frameMilliseconds.Count - lastFrames)).Order().ToList();
         double At(double share) => window.Count == 0 ? 0 : window[Math.Min(window.Count - 1, (int)(share * window.Count))];
-        yield return $"frames {frameMilliseconds.Count}";
+        yield return $"frames {frameMilliseconds.Count}, the first done {FirstFrameSeconds:0.00} s after the start";
         yield return $"frame time median {At(0.5):0.000} ms, 99th percentile {At(0.99):0.000} ms, maximum {(window.Count == 0 ? 0 : window[^1]):0.000} ms";
         yield return $"slowest scene load {SlowestLoadMilliseconds:0.0} ms ({SlowestLoadScene})";
         yield return $"frames that created nothing {QuietFrames}, of which allocated {QuietFramesThatAllocated}, {QuietBytes} bytes in all";
