@@ -47,6 +47,13 @@ internal sealed class SceneRenderer(TextureCache textures, Font font)
         foreach (var root in game.KeptRoots) Collect(root, Matrix4x4.Identity, Vector3.One);
         drawables.Sort(order);
         float unit = FrameLayout.DesignSize.Y / camera.ViewHeight * PixelScale; // render pixels per world unit
+        // Every picture this frame needs and has not got is rasterised at once, side by side, before any is drawn.
+        foreach (var drawable in drawables)
+        {
+            if (drawable.Part is Sprite wanted) textures.Want(SpriteTexture(wanted, unit));
+            else if (drawable.Part is ParticleEffect { Picture.Length: > 0 } burst) textures.Want(BurstTexture(burst, unit));
+        }
+        textures.MakeWanted();
         foreach (var drawable in drawables)
         {
             switch (drawable.Part)
@@ -118,7 +125,7 @@ internal sealed class SceneRenderer(TextureCache textures, Font font)
     {
         var owner = sprite.Object;
         var scale = drawable.Scale;
-        var texture = textures.Get(sprite.Picture, sprite.Look, (int)MathF.Round(sprite.Size.X * unit), (int)MathF.Round(sprite.Size.Y * unit));
+        var texture = textures.Get(SpriteTexture(sprite, unit));
         float revealX = Math.Clamp(sprite.DrawSize.X / Math.Max(sprite.Size.X, 1e-6f), 0, 1);
         float revealY = Math.Clamp(sprite.DrawSize.Y / Math.Max(sprite.Size.Y, 1e-6f), 0, 1);
         if (revealX <= 0 || revealY <= 0) return;
@@ -169,11 +176,20 @@ internal sealed class SceneRenderer(TextureCache textures, Font font)
         return lines;
     }
 
+    private static TextureKey SpriteTexture(Sprite sprite, float unit) =>
+        new(sprite.Picture, sprite.Look, (int)MathF.Round(sprite.Size.X * unit), (int)MathF.Round(sprite.Size.Y * unit));
+
+    private static TextureKey BurstTexture(ParticleEffect burst, float unit)
+    {
+        int side = (int)MathF.Round(burst.ParticleSize * 1.3f * unit);
+        return new TextureKey(burst.Picture, SpriteLook.Natural, side, side);
+    }
+
     private void DrawBurst(Camera camera, ParticleEffect burst, float unit)
     {
         var colours = burst.Colours;
         Texture2D? texture = burst.Picture.Length > 0
-            ? textures.Get(burst.Picture, SpriteLook.Natural, (int)MathF.Round(burst.ParticleSize * 1.3f * unit), (int)MathF.Round(burst.ParticleSize * 1.3f * unit))
+            ? textures.Get(BurstTexture(burst, unit))
             : null;
         foreach (var particle in burst.Particles)
         {

@@ -3,39 +3,62 @@ using Toyworks.Engine;
 
 namespace Toyworks.Desktop;
 
+/// <summary>A picture at the pixel size it is drawn at, in one look.</summary>
+internal readonly record struct TextureKey(string Picture, SpriteLook Look, int Width, int Height)
+{
+    public TextureKey Clamped => this with { Width = Math.Clamp(Width, 1, 4096), Height = Math.Clamp(Height, 1, 4096) };
+}
+
 /// <summary>
 /// Textures of pictures rasterised at the pixel size they are drawn at, made once and kept until the frame's pixel
-/// scale changes. A missing or broken picture gets a plain placeholder and one line on standard error.
+/// scale changes. The pictures a frame wants are rasterised together on all cores, so a scene's first frame does not
+/// wait for them one by one. A missing or broken picture gets a plain placeholder and one line on standard error.
 /// </summary>
 internal sealed class TextureCache(Func<string, string?> svgOf, GameOutput output) : IDisposable
 {
-    private readonly Dictionary<(string, SpriteLook, int, int), Texture2D> textures = [];
+    private readonly Dictionary<TextureKey, Texture2D> textures = [];
     private readonly HashSet<string> reported = [];
+    private readonly List<TextureKey> wanted = [];
 
     public int Count => textures.Count;
 
-    public Texture2D Get(string picture, SpriteLook look, int width, int height)
+    /// <summary>Notes a texture the coming drawing needs; <see cref="MakeWanted"/> makes the missing ones.</summary>
+    public void Want(TextureKey key)
     {
-        width = Math.Clamp(width, 1, 4096);
-        height = Math.Clamp(height, 1, 4096);
-        var key = (picture, look, width, height);
+        key = key.Clamped;
+        if (!textures.ContainsKey(key) && !wanted.Contains(key)) wanted.Add(key);
+    }
+
+    public void MakeWanted()
+    {
+        if (wanted.Count == 0) return;
+        var keys = wanted.ToArray();
+        wanted.Clear();
+        var svgs = keys.Select(key => svgOf(key.Picture)).ToArray();
+        var images = new RasterImage?[keys.Length];
+        Parallel.For(0, keys.Length, i =>
+        {
+            if (svgs[i] is { } svg) images[i] = SvgRasterizer.Rasterize(svg, keys[i].Width, keys[i].Height, keys[i].Look);
+        });
+        for (int i = 0; i < keys.Length; i++) textures[keys[i]] = Upload(Checked(keys[i], svgs[i], images[i]));
+    }
+
+    public Texture2D Get(TextureKey key)
+    {
+        key = key.Clamped;
         if (textures.TryGetValue(key, out var texture)) return texture;
-        texture = Load(picture, look, width, height);
+        var svg = svgOf(key.Picture);
+        texture = Upload(Checked(key, svg, svg is null ? null : SvgRasterizer.Rasterize(svg, key.Width, key.Height, key.Look)));
         textures[key] = texture;
         return texture;
     }
 
-    private Texture2D Load(string picture, SpriteLook look, int width, int height)
+    private RasterImage Checked(TextureKey key, string? svg, RasterImage? image)
     {
-        var svg = svgOf(picture);
-        var image = svg is null ? null : SvgRasterizer.Rasterize(svg, width, height, look);
-        if (image is null)
-        {
-            if (reported.Add(picture))
-                output.Warn(svg is null ? $"picture \"{picture}\" is missing; drawing a placeholder" : $"picture \"{picture}\" cannot be drawn; drawing a placeholder");
-            image = SvgRasterizer.Placeholder(width, height);
-        }
-        return Upload(image);
+        if (image != null) return image;
+        if (reported.Add(key.Picture))
+            output.Warn(svg is null ? $"picture \"{key.Picture}\" is missing; drawing a placeholder" : $"picture \"{key.Picture}\" cannot be drawn; drawing a placeholder");
+        return SvgRasterizer.Placeholder(key.Width, key.Height);
     }
 
     private static unsafe Texture2D Upload(RasterImage image)

@@ -15,6 +15,8 @@ internal static class WindowLoop
     /// spent on the game and its drawing, before the wait for the screen.</summary>
     public static int Run(LaunchOptions options, GameOutput output, Action<double>? frameDone = null)
     {
+        // Skia and the system's fonts take a while to wake; let them while the window and the sound open.
+        var warmUp = Task.Run(() => SvgRasterizer.Rasterize(WarmUpPicture, 8, 8, SpriteLook.Natural));
         RaylibLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(1280, 720, "Tinsel Toyworks");
@@ -33,6 +35,7 @@ internal static class WindowLoop
         var game = Launcher.Create(options, output, sound.IsReady ? sound : new RecordingSoundOutput { Record = false }, desktop);
         var player = options.Autoplay ? new AutoPlayer(game) : null;
         var font = LoadFont();
+        warmUp.Wait();
         using var textures = new TextureCache(PictureSvg, output);
         var renderer = new SceneRenderer(textures, font);
         var layout = FrameLayout.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -114,6 +117,9 @@ internal static class WindowLoop
         Raylib.CloseWindow();
         return 0;
     }
+
+    private const string WarmUpPicture =
+        "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"8\" height=\"8\"><text x=\"0\" y=\"8\" font-family=\"DejaVu Sans\" font-weight=\"bold\">T</text></svg>";
 
     private static void DrawOverlay(string[] lines)
     {
