@@ -111,7 +111,7 @@ internal sealed class RaylibSound : ISoundOutput, IDisposable
     }
 
     /// <summary>Feeds the looping streams; called once a frame.</summary>
-    public void Update()
+    public void FeedStreams()
     {
         foreach (var music in loops.Values) Raylib.UpdateMusicStream(music);
     }

@@ -73,7 +73,7 @@ internal static class WindowLoop
             if (Raylib.IsKeyPressed(KeyboardKey.Escape)) game.Input.ReportBack();
 
             game.Step(FrameTime.Clamp(Raylib.GetFrameTime()));
-            sound.Update();
+            sound.FeedStreams();
             if (game.Input.SystemPointerVisible != cursorShown)
             {
                 cursorShown = game.Input.SystemPointerVisible;

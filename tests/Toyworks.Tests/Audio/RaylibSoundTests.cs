@@ -17,7 +17,7 @@ public class RaylibSoundTests
         sound.PlayOneShot("cheer1", 0.5f);
         var music = sound.StartLoop("music", 0.4f);
         sound.SetLoopVolume(music, 0);
-        sound.Update();
+        sound.FeedStreams();
         sound.StopLoop(music);
 
         Assert.Equal(3, sound.OneShotsPlayed);
