@@ -71,7 +71,7 @@ public static class MainMenuScene
         var dialog = new SceneObject(game, "exit");
         Layout.BlockTapsBehind(dialog, Layout.Panels - 1);
         Layout.Picture(game, "exit card", "shell/panel-small", 0, 0, Layout.Panels, dialog);
-        Layout.Picture(game, "waving bunny", "shell/menu-bunny", 0, 0.3f, Layout.Panels + 1, dialog, scale: 0.5f);
+        Layout.Picture(game, "waving bunny", "shell/menu-bunny", 0, 0.2f, Layout.Panels + 1, dialog, scale: 0.42f);
         Layout.Button(game, "yes", "shell/btn-yes", -2.2f, -1.3f, menu.Yesbtn, dialog, Layout.Panels + 2);
         Layout.Button(game, "no", "shell/btn-no", 2.2f, -1.3f, menu.NoBtn, dialog, Layout.Panels + 2);
         return dialog;
