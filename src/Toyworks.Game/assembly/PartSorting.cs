@@ -88,9 +88,7 @@ public class dragedtoBasket : Component, IPointerHandler, IEveryFrame
     public void Drag()
     {
         if (drag) return;
-        var at = Game.Input.Position;
-        MousePosition = new Vector3(at.X, at.Y, 10);
-        ObjPosition = Game.MainCamera!.ScreenToWorld(MousePosition);
+        (MousePosition, ObjPosition) = FingerDrag.UnderFinger(Game);
         Object.Position = ObjPosition;
         if (!Object.Require<BoxCollider2D>().WorldBounds.Overlaps(basket.Require<BoxCollider2D>().WorldBounds)) return;
 
@@ -160,9 +158,7 @@ public class WrongSelection : Component, IPointerHandler
     public void Drag()
     {
         if (drag) return;
-        var at = Game.Input.Position;
-        MousePosition = new Vector3(at.X, at.Y, 10);
-        ObjPosition = Game.MainCamera!.ScreenToWorld(MousePosition);
+        (MousePosition, ObjPosition) = FingerDrag.UnderFinger(Game);
         Object.Position = ObjPosition;
         if (!Object.Require<BoxCollider2D>().WorldBounds.Overlaps(basket.Require<BoxCollider2D>().WorldBounds)) return;
 

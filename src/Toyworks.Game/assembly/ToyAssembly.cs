@@ -89,9 +89,7 @@ public class dragToSampleToy : Component, IPointerHandler, IEveryFrame
     public void Drag()
     {
         if (drag) return;
-        var at = Game.Input.Position;
-        MousePosition = new Vector3(at.X, at.Y, 10);
-        ObjPosition = Game.MainCamera!.ScreenToWorld(MousePosition);
+        (MousePosition, ObjPosition) = FingerDrag.UnderFinger(Game);
         Object.Position = ObjPosition;
         if (Object.Get<BoxCollider2D>() is not { } collider) return;
         if (!collider.WorldBounds.Overlaps(SampleToy.Require<BoxCollider2D>().WorldBounds)) return;

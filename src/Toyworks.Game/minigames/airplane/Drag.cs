@@ -53,10 +53,8 @@ public class Drag : Component, IPointerHandler, IEveryFrame
         // The game can end in a contact after this frame's drag and before the step that sets drag; the finger must
         // not pull a plane that has just dropped out of a lost game back into view.
         if (drag || GameManager.Instance.complete) return;
-        if (Game.MainCamera is not { } camera) return;
-        var pointer = Game.Input.Position;
-        MousePosition = new Vector3(pointer.X, pointer.Y, 10);
-        ObjPosition = camera.ScreenToWorld(MousePosition);
+        if (Game.MainCamera is null) return;
+        (MousePosition, ObjPosition) = FingerDrag.UnderFinger(Game);
         Object.Position = ObjPosition;
         if (Object.Name == objname) Object.Position = Object.Position with { Z = 0 };
     }

@@ -50,9 +50,7 @@ public class turtle : Component, IPointerHandler, IEveryFrame
     public void Drag()
     {
         if (drag) return;
-        var pointer = Game.Input.Position;
-        MousePosition = new Vector3(pointer.X, pointer.Y, 10);
-        ObjPosition = Game.MainCamera!.ScreenToWorld(MousePosition);
+        (MousePosition, ObjPosition) = FingerDrag.UnderFinger(Game);
         Object.Position = ObjPosition;
         if (Object.Get<BoxCollider2D>() is { } own && own.WorldBounds.Overlaps(right.Require<BoxCollider2D>().WorldBounds))
             Place(own);

@@ -1,0 +1,22 @@
+using System.Numerics;
+using Toyworks.Engine;
+
+namespace Toyworks;
+
+/// <summary>
+/// The rule every dragged part follows: it sits where the main camera puts (pointer x, pointer y, depth 10), which
+/// for a camera at z = -10 is the z = 0 plane the scenes are laid out on.
+/// </summary>
+public static class FingerDrag
+{
+    public const float Depth = 10f;
+
+    /// <summary>The pointer as a screen point at the drag depth, and the world point under it.</summary>
+    public static (Vector3 Screen, Vector3 World) UnderFinger(Game game)
+    {
+        var pointer = game.Input.Position;
+        var screen = new Vector3(pointer.X, pointer.Y, Depth);
+        var camera = game.MainCamera;
+        return (screen, camera is null ? Vector3.Zero : camera.ScreenToWorld(screen));
+    }
+}
