@@ -18,30 +18,20 @@ internal static class AirplanePlays
 
     public static void Teach(AutoPlayer player) => player.Learn(SceneNames.AirplaneGame, Fly);
 
+    /// <summary>One flight; Next leaves for the hub, Retry loads the scene again and the player starts over.</summary>
     private static IEnumerator<PointerStep> Fly(Game game)
     {
-        // Retry loads this same scene again, which the player does not see as a new scene: each round finds its
-        // objects afresh.
-        while (true)
+        yield return PointerStep.Idle(140);
+        if (game.Find(AirplaneScene.PlaneName) is not { } plane) yield break;
+        var finger = new Vector2(plane.Position.X, plane.Position.Y);
+        yield return new PointerStep(Screen(game, finger), true);
+        while (game.Find("next") is null && game.Find("retry") is null)
         {
-            yield return PointerStep.Idle(140);
-            if (game.Find(AirplaneScene.PlaneName) is not { } plane) yield break;
-            var finger = new Vector2(plane.Position.X, plane.Position.Y);
+            finger = Steer(game, plane, finger);
             yield return new PointerStep(Screen(game, finger), true);
-            while (game.Find("next") is null && game.Find("retry") is null)
-            {
-                finger = Steer(game, plane, finger);
-                yield return new PointerStep(Screen(game, finger), true);
-            }
-            yield return new PointerStep(null, false, 60);
-            var next = game.Find("next");
-            var button = next ?? game.Find("retry");
-            if (button is null) yield break;
-            foreach (var step in PointerStep.Tap(game, button)) yield return step;
-            // Next leaves for the stage hub, a new scene with its own play; Retry starts this one over.
-            if (button == next) yield break;
-            yield return PointerStep.Idle(30);
         }
+        yield return new PointerStep(null, false, 60);
+        foreach (var step in PointerStep.Tap(game, game.Find("next") ?? game.Find("retry"))) yield return step;
     }
 
     /// <summary>The finger's next point: first over to the flying place, then up or down, never into a hazard's path.</summary>

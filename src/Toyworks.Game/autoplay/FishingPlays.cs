@@ -22,12 +22,8 @@ internal static class FishingPlays
 
     public static void Teach(AutoPlayer player) => player.Learn(SceneNames.FishGame, Fishing);
 
-    private static IEnumerator<PointerStep> Fishing(Game game)
-    {
-        // Retry loads the scene afresh under the same name, so each round finds the new scene's objects.
-        while (true)
-            foreach (var step in OneRound(game)) yield return step;
-    }
+    // Retry loads the scene again, and the player starts this play over on it.
+    private static IEnumerator<PointerStep> Fishing(Game game) => OneRound(game).GetEnumerator();
 
     private static IEnumerable<PointerStep> OneRound(Game game)
     {

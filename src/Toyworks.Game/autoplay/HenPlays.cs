@@ -20,19 +20,12 @@ internal static class HenPlays
 
     public static void Teach(AutoPlayer player) => player.Learn(SceneNames.EggGame, Play);
 
-    /// <summary>Plays a try; after a loss, taps Retry and plays the new try, until a win.</summary>
+    /// <summary>Plays a try, then taps Next, or Retry, which loads the scene again and the player starts over.</summary>
     private static IEnumerator<PointerStep> Play(Game game)
     {
-        while (true)
-        {
-            foreach (var step in OneTry(game)) yield return step;
-            yield return PointerStep.Idle(30);
-            bool won = game.Find("next") is not null;
-            var button = game.Find("next") ?? game.Find("retry")!;
-            foreach (var step in PointerStep.Tap(game, button)) yield return step;
-            if (won) yield break;
-            yield return PointerStep.Idle(10);
-        }
+        foreach (var step in OneTry(game)) yield return step;
+        yield return PointerStep.Idle(30);
+        foreach (var step in PointerStep.Tap(game, game.Find("next") ?? game.Find("retry"))) yield return step;
     }
 
     /// <summary>Holds the catcher from the moment it shows until Next or Retry shows, then lets go.</summary>
