@@ -16,16 +16,16 @@ internal static class ShellPlays
     /// by the exit dialog, as a child would be shown.</summary>
     private static IEnumerator<PointerStep> MainMenu(Game game, AutoPlayer player)
     {
-        yield return PointerStep.Idle(60);
+        yield return PointerStep.Idle(1);
         if (game.Find("policy button") is { } acknowledge)
         {
             foreach (var step in PointerStep.Tap(game, acknowledge)) yield return step;
-            yield return PointerStep.Idle(40);
+            yield return PointerStep.Idle(0.7f);
         }
         if (player.HasVisited(SceneNames.Delivery))
         {
             yield return PointerStep.BackKey;
-            yield return PointerStep.Idle(40);
+            yield return PointerStep.Idle(0.7f);
             foreach (var step in PointerStep.Tap(game, game.Find("yes"))) yield return step;
             yield break;
         }
@@ -34,7 +34,7 @@ internal static class ShellPlays
 
     private static IEnumerator<PointerStep> ToySelection(Game game, int toy)
     {
-        yield return PointerStep.Idle(60);
+        yield return PointerStep.Idle(1);
         var card = game.Find("toy " + ToySelectionScene.Toys[toy]);
         if (card is null) yield break;
         foreach (var step in PointerStep.Tap(game, card)) yield return step;
@@ -43,7 +43,7 @@ internal static class ShellPlays
     /// <summary>Presses the furthest stage that is open.</summary>
     private static IEnumerator<PointerStep> StageHub(Game game)
     {
-        yield return PointerStep.Idle(60);
+        yield return PointerStep.Idle(1);
         SceneObject? furthest = null;
         foreach (var name in new[] { "sorting stage", "painting stage", "packing stage" })
             if (game.Find(name) is { } stage && stage.Get<BoxCollider2D>() is { Enabled: true }) furthest = stage;
