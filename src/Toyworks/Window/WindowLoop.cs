@@ -42,6 +42,7 @@ internal static class WindowLoop
         var target = Raylib.LoadRenderTexture(layout.Width, layout.Height);
         double limit = options.QuitAfter ?? double.PositiveInfinity;
         bool cursorShown = true;
+        bool screenshotLost = false;
 
         var work = new System.Diagnostics.Stopwatch();
         var stats = new FrameStats();
@@ -105,7 +106,7 @@ internal static class WindowLoop
             // The frame in which the game quits (the exit dialog's Yes) is drawn, so it can be the screenshot.
             if (game.Time >= limit - 1e-6 || desktop.QuitRequested)
             {
-                if (options.Screenshot is { } file) SaveScreenshot(file, output);
+                if (options.Screenshot is { } file) screenshotLost = !SaveScreenshot(file, output);
                 break;
             }
         }
@@ -115,7 +116,8 @@ internal static class WindowLoop
         Raylib.UnloadFont(font);
         textures.Clear();
         Raylib.CloseWindow();
-        return 0;
+        // A run asked for its last frame: without it the run has not done what it was asked.
+        return screenshotLost ? 1 : 0;
     }
 
     private const string WarmUpPicture =
@@ -150,21 +152,38 @@ internal static class WindowLoop
         return font;
     }
 
-    private static void SaveScreenshot(string file, GameOutput output)
+    /// <summary>Writes the frame on the screen as a PNG; false, after saying so, when it cannot be written.</summary>
+    private static unsafe bool SaveScreenshot(string file, GameOutput output)
     {
         var image = Raylib.LoadImageFromScreen();
+        byte* png = null;
         try
         {
+            // Encoded here and written by us: a full disk or a lost folder then shows as an error, not a short file.
+            int size = 0;
+            fixed (byte* type = ".png\0"u8) png = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+            if (png == null || size <= 0)
+            {
+                output.Warn($"the screenshot could not be written to \"{file}\": the frame could not be made into a PNG");
+                return false;
+            }
             var folder = Path.GetDirectoryName(Path.GetFullPath(file));
             if (folder != null) Directory.CreateDirectory(folder);
-            if (!Raylib.ExportImage(image, file)) output.Warn($"the screenshot could not be written to \"{file}\"");
+            using (var stream = new FileStream(file, FileMode.Create, FileAccess.Write))
+            {
+                stream.Write(new ReadOnlySpan<byte>(png, size));
+                stream.Flush(flushToDisk: true);
+            }
+            return true;
         }
-        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException or ArgumentException)
         {
             output.Warn($"the screenshot could not be written to \"{file}\": {fault.Message}");
+            return false;
         }
         finally
         {
+            if (png != null) Raylib.MemFree(png);
             Raylib.UnloadImage(image);
         }
     }

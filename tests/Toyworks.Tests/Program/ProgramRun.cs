@@ -11,6 +11,17 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Errors)
 
     public static ProgramRun Start(params string[] args) => Launch("dotnet", [Program, .. args]);
 
+    /// <summary>Runs it on a German machine: decimal comma, dots between the thousands. The program is built without
+    /// cultures of its own; the runtime's switch lets it take the machine's, as a build with cultures would.</summary>
+    public static ProgramRun StartInGerman(params string[] args) => Launch("dotnet", [Program, .. args], German);
+
+    private static readonly Dictionary<string, string> German = new()
+    {
+        ["LANG"] = "de_DE.UTF-8",
+        ["LC_ALL"] = "de_DE.UTF-8",
+        ["DOTNET_SYSTEM_GLOBALIZATION_INVARIANT"] = "0",
+    };
+
     /// <summary>Runs it with a window: on the display there is, else under a virtual X server; null where neither can be had.</summary>
     public static ProgramRun? StartWithWindow(params string[] args)
     {
@@ -23,7 +34,7 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Errors)
 
     private static string DotNet => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
 
-    private static ProgramRun Launch(string file, IEnumerable<string> args)
+    private static ProgramRun Launch(string file, IEnumerable<string> args, Dictionary<string, string>? environment = null)
     {
         var start = new ProcessStartInfo(file == "dotnet" ? DotNet : file)
         {
@@ -32,6 +43,7 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Errors)
             UseShellExecute = false,
         };
         foreach (var arg in args) start.ArgumentList.Add(arg);
+        foreach (var (name, value) in environment ?? []) start.Environment[name] = value;
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
