@@ -79,10 +79,10 @@ public sealed class FileStore : IPersistentStore
 
     public void ClearAllExcept(params string[] keys)
     {
-        int removed = 0;
-        foreach (string key in values.Keys.Where(key => !keys.Contains(key, StringComparer.Ordinal)).ToList())
-            removed += values.Remove(key) ? 1 : 0;
-        if (removed > 0) Save();
+        var forgotten = values.Keys.Where(key => !keys.Contains(key, StringComparer.Ordinal)).ToList();
+        if (forgotten.Count == 0) return;
+        foreach (string key in forgotten) values.Remove(key);
+        Save();
     }
 
     private void Load()
@@ -90,7 +90,7 @@ public sealed class FileStore : IPersistentStore
         var (kind, size, error) = UnixFiles.Inspect(Path);
         if (error != 0)
         {
-            KeepInMemory($"Saved progress in {Path} could not be read ({UnixFiles.Describe(error)}); it is left as it is, and this run keeps its progress in memory only.");
+            CouldNotRead(UnixFiles.Describe(error));
             return;
         }
         if (kind == FileKind.Nothing)
@@ -142,7 +142,7 @@ public sealed class FileStore : IPersistentStore
             }
             if (error != 0)
             {
-                KeepInMemory($"Saved progress in {Path} could not be read ({UnixFiles.Describe(error)}); it is left as it is, and this run keeps its progress in memory only.");
+                CouldNotRead(UnixFiles.Describe(error));
                 return null;
             }
             FileKind opened = UnixFiles.KindOf(handle);
@@ -160,7 +160,7 @@ public sealed class FileStore : IPersistentStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            KeepInMemory($"Saved progress in {Path} could not be read ({e.Message}); it is left as it is, and this run keeps its progress in memory only.");
+            CouldNotRead(e.Message);
             return null;
         }
     }
@@ -181,6 +181,10 @@ public sealed class FileStore : IPersistentStore
         FileKind.BlockDevice => "a block device",
         _ => "of an unknown kind",
     };
+
+    /// <summary>A file we may not read is not damaged: it stays where it is, and it is not overwritten either.</summary>
+    private void CouldNotRead(string reason) =>
+        KeepInMemory($"Saved progress in {Path} could not be read ({reason}); it is left as it is, and this run keeps its progress in memory only.");
 
     private void KeepInMemory(string why)
     {
