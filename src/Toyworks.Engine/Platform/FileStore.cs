@@ -87,7 +87,7 @@ public sealed class FileStore : IPersistentStore
 
     private void Load()
     {
-        var (kind, size, error) = UnixFiles.Inspect(Path);
+        var (kind, size, error) = UnixFiles.LookAt(Path);
         if (error != 0)
         {
             CouldNotRead(UnixFiles.Describe(error));
@@ -290,7 +290,7 @@ public sealed class FileStore : IPersistentStore
     /// <summary>Something planted at the store path during the run (a link, a FIFO) is left alone, not replaced.</summary>
     private bool PathIsStillAFileOrNothing()
     {
-        var (kind, _, error) = UnixFiles.Inspect(Path);
+        var (kind, _, error) = UnixFiles.LookAt(Path);
         // A path we cannot even look at will fail the write too, with the usual one line.
         if (error != 0 || kind is FileKind.Nothing or FileKind.RegularFile) return true;
         RefuseEntry(kind);

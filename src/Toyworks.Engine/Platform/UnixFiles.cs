@@ -27,9 +27,9 @@ internal static class UnixFiles
     public const int TooManyLinks = 40;
 
     /// <summary>What is at <paramref name="path"/>, with its size; a failure to look gives the errno.</summary>
-    public static (FileKind Kind, long Size, int Error) Inspect(string path)
+    public static (FileKind Kind, long Size, int Error) LookAt(string path)
     {
-        if (!OperatingSystem.IsLinux()) return InspectPortably(path);
+        if (!OperatingSystem.IsLinux()) return LookAtPortably(path);
         Span<byte> buffer = stackalloc byte[StatxSize];
         if (statx(CurrentFolder, path, NoFollow, WantTypeAndSize, ref MemoryMarshal.GetReference(buffer)) != 0)
         {
@@ -81,7 +81,7 @@ internal static class UnixFiles
 
     private static long SizeOf(ReadOnlySpan<byte> statxBuffer) => (long)BitConverter.ToUInt64(statxBuffer[SizeOffset..]);
 
-    private static (FileKind, long, int) InspectPortably(string path)
+    private static (FileKind, long, int) LookAtPortably(string path)
     {
         var file = new FileInfo(path);
         if (file.LinkTarget is not null) return (FileKind.SymbolicLink, 0, 0);

@@ -17,7 +17,7 @@ internal static class OddFiles
                 Run("mkfifo", path);
                 return null;
             case "socket":
-                var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+                var socket = new Socket(AddressFamily.Unix, SocketType.Stream, default(ProtocolType));
                 socket.Bind(new UnixDomainSocketEndPoint(path));
                 return socket;
             case "device":
