@@ -45,20 +45,12 @@ public sealed class FileStore : IPersistentStore
     /// </summary>
     internal Action? BeforeReplace { get; set; }
 
-    /// <summary>$XDG_DATA_HOME/toyworks/store.json, or ~/.local/share/toyworks/store.json.</summary>
-    public static string DefaultPath() =>
-        DefaultPath(
-            Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
-            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+    /// <summary>store.json in the system's folder for the user's data (<see cref="UserDataFolder"/>).</summary>
+    public static string DefaultPath() => System.IO.Path.Combine(UserDataFolder.Current(), "store.json");
 
-    internal static string DefaultPath(string? dataHome, string home)
-    {
-        // A relative XDG_DATA_HOME is invalid and must be ignored.
-        string folder = !string.IsNullOrEmpty(dataHome) && System.IO.Path.IsPathRooted(dataHome)
-            ? dataHome
-            : System.IO.Path.Combine(home, ".local", "share");
-        return System.IO.Path.Combine(folder, "toyworks", "store.json");
-    }
+    /// <summary>The Linux rule alone, from $XDG_DATA_HOME and the home folder.</summary>
+    internal static string DefaultPath(string? dataHome, string home) =>
+        UserDataFolder.For(HostSystem.Linux, name => name == "XDG_DATA_HOME" ? dataHome : null, home) + "/store.json";
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
