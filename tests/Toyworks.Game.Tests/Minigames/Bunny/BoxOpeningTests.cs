@@ -60,7 +60,7 @@ public class BoxOpeningTests
         world.Tap(box).Step();
 
         Assert.Equal(["complete", "false", "0", "replay"], world.LogLines);
-        Assert.Equal("cheer1", world.Sound.OneShots.Last());
+        Assert.Equal("oops", world.Sound.OneShots.Last());
         Assert.False(world.Shows("box row"));
         Assert.False(world.Shows("carrot 1"));
         Assert.True(world.Shows("opening retry"));
