@@ -45,6 +45,7 @@ public static class TurtleGameScene
             var piece = Layout.Picture(game, "piece " + k, $"minigames/turtle/piece-{k}", at.X, at.Y, turtle.RestingOrder);
             piece.LocalScale = new Vector3(RestingScale, RestingScale, 1);
             Layout.Touchable(piece, grow: 1.2f);
+            piece.Add<MinimumTouchArea>();
             piece.Add(new turtle { right = slot, next = next });
         }
 
