@@ -91,6 +91,26 @@ public class TurtleGameTests
     }
 
     [Fact]
+    public void The_board_shows_the_finished_turtle_faintly_with_each_square_under_its_slot_and_under_every_piece()
+    {
+        var world = Puzzle();
+        var guide = world.Object(TurtleGameScene.GuideName);
+        var picture = guide.Require<Sprite>();
+        Assert.Equal("minigames/turtle/turtle-guide", picture.Picture);
+        Assert.Equal(new Vector3(TurtleGameScene.BoardCentre, 0), guide.Position);
+        Assert.Equal(new Vector2(3 * TurtleGameScene.SlotSpacing), picture.Size);
+
+        var roots = world.Game.SceneRoots.ToList();
+        for (int k = 1; k <= TurtleGameScene.Pieces; k++)
+        {
+            var slot = world.Object("slot " + k);
+            int slotOrder = slot.Require<Sprite>().DrawOrder;
+            Assert.True(picture.DrawOrder < slotOrder || (picture.DrawOrder == slotOrder && roots.IndexOf(guide) < roots.IndexOf(slot)));
+            Assert.True(picture.DrawOrder < world.Object("piece " + k).Require<Sprite>().DrawOrder);
+        }
+    }
+
+    [Fact]
     public void The_ninth_piece_shows_Next_and_Next_sets_the_count_back_to_0_and_loads_the_hub_4_s_later()
     {
         var world = Puzzle();
