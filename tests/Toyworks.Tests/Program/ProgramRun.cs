@@ -11,9 +11,13 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Errors)
 
     public static ProgramRun Start(params string[] args) => Launch("dotnet", [Program, .. args]);
 
+    /// <summary>Runs it with some environment variables set, as a test that steers a hook needs.</summary>
+    public static ProgramRun StartWith(IReadOnlyDictionary<string, string> environment, params string[] args) =>
+        Launch("dotnet", [Program, .. args], environment);
+
     /// <summary>Runs it on a German machine: decimal comma, dots between the thousands. The program is built without
     /// cultures of its own; the runtime's switch lets it take the machine's, as a build with cultures would.</summary>
-    public static ProgramRun StartInGerman(params string[] args) => Launch("dotnet", [Program, .. args], German);
+    public static ProgramRun StartInGerman(params string[] args) => StartWith(German, args);
 
     private static readonly Dictionary<string, string> German = new()
     {
@@ -27,14 +31,18 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Errors)
     {
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return Start(args);
         if (!File.Exists("/usr/bin/xvfb-run")) return null;
-        return Launch("/usr/bin/xvfb-run", ["-a", "-s", "-screen 0 1920x1080x24", DotNet, Program, .. args]);
+        // Two xvfb-run -a starting at once can pick the same display, and the second fails to start its server.
+        lock (OneVirtualServerAtATime)
+            return Launch("/usr/bin/xvfb-run", ["-a", "-s", "-screen 0 1920x1080x24", DotNet, Program, .. args]);
     }
+
+    private static readonly Lock OneVirtualServerAtATime = new();
 
     public static string WhyNoWindow => "no display and no xvfb-run on this machine (.ci/run installs it)";
 
     private static string DotNet => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
 
-    private static ProgramRun Launch(string file, IEnumerable<string> args, Dictionary<string, string>? environment = null)
+    private static ProgramRun Launch(string file, IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null)
     {
         var start = new ProcessStartInfo(file == "dotnet" ? DotNet : file)
         {
@@ -43,7 +51,7 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Errors)
             UseShellExecute = false,
         };
         foreach (var arg in args) start.ArgumentList.Add(arg);
-        foreach (var (name, value) in environment ?? []) start.Environment[name] = value;
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();

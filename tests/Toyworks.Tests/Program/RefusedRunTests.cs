@@ -63,7 +63,7 @@ public class RefusedRunTests : IDisposable
         var run = ProgramRun.StartWithWindow("--scene", "drawing check", "--quit-after", "0.5", "--screenshot", "/dev/full", "--store", Store, "--log", Log);
         Skip.If(run is null, ProgramRun.WhyNoWindow);
 
-        Assert.Equal(1, run!.ExitCode);
+        Assert.True(run!.ExitCode == 1, $"exit code {run.ExitCode}: {run.Output} {run.Errors}");
         const string said = "the screenshot could not be written to \"/dev/full\": ";
         Assert.Single(run.Errors.Split('\n'), line => line.StartsWith(said));
         Assert.DoesNotContain("   at ", run.Errors);
