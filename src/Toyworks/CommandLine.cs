@@ -67,8 +67,8 @@ public static class CommandLine
     }
 
     /// <summary>A switch: present or not, never given a value.</summary>
-    private static Option<bool> Flag(string name, string description) =>
-        new(name) { Description = description, Arity = ArgumentArity.Zero };
+    private static Option<bool> Flag(string name, string help) =>
+        new(name) { Description = help, Arity = ArgumentArity.Zero };
 
     /// <summary>One plain line on standard error, and the exit code of a wrong command line.</summary>
     private static int Refuse(TextWriter errors, string problem)

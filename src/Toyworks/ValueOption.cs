@@ -6,10 +6,10 @@ namespace Toyworks.Desktop;
 /// is wrong with it; <see cref="Wants"/> says in plain words what value it takes.</summary>
 internal sealed class ValueOption : Option<string[]>
 {
-    public ValueOption(string name, string helpName, string description, string wants) : base(name)
+    public ValueOption(string name, string helpName, string help, string wants) : base(name)
     {
         HelpName = helpName;
-        Description = description;
+        Description = help;
         Wants = wants;
         // Taken as words, a missing value and a value given twice reach the program, which names them plainly.
         Arity = ArgumentArity.ZeroOrMore;
