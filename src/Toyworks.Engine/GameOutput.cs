@@ -76,11 +76,16 @@ public sealed class GameOutput
             errors.WriteLine(text);
             errors.Flush();
         }
-        catch (Exception fault) when (fault is IOException or ObjectDisposedException)
+        catch (Exception fault) when (IsRefusal(fault))
         {
             // Standard error is the last place left to tell anyone; with it gone there is nobody to tell.
         }
     }
+
+    /// <summary>What a writer throws when its file or terminal will not take more: a full disk, a closed
+    /// descriptor (which the runtime reports as access denied), a writer already let go.</summary>
+    private static bool IsRefusal(Exception fault) =>
+        fault is IOException or UnauthorizedAccessException or ObjectDisposedException or NotSupportedException;
 
     /// <summary>One place the lines go, which is dropped at its first refusal.</summary>
     private sealed class LineSink(TextWriter writer, string name, GameOutput owner)
@@ -93,14 +98,14 @@ public sealed class GameOutput
         {
             if (failed) return;
             try { writer.WriteLine(text); }
-            catch (Exception fault) when (fault is IOException or ObjectDisposedException) { Fail(fault); }
+            catch (Exception fault) when (IsRefusal(fault)) { Fail(fault); }
         }
 
         public void Flush()
         {
             if (failed) return;
             try { writer.Flush(); }
-            catch (Exception fault) when (fault is IOException or ObjectDisposedException) { Fail(fault); }
+            catch (Exception fault) when (IsRefusal(fault)) { Fail(fault); }
         }
 
         private void Fail(Exception fault)

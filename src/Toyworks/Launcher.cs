@@ -134,7 +134,7 @@ public static class Launcher
         {
             log?.Dispose();
         }
-        catch (Exception fault) when (fault is IOException or ObjectDisposedException)
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException or ObjectDisposedException)
         {
             // Already reported when its lines were refused.
         }

@@ -88,21 +88,21 @@ internal sealed class InputRecorder : IDisposable
     {
         if (failed) return;
         try { writer.Flush(); }
-        catch (Exception fault) when (fault is IOException or ObjectDisposedException) { Fail(fault); }
+        catch (Exception fault) when (IsRefusal(fault)) { Fail(fault); }
     }
 
     public void Dispose()
     {
         Flush();
         try { writer.Dispose(); }
-        catch (Exception fault) when (fault is IOException or ObjectDisposedException) { Fail(fault); }
+        catch (Exception fault) when (IsRefusal(fault)) { Fail(fault); }
     }
 
     private void Write(string line)
     {
         if (failed) return;
         try { writer.WriteLine(line); }
-        catch (Exception fault) when (fault is IOException or ObjectDisposedException) { Fail(fault); }
+        catch (Exception fault) when (IsRefusal(fault)) { Fail(fault); }
     }
 
     private void Fail(Exception fault)
@@ -111,6 +111,9 @@ internal sealed class InputRecorder : IDisposable
         failed = true;
         output.Warn($"the recording \"{path}\" cannot be written ({fault.Message}); the game goes on without it");
     }
+
+    private static bool IsRefusal(Exception fault) =>
+        fault is IOException or UnauthorizedAccessException or ObjectDisposedException or NotSupportedException;
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 

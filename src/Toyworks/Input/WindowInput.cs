@@ -9,13 +9,15 @@ namespace Toyworks.Desktop;
 /// while a frame waits for its turn, and every change of the button or press of a key is kept until the next
 /// frame gives it to the game. Sampling the button once a frame would lose a click quicker than a frame.
 /// </summary>
-internal sealed class WindowInput
+internal sealed class WindowInput : IDisposable
 {
+    private readonly X11ButtonEvents? buttonEvents = X11ButtonEvents.TryOpen();
     private readonly PointerEdges edges = new();
     private readonly FirstTouch touch = new();
     private readonly List<(int Id, Vector2 Position)> points = [];
     private readonly HashSet<KeyboardKey> keys = [];
     private FrameLayout layout;
+    private bool mouseDown;
 
     public WindowInput(FrameLayout layout) => this.layout = layout;
 
@@ -40,6 +42,13 @@ internal sealed class WindowInput
             for (int i = 0; i < count; i++) points.Add((Raylib.GetTouchPointId(i), Raylib.GetTouchPosition(i)));
             (down, position) = touch.Follow(points);
         }
+        else if (buttonEvents != null)
+        {
+            touch.Follow([]);
+            var point = layout.ToDesign(Raylib.GetMousePosition() * dpi);
+            buttonEvents.Drain(pressed => MouseChange(pressed, point));
+            (down, position) = (mouseDown, Raylib.GetMousePosition());
+        }
         else
         {
             touch.Follow([]);
@@ -49,6 +58,17 @@ internal sealed class WindowInput
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
             keys.Add(key);
     }
+
+    /// <summary>A press counts where the window has the pointer; a release always, so a drag may end outside.</summary>
+    private void MouseChange(bool pressed, Vector2 point)
+    {
+        if (pressed && (!Raylib.IsCursorOnScreen() || mouseDown)) return;
+        if (!pressed && !mouseDown) return;
+        mouseDown = pressed;
+        edges.Sample(pressed, point);
+    }
+
+    public void Dispose() => buttonEvents?.Dispose();
 
     /// <summary>Polls and samples the system's events until <paramref name="frameSeconds"/> have passed since the
     /// frame began. A swap that waits for the screen has used the time already, and this only samples once.</summary>

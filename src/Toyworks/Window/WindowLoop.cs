@@ -143,6 +143,7 @@ internal sealed class WindowLoop
         Raylib.UnloadFont(font);
         textures?.Dispose();
         sound?.Dispose();
+        input?.Dispose();
         Raylib.CloseWindow();
     }
 
