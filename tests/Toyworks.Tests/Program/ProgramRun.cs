@@ -11,6 +11,10 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Errors)
 
     public static ProgramRun Start(params string[] args) => Launch("dotnet", [Program, .. args]);
 
+    /// <summary>Runs it with some environment variables set, as a test that steers a hook needs.</summary>
+    public static ProgramRun StartWith(IReadOnlyDictionary<string, string> environment, params string[] args) =>
+        Launch("dotnet", [Program, .. args], [.. environment.Select(entry => (entry.Key, (string?)entry.Value))]);
+
     /// <summary>Runs it with a window: on the display there is, else under a virtual X server; null where neither can be had.</summary>
     public static ProgramRun? StartWithWindow(params string[] args)
     {
