@@ -22,10 +22,12 @@ public static class CommandLine
         var screenshot = new ValueOption("--screenshot", "FILE", "with --quit-after: save the last frame as PNG (needs a window)", "a PNG file to write, such as shot.png");
         var log = new ValueOption("--log", "FILE", "also write every line to FILE", "a file to write the lines to, such as run.log");
         var stats = Flag("--stats", "at exit, print frame times, the slowest scene load, allocations and peak memory to standard error");
+        var record = new ValueOption("--record", "FILE", "write every input with its frame and frame time to FILE", "a file to write the input to, such as input.txt");
+        var replay = new ValueOption("--replay", "FILE", "play the input recorded in FILE back instead of the mouse", "a file of recorded input, such as input.txt");
 
         var root = new RootCommand($"{About.Title}: {About.Line}")
         {
-            scene, toy, store, seed, offline, headless, autoplay, quitAfter, screenshot, log, stats,
+            scene, toy, store, seed, offline, headless, autoplay, quitAfter, screenshot, log, stats, record, replay,
         };
         root.TreatUnmatchedTokensAsErrors = true;
 
@@ -61,6 +63,8 @@ public static class CommandLine
             Screenshot = values.Text(screenshot),
             LogPath = values.Text(log),
             Stats = parsed.GetValue(stats),
+            RecordPath = values.Text(record),
+            ReplayPath = values.Text(replay),
         };
         if ((values.Problem ?? Check(options)) is { } problem) return Refuse(errors, problem);
         return launch(options);
@@ -81,6 +85,7 @@ public static class CommandLine
     {
         if (options.Screenshot != null && options.QuitAfter is null) return "--screenshot needs --quit-after";
         if (options.Screenshot != null && options.Headless) return "--screenshot needs a window, not --headless";
+        if (options.ReplayPath != null && options.Autoplay) return "--replay plays the recorded input; leave out --autoplay";
         if (options.Screenshot is { } file) return ScreenshotFile.WhyNotWritable(file);
         return null;
     }

@@ -77,6 +77,8 @@ public class CommandLineTests
     [InlineData("--store wants a file for the store, such as store.json; got \"\"", "--store", "")]
     [InlineData("--log wants a file to write the lines to, such as run.log; got nothing", "--log")]
     [InlineData("--screenshot wants a PNG file to write, such as shot.png; got \"\"", "--quit-after", "1", "--screenshot", "")]
+    [InlineData("--replay wants a file of recorded input, such as input.txt; got nothing", "--replay")]
+    [InlineData("--record is given more than once; give it once, with a file to write the input to, such as input.txt", "--record", "a", "--record", "b")]
     [InlineData("there is no option \"--colour\"; see --help for the options", "--colour", "red")]
     [InlineData("\"yes\" is not an option, nor the value of one; see --help for the options", "--offline", "yes")]
     public void A_refused_value_is_one_plain_line_that_says_what_was_wanted(string message, params string[] args)
