@@ -28,10 +28,7 @@ public static class ToyworksGame
     }
 
     /// <summary>Sets the toy index before the first scene, as the command line's --toy does.</summary>
-    public static void ChooseToy(int toy) => GameManager.Instance.ObjActive = toy;
-
-    /// <summary>Back to the state of a fresh process: for tests and benchmarks that run many games in one.</summary>
-    public static void ResetProcessState() => ProcessState.ResetForTests();
+    public static void ChooseToy(Game game, int toy) => game.State().ObjActive = toy;
 
     /// <summary>The SVG text of a picture such as "shell/btn-home", or null when there is none.</summary>
     public static string? PictureSvg(string picture) => Pictures.Svg(picture);

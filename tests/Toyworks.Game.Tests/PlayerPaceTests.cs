@@ -16,7 +16,7 @@ public class PlayerPaceTests
         var world = World.Fresh();
         var faults = new List<Exception>();
         world.Game.FaultHandler = faults.Add;
-        ToyworksGame.ChooseToy(toy);
+        ToyworksGame.ChooseToy(world.Game, toy);
         var player = new AutoPlayer(world.Game);
         var loads = new List<(string, double)>();
         int seen = 0;

@@ -22,7 +22,7 @@ public sealed class AutoPlayer
     public AutoPlayer(Game game)
     {
         this.game = game;
-        ShellPlays.Teach(this, GameManager.Instance.ObjActive);
+        ShellPlays.Teach(this, game.State().ObjActive);
         AirplanePlays.Teach(this);
         BunnyPlays.Teach(this);
         AssemblyPlays.Teach(this);
@@ -30,8 +30,8 @@ public sealed class AutoPlayer
         HenPlays.Teach(this);
         TurtlePlays.Teach(this);
         FishingPlays.Teach(this);
-        PaintPackPlays.Teach(this, GameManager.Instance.ObjActive);
-        DecorationDeliveryPlays.Teach(this, GameManager.Instance.ObjActive);
+        PaintPackPlays.Teach(this, game.State().ObjActive);
+        DecorationDeliveryPlays.Teach(this, game.State().ObjActive);
     }
 
     /// <summary>Whether the player has been in a scene during this run.</summary>

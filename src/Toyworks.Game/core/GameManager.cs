@@ -1,8 +1,8 @@
 namespace Toyworks;
 
 /// <summary>
-/// The game state that lives for the whole process and passes between scenes. Created on first use, never saved:
-/// a new process starts from these initial values. Fields no behaviour uses stay, with their initial values, so the
+/// The game state that passes between scenes, one per running game (see <see cref="GameWideState"/>). Never saved:
+/// a new game starts from these initial values. Fields no behaviour uses stay, with their initial values, so the
 /// state keeps its known shape.
 /// </summary>
 public class GameManager
@@ -28,7 +28,6 @@ public class GameManager
     public bool complete;
     public bool touched;
     public bool retryForhen;
-    private static GameManager? instance;
     public bool shopesno1;
     public bool shopesno2;
     public bool shopesno3;
@@ -42,19 +41,8 @@ public class GameManager
     public string? boolyesno;
     public string? texture;
     public bool serverad;
-    public static bool showAds;
+    public bool showAds;
     public int count;
     public bool IsLoadingAds;
     public bool ForCarrotMiniGame;
-
-    private GameManager() { }
-
-    public static GameManager Instance => instance ??= new GameManager();
-
-    /// <summary>Back to a fresh process's state; only tests call this, between cases.</summary>
-    internal static void ResetForTests()
-    {
-        instance = null;
-        showAds = false;
-    }
 }

@@ -49,7 +49,7 @@ public static class SceneChange
         yield return Wait.For(2f);
         game.Ads.ShowInterstitial();
         yield return Wait.For(1f);
-        GameManager.Instance.IsLoadingAds = false;
+        game.State().IsLoadingAds = false;
         game.LoadScene(scene);
     }
 }

@@ -11,8 +11,8 @@ public class toyeSelection : Component, IPointerHandler
     public void Release()
     {
         if (Object.Get<BoxCollider2D>() is { } collider) Game.Destroy(collider);
-        SoundManager.instance?.PlayEffect(SoundManager.instance.buttonClick);
-        var state = GameManager.Instance;
+        if (Game.Sounds() is { } sounds) sounds.PlayEffect(sounds.buttonClick);
+        var state = Game.State();
         state.oldValue = state.ObjActive;
         state.ObjActive = i;
         SceneChange.Delayed(this, loading, nameof(loadScene));
@@ -32,9 +32,9 @@ public class selection : Component, IPointerHandler
         var collider = Object.Get<BoxCollider2D>();
         if (collider is not { Enabled: true }) return;
         collider.Enabled = false;
-        SoundManager.instance?.PlayEffect(SoundManager.instance.buttonClick);
+        if (Game.Sounds() is { } sounds) sounds.PlayEffect(sounds.buttonClick);
         Game.Output.Line("loading");
-        GameManager.Instance.IsLoadingAds = false;
+        Game.State().IsLoadingAds = false;
         SceneChange.Delayed(this, loading, nameof(loadScene));
     }
 
@@ -70,7 +70,7 @@ public class mainForselection : Component
     public void Home()
     {
         Game.Store.ClearAllExcept(StoreKeys.PolicyOff);
-        Game.Store.Set(StoreKeys.PolicyOff, AdsConsent.ConsentValue);
+        Game.Store.Set(StoreKeys.PolicyOff, Game.Menu().NoticeFlag);
         SceneChange.Immediate(this, SceneNames.MainMenu);
     }
 }

@@ -29,7 +29,6 @@ public sealed class InputStorm
         this.storePath = storePath;
         this.keepTo = keepTo;
         random = new GameRandom(seed);
-        ToyworksGame.ResetProcessState();
         var output = new GameOutput(TextWriter.Null, TextWriter.Null);
         world = new GameHarness(ToyworksGame.Register, new FileStore(storePath, output), seed);
         world.Sound.Record = false;
@@ -81,7 +80,7 @@ public sealed class InputStorm
 
     public void Check(int eventIndex)
     {
-        var state = GameManager.Instance;
+        var state = world.Game.State();
         foreach (var (name, value) in new[] { ("forBar", state.forBar), ("forbunny", state.forbunny), ("forSanta", state.forSanta) })
         {
             // Every step of every game (0.1, 0.2, 0.25) is a whole number of twentieths.

@@ -43,7 +43,7 @@ public static class DecoratedBox
     /// <summary>The chosen design, ribbon and tie of a parcel, in that order.</summary>
     public static SceneObject[] ChosenItems(SceneObject box)
     {
-        var state = GameManager.Instance;
+        var state = box.Game.State();
         return [box.Child(0).Child(state.countForBOX), box.Child(1).Child(state.countForRIBBON), box.Child(2).Child(state.countForTIE)];
     }
 

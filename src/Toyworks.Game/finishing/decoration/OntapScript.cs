@@ -31,8 +31,8 @@ public class OntapScript : Component, IPointerHandler, IEveryFrame
 
     public void Press()
     {
-        var state = GameManager.Instance;
-        var sound = SoundManager.instance;
+        var state = Game.State();
+        var sound = Game.Sounds();
         if (Button)
         {
             sound?.PlayEffect(sound.buttonClick);
@@ -75,7 +75,7 @@ public class OntapScript : Component, IPointerHandler, IEveryFrame
 
     public void EveryFrame()
     {
-        var state = GameManager.Instance;
+        var state = Game.State();
         if (!state.pass1 || !state.pass2 || !state.pass3) return;
         Game.Output.Line("you can go next");
         nextBtn.SetActive(true);

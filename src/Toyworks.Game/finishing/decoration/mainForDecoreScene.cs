@@ -17,7 +17,7 @@ public class mainForDecoreScene : Component
     public void NextLoad()
     {
         Game.Output.Line("next");
-        var state = GameManager.Instance;
+        var state = Game.State();
         state.pass1 = false;
         state.pass2 = false;
         state.pass3 = false;

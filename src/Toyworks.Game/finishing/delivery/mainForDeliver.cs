@@ -14,7 +14,7 @@ public class mainForDeliver : Component
     protected override void SceneStart()
     {
         DecoratedBox.ShowChosen(Decorated);
-        GameManager.Instance.IsLoadingAds = false;
+        Game.State().IsLoadingAds = false;
     }
 
     public void Home() => Leave(nameof(loaDSceneHome));
@@ -25,10 +25,10 @@ public class mainForDeliver : Component
     /// choosing.</summary>
     public void PlayToy(int toy)
     {
-        var state = GameManager.Instance;
+        var state = Game.State();
         state.oldValue = state.ObjActive;
         state.ObjActive = toy;
-        SoundManager.instance?.PlayEffect(SoundManager.instance.buttonClick);
+        if (Game.Sounds() is { } sounds) sounds.PlayEffect(sounds.buttonClick);
         Leave(nameof(loadSceneOfToy));
     }
 

@@ -10,7 +10,7 @@ public class mainForPackingScene : Component
 
     protected override void SceneStart()
     {
-        var state = GameManager.Instance;
+        var state = Game.State();
         var toy = toyTOactive.Child(state.ObjActive);
         toy.SetActive(true);
         toy.Child(state.Colortoy).SetActive(true);

@@ -28,7 +28,7 @@ public class paint : Component, IPointerHandler, IEveryFrame
     public void Press()
     {
         if (Object.Get<BoxCollider2D>() is not { Enabled: true }) return;
-        var state = GameManager.Instance;
+        var state = Game.State();
         state.countColor++;
         var toy = ToyParent.Child(toyNumber);
         toy.SetActive(true);

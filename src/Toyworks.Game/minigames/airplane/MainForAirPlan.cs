@@ -25,7 +25,7 @@ public class MainForAirPlan : Component
     public void NextLoad()
     {
         Game.Output.Line("next");
-        var state = GameManager.Instance;
+        var state = Game.State();
         state.countForStars = 0;
         state.complete = false;
         SceneChange.Delayed(this, loading, nameof(loaDScene));
@@ -36,7 +36,7 @@ public class MainForAirPlan : Component
     /// <summary>Plays again at once; the star counter stays as the lost game left it.</summary>
     public void Retry()
     {
-        GameManager.Instance.complete = false;
+        Game.State().complete = false;
         SceneChange.Immediate(this, SceneNames.AirplaneGame);
     }
 }

@@ -23,11 +23,11 @@ public class collisionwall : Component, ITriggerContact3D, IEveryFrame
 
     public void TriggerContact3D(BoxCollider3D other)
     {
-        var state = GameManager.Instance;
+        var state = Game.State();
         bool byThePlane = other.Object.Name == object_name;
         if (byThePlane && Object.Name == "star" && state.countForStars <= 5)
         {
-            if (SoundManager.instance is { } sound) sound.PlayEffect(sound.arrayOfCheerUps[0]);
+            if (Game.Sounds() is { } sound) sound.PlayEffect(sound.arrayOfCheerUps[0]);
             Game.Output.Line("index -- stars==" + LogNumber.Format(state.countForStars) + "------length--" + LogNumber.Format(StarsFill.Length));
             state.countForStars++;
             if (FilledStar(state.countForStars) is { ActiveSelf: false } filled)
@@ -45,7 +45,7 @@ public class collisionwall : Component, ITriggerContact3D, IEveryFrame
 
     private IEnumerator<Wait> Forplan()
     {
-        var state = GameManager.Instance;
+        var state = Game.State();
         Game.Output.Line(LogNumber.Format(state.countForStars));
         if (state.countForStars < 0)
         {
@@ -69,7 +69,7 @@ public class collisionwall : Component, ITriggerContact3D, IEveryFrame
         own.Enabled = false;
         plane.Enabled = false;
         particle.LocalPosition = Plan.Position;
-        if (SoundManager.instance is { } sound) sound.PlayEffect(sound.buttonClick);
+        if (Game.Sounds() is { } sound) sound.PlayEffect(sound.buttonClick);
         Restart(particle);
         // The plane drops out of sight and comes back up from below.
         Plan.MoveFrom(new Axes(Y: -20), 2f, Ease.Linear, LoopMode.None, Coordinates.Local);
@@ -81,7 +81,7 @@ public class collisionwall : Component, ITriggerContact3D, IEveryFrame
 
     public void EveryFrame()
     {
-        var state = GameManager.Instance;
+        var state = Game.State();
         if (state.countForStars < 5) return;
         Game.Output.Line("complete");
         Plan.StopTweens();

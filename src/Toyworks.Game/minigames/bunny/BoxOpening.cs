@@ -29,8 +29,8 @@ public class openBox : Component, IPointerHandler, IEveryFrame
         var row = parent.Require<AnimationController>();
         if (row.Enabled) return;
         ShowClosed(false);
-        var state = GameManager.Instance;
-        var sounds = SoundManager.instance;
+        var state = Game.State();
+        var sounds = Game.Sounds();
         if (carrot.ActiveSelf)
         {
             Game.Output.Line("true");
@@ -60,7 +60,7 @@ public class openBox : Component, IPointerHandler, IEveryFrame
 
     public void EveryFrame()
     {
-        if (GameManager.Instance.forbunny < 1f) return;
+        if (Game.State().forbunny < 1f) return;
         Game.Output.Line("game complete");
         Carrotparent.SetActive(false);
         next.SetActive(true);
@@ -70,7 +70,7 @@ public class openBox : Component, IPointerHandler, IEveryFrame
     private IEnumerator<Wait> afterTRUE()
     {
         yield return Wait.For(0.2f);
-        var state = GameManager.Instance;
+        var state = Game.State();
         state.forbunny = ExactSteps.Step(state.forbunny, Step, 1);
         Game.Output.Line(LogNumber.Format(state.forbunny));
         bar.ScaleTo(new Axes(Y: state.forbunny), 0.2f, Ease.EaseOutBounce);
@@ -86,7 +86,7 @@ public class openBox : Component, IPointerHandler, IEveryFrame
     private IEnumerator<Wait> again()
     {
         yield return Wait.For(0.2f);
-        var state = GameManager.Instance;
+        var state = Game.State();
         state.countRandom = NextCarrot();
         PutOutOnly(state.countRandom);
         Game.Output.Line("random after false" + LogNumber.Format(state.countRandom));

@@ -16,7 +16,7 @@ public class swapForboxes : Component
 
     protected override void Activated()
     {
-        GameManager.Instance.ForCarrotMiniGame = false;
+        Game.State().ForCarrotMiniGame = false;
         Object.MoveFrom(new Axes(Y: 0.5f), 1f, Ease.Linear, coordinates: Coordinates.Local,
             then: new CompletionCall(Object, nameof(generateUniqueNumber)));
         counter = 0;
@@ -47,7 +47,7 @@ public class swapForboxes : Component
         if (box.Length < 4) Game.Output.Warn($"the box shuffle on \"{Object.Name}\" needs at least four boxes, not {box.Length}");
         foreach (var each in box) each.Require<BoxCollider2D>().Enabled = true;
         Enabled = false;
-        GameManager.Instance.ForCarrotMiniGame = true;
+        Game.State().ForCarrotMiniGame = true;
     }
 
     private void swap(SceneObject a, SceneObject b)
@@ -76,11 +76,11 @@ public class bunnyOntapMini : Component, IPointerHandler, IEveryFrame
 
     public void Press()
     {
-        var state = GameManager.Instance;
+        var state = Game.State();
         if (!state.ForCarrotMiniGame) return;
         state.ForCarrotMiniGame = false;
         Object.Require<BoxCollider2D>().Enabled = false;
-        var sounds = SoundManager.instance;
+        var sounds = Game.Sounds();
         if (Object.ChildCount > 0)
         {
             Game.Output.Line("true");
@@ -120,7 +120,7 @@ public class bunnyOntapMini : Component, IPointerHandler, IEveryFrame
     /// shuffle the last guess started.</summary>
     public void EveryFrame()
     {
-        if (GameManager.Instance.forBar != 1f) return;
+        if (Game.State().forBar != 1f) return;
         Game.Output.Line("complete");
         box.SetActive(false);
         next.SetActive(true);

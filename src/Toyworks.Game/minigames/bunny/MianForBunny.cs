@@ -10,12 +10,12 @@ public class MianForBunny : Component
 {
     public SceneObject loading = null!;
 
-    protected override void SceneStart() => GameManager.Instance.IsLoadingAds = false;
+    protected override void SceneStart() => Game.State().IsLoadingAds = false;
 
     public void Nextload()
     {
         Game.Output.Line("next");
-        var state = GameManager.Instance;
+        var state = Game.State();
         state.forbunny = 0;
         state.forBar = 0;
         state.IsLoadingAds = false;
@@ -25,7 +25,7 @@ public class MianForBunny : Component
     /// <summary>Only the shuffle's progress starts again; the box opening's is left as it is (it is 0 after a loss).</summary>
     public void Retry()
     {
-        GameManager.Instance.forBar = 0;
+        Game.State().forBar = 0;
         SceneChange.Immediate(this, SceneNames.BunnyGame);
     }
 

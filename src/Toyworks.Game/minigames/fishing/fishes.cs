@@ -31,7 +31,7 @@ public class fishes : Component, ITriggerContact2D
     private void SmellyFishTouched()
     {
         Game.Output.Line("colliding");
-        var state = GameManager.Instance;
+        var state = Game.State();
         if (state.forBar > 0)
         {
             state.forBar = ExactSteps.Clamp01Steps(state.forBar, Quarter, -1);
@@ -51,7 +51,7 @@ public class fishes : Component, ITriggerContact2D
     private void GoodFishTouched()
     {
         Game.Output.Line("fishes --");
-        var state = GameManager.Instance;
+        var state = Game.State();
         if (state.forBar >= 1)
         {
             Game.Output.Line("complete");

@@ -27,7 +27,7 @@ public class mainForHenGame : Component
     private void SpawnStep()
     {
         Schedule(nameof(off), SpawnInterval);
-        var state = GameManager.Instance;
+        var state = Game.State();
         if (state.forBar < 1)
         {
             if (state.retryForhen)
@@ -67,7 +67,7 @@ public class mainForHenGame : Component
     public void Nextload()
     {
         basket.SetActive(false);
-        var state = GameManager.Instance;
+        var state = Game.State();
         state.forBar = 0;
         state.retryForhen = false;
         SceneChange.Delayed(this, loading, nameof(loaDScene));
@@ -80,8 +80,8 @@ public class mainForHenGame : Component
     public void Retry()
     {
         Game.Output.Line("retry");
-        GameManager.Instance.retryForhen = false;
-        GameManager.Instance.forBar = 0;
+        Game.State().retryForhen = false;
+        Game.State().forBar = 0;
         SceneChange.Immediate(this, SceneNames.EggGame);
     }
 }
@@ -145,7 +145,7 @@ public class ForEggs : Component, IEveryFrame, ITriggerContact2D
         if (other.Object.Name != Objname) return;
         Game.Output.Line("eggs");
         Object.Require<BoxCollider2D>().IsTrigger = false;
-        var state = GameManager.Instance;
+        var state = Game.State();
         // A full bar stays full: an egg still falling when the tenth lands must not push it past 1.
         if (state.forBar >= 1) return;
         Object.Require<SoundSource>().Enabled = true;
@@ -156,7 +156,7 @@ public class ForEggs : Component, IEveryFrame, ITriggerContact2D
 
     public void EveryFrame()
     {
-        if (GameManager.Instance.forBar < 1) return;
+        if (Game.State().forBar < 1) return;
         Game.Output.Line("complete");
         next.SetActive(true);
         next.ScaleTo(new Axes(1.2f, 1.2f), 0.5f, Ease.Linear, LoopMode.PingPong);
@@ -180,7 +180,7 @@ public class ForBomb : Component, ITriggerContact2D
         particle.SetActive(false);
         particle.SetActive(true);
         Object.Require<SoundSource>().Enabled = true;
-        var state = GameManager.Instance;
+        var state = Game.State();
         if (state.forBar == 0)
         {
             Game.Output.Line("retry");

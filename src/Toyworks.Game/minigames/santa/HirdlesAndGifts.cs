@@ -29,8 +29,8 @@ public class HirdlesAndGifts : Component, IEveryFrame, ITriggerContact2D
 
     private void Gift()
     {
-        var state = GameManager.Instance;
-        var sound = SoundManager.instance;
+        var state = Game.State();
+        var sound = Game.Sounds();
         sound?.PlayEffect(sound.arrayOfCheerUps[0]);
         Game.Output.Line("gifts");
         if (state.forSanta > 1) return;
@@ -43,7 +43,7 @@ public class HirdlesAndGifts : Component, IEveryFrame, ITriggerContact2D
 
     private void Hurdle()
     {
-        var state = GameManager.Instance;
+        var state = Game.State();
         Game.Output.Line("hurdles");
         if (state.forSanta == 0)
         {
@@ -52,7 +52,7 @@ public class HirdlesAndGifts : Component, IEveryFrame, ITriggerContact2D
             retry.SetActive(true);
             return;
         }
-        var sound = SoundManager.instance;
+        var sound = Game.Sounds();
         sound?.PlayEffect(sound.arrayOfCheerUps[1]);
         PopAndHide();
         state.forSanta = ExactSteps.Step(state.forSanta, Tenth, -1);
@@ -63,7 +63,7 @@ public class HirdlesAndGifts : Component, IEveryFrame, ITriggerContact2D
 
     public void EveryFrame()
     {
-        var state = GameManager.Instance;
+        var state = Game.State();
         if (state.forSanta < 1) return;
         Game.Output.Line("complete");
         state.complete = true;

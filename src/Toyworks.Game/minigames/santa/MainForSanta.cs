@@ -9,12 +9,12 @@ public class MainForSanta : Component
     public SceneObject sanata = null!;
     public SceneObject popup = null!;
 
-    protected override void SceneStart() => GameManager.Instance.IsLoadingAds = false;
+    protected override void SceneStart() => Game.State().IsLoadingAds = false;
 
     public void Nextload()
     {
         Game.Output.Line("next");
-        var state = GameManager.Instance;
+        var state = Game.State();
         state.IsLoadingAds = false;
         state.forSanta = 0;
         state.complete = false;
@@ -25,7 +25,7 @@ public class MainForSanta : Component
     public void Retry()
     {
         Game.Output.Line("retry");
-        GameManager.Instance.complete = false;
+        Game.State().complete = false;
         SceneChange.Immediate(this, SceneNames.SantaGame);
     }
 
