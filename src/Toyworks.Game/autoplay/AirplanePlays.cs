@@ -16,7 +16,7 @@ internal static class AirplanePlays
     private const float Margin = 0.15f;
     private const float Lowest = -4f, Highest = 3.9f, Grid = 0.1f;
 
-    public static void Teach(AutoPlayer player) => player.Learn(SceneNames.AirplaneGame, Fly);
+    public static ScenePlay For(AutoPlayer player) => Fly;
 
     /// <summary>One flight; Next leaves for the hub, Retry loads the scene again and the player starts over.</summary>
     private static IEnumerator<PointerStep> Fly(Game game)

@@ -9,11 +9,9 @@ internal static class AssemblyPlays
     /// <summary>Seconds a drag takes from the part to where it is dropped.</summary>
     private const float DragSeconds = 0.4f;
 
-    public static void Teach(AutoPlayer player)
-    {
-        player.Learn(SceneNames.PartSorting, PartSorting);
-        player.Learn(SceneNames.ToyAssembly, ToyAssembly);
-    }
+    public static ScenePlay ForSorting(AutoPlayer player) => PartSorting;
+
+    public static ScenePlay ForAssembly(AutoPlayer player) => ToyAssembly;
 
     /// <summary>Each stranger once onto the basket, to see it refused; then the toy's own parts until none is left
     /// on the conveyor; then Next.</summary>

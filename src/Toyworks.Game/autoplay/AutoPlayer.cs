@@ -12,33 +12,29 @@ namespace Toyworks.Autoplay;
 public sealed class AutoPlayer
 {
     private readonly Game game;
-    private readonly Dictionary<string, Func<Game, IEnumerator<PointerStep>>> plays = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, ScenePlay> plays = new(StringComparer.Ordinal);
     private IEnumerator<PointerStep>? current;
     private int currentLoad;
     private double holdUntil = double.NegativeInfinity;
     private readonly HashSet<string> visited = new(StringComparer.Ordinal);
 
-    /// <summary>A player for the toy index chosen before the first scene.</summary>
+    /// <summary>A player for the toy index chosen before the first scene, with the play of every scene that has one.</summary>
     public AutoPlayer(Game game)
     {
         this.game = game;
-        ShellPlays.Teach(this, game.State().ObjActive);
-        AirplanePlays.Teach(this);
-        BunnyPlays.Teach(this);
-        AssemblyPlays.Teach(this);
-        SantaPlays.Teach(this);
-        HenPlays.Teach(this);
-        TurtlePlays.Teach(this);
-        FishingPlays.Teach(this);
-        PaintPackPlays.Teach(this, game.State().ObjActive);
-        DecorationDeliveryPlays.Teach(this, game.State().ObjActive);
+        Toy = game.State().ObjActive;
+        foreach (var scene in ToyworksGame.Scenes)
+            if (scene.Play is { } play) plays[scene.Name] = play(this);
     }
+
+    /// <summary>The toy index the player was started for: the toy it chooses and plays the road with.</summary>
+    public int Toy { get; }
 
     /// <summary>Whether the player has been in a scene during this run.</summary>
     public bool HasVisited(string sceneName) => visited.Contains(sceneName);
 
-    /// <summary>Teaches the player how to play a scene.</summary>
-    public void Learn(string sceneName, Func<Game, IEnumerator<PointerStep>> play) => plays[sceneName] = play;
+    /// <summary>Teaches the player another way to play a scene, in place of the scene's own.</summary>
+    public void Learn(string sceneName, ScenePlay play) => plays[sceneName] = play;
 
     public void BeforeFrame()
     {

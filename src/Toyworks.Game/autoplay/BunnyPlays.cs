@@ -12,10 +12,10 @@ internal static class BunnyPlays
     /// <summary>How long the boxes must stand still before the player trusts where they are.</summary>
     private const double StillFor = 0.5;
 
-    public static void Teach(AutoPlayer player)
+    public static ScenePlay For(AutoPlayer player)
     {
         int visits = 0;
-        player.Learn(SceneNames.BunnyGame, game => Visits(game, () => visits++ % 2 == 0 ? Shuffle(game) : Opening(game)));
+        return game => Visits(game, () => visits++ % 2 == 0 ? Shuffle(game) : Opening(game));
     }
 
     /// <summary>Retry loads the scene again under the same name, which the player does not see as a new scene; so a

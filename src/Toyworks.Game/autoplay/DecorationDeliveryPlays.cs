@@ -9,11 +9,9 @@ namespace Toyworks.Autoplay;
 /// </summary>
 internal static class DecorationDeliveryPlays
 {
-    public static void Teach(AutoPlayer player, int toy)
-    {
-        player.Learn(SceneNames.Decoration, game => Decorate(game, toy));
-        player.Learn(SceneNames.Delivery, Deliver);
-    }
+    public static ScenePlay ForDecoration(AutoPlayer player) => game => Decorate(game, player.Toy);
+
+    public static ScenePlay ForDelivery(AutoPlayer player) => Deliver;
 
     private static IEnumerator<PointerStep> Decorate(Game game, int toy)
     {

@@ -20,7 +20,7 @@ internal static class FishingPlays
     /// <summary>How deep into a good fish it wants the hook to go before it counts on a touch.</summary>
     private const float GoodMargin = 0.15f;
 
-    public static void Teach(AutoPlayer player) => player.Learn(SceneNames.FishGame, Fishing);
+    public static ScenePlay For(AutoPlayer player) => Fishing;
 
     // Retry loads the scene again, and the player starts this play over on it.
     private static IEnumerator<PointerStep> Fishing(Game game) => OneRound(game).GetEnumerator();

@@ -18,7 +18,7 @@ internal static class HenPlays
     /// <summary>A bomb landing sooner than this is one to get away from now.</summary>
     private const float BombWarning = 1.2f;
 
-    public static void Teach(AutoPlayer player) => player.Learn(SceneNames.EggGame, Play);
+    public static ScenePlay For(AutoPlayer player) => Play;
 
     /// <summary>Plays a try, then taps Next, or Retry, which loads the scene again and the player starts over.</summary>
     private static IEnumerator<PointerStep> Play(Game game)

@@ -6,11 +6,9 @@ namespace Toyworks.Autoplay;
 /// handle held until it swings down, a turn of the machine's knob while the toy rides, and Next.</summary>
 internal static class PaintPackPlays
 {
-    public static void Teach(AutoPlayer player, int toy)
-    {
-        player.Learn(SceneNames.Painting, game => Painting(game, toy));
-        player.Learn(SceneNames.Packing, Packing);
-    }
+    public static ScenePlay ForPainting(AutoPlayer player) => game => Painting(game, player.Toy);
+
+    public static ScenePlay ForPacking(AutoPlayer player) => Packing;
 
     private static readonly string[] Pots = ["paint red", "paint blue", "paint yellow"];
 

@@ -10,7 +10,7 @@ internal static class SantaPlays
     /// and a press would be lost.</summary>
     private const float JumpLasts = SantaScene.JumpTime + 0.1f;
 
-    public static void Teach(AutoPlayer player) => player.Learn(SceneNames.SantaGame, Ride);
+    public static ScenePlay For(AutoPlayer player) => Ride;
 
     private static IEnumerator<PointerStep> Ride(Game game)
     {

@@ -5,12 +5,11 @@ namespace Toyworks.Autoplay;
 /// <summary>How the built-in player goes through the main menu, the toy selection and the stage hub.</summary>
 internal static class ShellPlays
 {
-    public static void Teach(AutoPlayer player, int toy)
-    {
-        player.Learn(SceneNames.MainMenu, game => MainMenu(game, player));
-        player.Learn(SceneNames.ToySelection, game => ToySelection(game, toy));
-        player.Learn(SceneNames.StageHub, StageHub);
-    }
+    public static ScenePlay ForMainMenu(AutoPlayer player) => game => MainMenu(game, player);
+
+    public static ScenePlay ForToySelection(AutoPlayer player) => game => ToySelection(game, player.Toy);
+
+    public static ScenePlay ForStageHub(AutoPlayer player) => StageHub;
 
     /// <summary>Starts the road; back on the menu after the delivery, the road is done and the player leaves the game
     /// by the exit dialog, as a child would be shown.</summary>

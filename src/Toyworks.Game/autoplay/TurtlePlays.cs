@@ -7,7 +7,7 @@ namespace Toyworks.Autoplay;
 /// slot, then taps Next.</summary>
 internal static class TurtlePlays
 {
-    public static void Teach(AutoPlayer player) => player.Learn(SceneNames.TurtleGame, Play);
+    public static ScenePlay For(AutoPlayer player) => Play;
 
     private static IEnumerator<PointerStep> Play(Game game)
     {
