@@ -21,14 +21,14 @@ public class mainFortoyMaking : Component
         PerToy.ActivateChosen(parts);
         parts.MoveFrom(new Axes(X: -20.2f), 12f, Ease.Linear, LoopMode.Loop);
         StartSequence(startAgain());
-        Game.State().IsLoadingAds = false;
+        Game.State().InterstitialComing = false;
     }
 
     public void Home() => SceneChange.Immediate(this, SceneNames.MainMenu);
 
     public void NextScene()
     {
-        Game.State().IsLoadingAds = true;
+        Game.State().InterstitialComing = true;
         loading.SetActive(true);
         conveyer.Require<SoundSource>().Enabled = false;
         StartSequence(loadScene());

@@ -30,17 +30,17 @@ public class mainFortoyMaking2 : Component
         PerToy.ActivateChosen(toysToactiveAfterDraf);
         PerToy.ActivateChosen(emptyBlack);
         PerToy.ActivateChosen(pickertoy)?.ScaleTo(new Axes(0.55f, 0.55f), 2f, Ease.EaseInElastic, LoopMode.PingPong);
-        Game.State().IsLoadingAds = false;
+        Game.State().InterstitialComing = false;
     }
 
     public void Home() => SceneChange.Immediate(this, SceneNames.MainMenu);
 
     public void Nexrload() => Schedule(nameof(loaDScene), 0f);
 
-    /// <summary>The gateway. It leaves <see cref="GameManager.IsLoadingAds"/> false, so the plain loading picture shows.</summary>
+    /// <summary>The gateway. It leaves <see cref="GameManager.InterstitialComing"/> false, so the plain loading picture shows.</summary>
     private void loaDScene()
     {
-        int toy = Game.State().ObjActive;
+        int toy = Game.State().ToyIndex;
         if (toy < 0 || toy >= MiniGames.Length) return;
         SceneName = MiniGames[toy];
         SceneChange.Delayed(this, loading, nameof(loadNExt));
@@ -122,7 +122,7 @@ public class dragToSampleToy : Component, IPointerHandler, IEveryFrame
         Game.Output.Line("completed");
         Game.Store.Set(StoreKeys.Lock1, 1);
         nextbtn.SetActive(true);
-        Game.Output.Line(LogNumber.Format(Game.State().ObjActive));
+        Game.Output.Line(LogNumber.Format(Game.State().ToyIndex));
         ShowPicture(SampleToy);
         FalseToyeAfterComplete.SetActive(false);
         emptyblack.SetActive(false);

@@ -22,7 +22,7 @@ public sealed class AutoPlayer
     public AutoPlayer(Game game)
     {
         this.game = game;
-        Toy = game.State().ObjActive;
+        Toy = game.State().ToyIndex;
         foreach (var scene in ToyworksGame.Scenes)
             if (scene.Play is { } play) plays[scene.Name] = play(this);
     }

@@ -87,7 +87,7 @@ public class MainScriptForMainMenu : Component, IEveryFrame
         Game.Output.Line("next");
         if (Game.Sounds() is { } sounds) sounds.PlayEffect(sounds.buttonClick);
         loading.SetActive(true);
-        Game.State().IsLoadingAds = true;
+        Game.State().InterstitialComing = true;
         Game.Menu().BackKeyIgnored = true;
         StartSequence(loadScene());
     }

@@ -13,8 +13,8 @@ public class toyeSelection : Component, IPointerHandler
         if (Object.Get<BoxCollider2D>() is { } collider) Game.Destroy(collider);
         if (Game.Sounds() is { } sounds) sounds.PlayEffect(sounds.buttonClick);
         var state = Game.State();
-        state.oldValue = state.ObjActive;
-        state.ObjActive = i;
+        state.PreviousToyIndex = state.ToyIndex;
+        state.ToyIndex = i;
         SceneChange.Delayed(this, loading, nameof(loadScene));
     }
 
@@ -34,7 +34,7 @@ public class selection : Component, IPointerHandler
         collider.Enabled = false;
         if (Game.Sounds() is { } sounds) sounds.PlayEffect(sounds.buttonClick);
         Game.Output.Line("loading");
-        Game.State().IsLoadingAds = false;
+        Game.State().InterstitialComing = false;
         SceneChange.Delayed(this, loading, nameof(loadScene));
     }
 

@@ -81,7 +81,7 @@ public sealed class InputStorm
     public void Check(int eventIndex)
     {
         var state = world.Game.State();
-        foreach (var (name, value) in new[] { ("forBar", state.forBar), ("forbunny", state.forbunny), ("forSanta", state.forSanta) })
+        foreach (var (name, value) in new[] { ("ProgressBar", state.ProgressBar), ("BoxOpeningProgress", state.BoxOpeningProgress), ("SantaProgress", state.SantaProgress) })
         {
             // Every step of every game (0.1, 0.2, 0.25) is a whole number of twentieths.
             bool whole = ExactSteps.Value(ExactSteps.Count(value, 0.05f), 0.05f) == value;

@@ -14,8 +14,8 @@ public class GameStateTests
         {
             object? expected = field.Name switch
             {
-                nameof(GameManager.countForStars) => -1,
-                nameof(GameManager.sloutspace) => 1,
+                nameof(GameManager.Stars) => -1,
+                nameof(GameManager.SlotSpace) => 1,
                 _ => field.FieldType.IsValueType ? Activator.CreateInstance(field.FieldType) : null,
             };
             Assert.True(Equals(expected, field.GetValue(state)), $"{field.Name} starts at {field.GetValue(state)}");
@@ -27,9 +27,9 @@ public class GameStateTests
     {
         var world = World.AtMenu();
         var other = World.AtMenu();
-        world.State().Colortoy = 2;
+        world.State().PaintedColour = 2;
         world.Load(SceneNames.ToySelection).Load(SceneNames.StageHub);
-        Assert.Equal(2, world.State().Colortoy);
-        Assert.Equal(0, other.State().Colortoy);
+        Assert.Equal(2, world.State().PaintedColour);
+        Assert.Equal(0, other.State().PaintedColour);
     }
 }

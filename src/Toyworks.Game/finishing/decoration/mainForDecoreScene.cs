@@ -18,10 +18,10 @@ public class mainForDecoreScene : Component
     {
         Game.Output.Line("next");
         var state = Game.State();
-        state.pass1 = false;
-        state.pass2 = false;
-        state.pass3 = false;
-        state.IsLoadingAds = true;
+        state.BoxDesignChosen = false;
+        state.TieChosen = false;
+        state.RibbonChosen = false;
+        state.InterstitialComing = true;
         loading.SetActive(true);
         StartSequence(loaDScene());
     }

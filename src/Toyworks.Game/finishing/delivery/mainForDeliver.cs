@@ -14,7 +14,7 @@ public class mainForDeliver : Component
     protected override void SceneStart()
     {
         DecoratedBox.ShowChosen(Decorated);
-        Game.State().IsLoadingAds = false;
+        Game.State().InterstitialComing = false;
     }
 
     public void Home() => Leave(nameof(loaDSceneHome));
@@ -26,8 +26,8 @@ public class mainForDeliver : Component
     public void PlayToy(int toy)
     {
         var state = Game.State();
-        state.oldValue = state.ObjActive;
-        state.ObjActive = toy;
+        state.PreviousToyIndex = state.ToyIndex;
+        state.ToyIndex = toy;
         if (Game.Sounds() is { } sounds) sounds.PlayEffect(sounds.buttonClick);
         Leave(nameof(loadSceneOfToy));
     }

@@ -89,6 +89,6 @@ public class handle : Component, IPointerHandler
     private SceneObject RidingToy()
     {
         var state = Game.State();
-        return colortoy.Child(state.ObjActive).Child(state.Colortoy);
+        return colortoy.Child(state.ToyIndex).Child(state.PaintedColour);
     }
 }

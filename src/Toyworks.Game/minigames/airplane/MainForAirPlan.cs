@@ -26,8 +26,8 @@ public class MainForAirPlan : Component
     {
         Game.Output.Line("next");
         var state = Game.State();
-        state.countForStars = 0;
-        state.complete = false;
+        state.Stars = 0;
+        state.MiniGameEnded = false;
         SceneChange.Delayed(this, loading, nameof(loaDScene));
     }
 
@@ -36,7 +36,7 @@ public class MainForAirPlan : Component
     /// <summary>Plays again at once; the star counter stays as the lost game left it.</summary>
     public void Retry()
     {
-        Game.State().complete = false;
+        Game.State().MiniGameEnded = false;
         SceneChange.Immediate(this, SceneNames.AirplaneGame);
     }
 }

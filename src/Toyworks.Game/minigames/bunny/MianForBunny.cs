@@ -10,22 +10,22 @@ public class MianForBunny : Component
 {
     public SceneObject loading = null!;
 
-    protected override void SceneStart() => Game.State().IsLoadingAds = false;
+    protected override void SceneStart() => Game.State().InterstitialComing = false;
 
     public void Nextload()
     {
         Game.Output.Line("next");
         var state = Game.State();
-        state.forbunny = 0;
-        state.forBar = 0;
-        state.IsLoadingAds = false;
+        state.BoxOpeningProgress = 0;
+        state.ProgressBar = 0;
+        state.InterstitialComing = false;
         SceneChange.Delayed(this, loading, nameof(loadNExt));
     }
 
     /// <summary>Only the shuffle's progress starts again; the box opening's is left as it is (it is 0 after a loss).</summary>
     public void Retry()
     {
-        Game.State().forBar = 0;
+        Game.State().ProgressBar = 0;
         SceneChange.Immediate(this, SceneNames.BunnyGame);
     }
 

@@ -47,8 +47,8 @@ public class MainForBoat : Component
     public void NextLoad()
     {
         Game.Output.Line("next");
-        Game.State().caught = 0;
-        Game.State().forBar = 0;
+        Game.State().FishCaught = 0;
+        Game.State().ProgressBar = 0;
         SceneChange.Delayed(this, loading, nameof(loaDScene));
     }
 
@@ -56,7 +56,7 @@ public class MainForBoat : Component
 
     public void retry()
     {
-        Game.State().forBar = 0;
+        Game.State().ProgressBar = 0;
         SceneChange.Immediate(this, SceneNames.FishGame);
     }
 }

@@ -32,12 +32,12 @@ public class fishes : Component, ITriggerContact2D
     {
         Game.Output.Line("colliding");
         var state = Game.State();
-        if (state.forBar > 0)
+        if (state.ProgressBar > 0)
         {
-            state.forBar = ExactSteps.Clamp01Steps(state.forBar, Quarter, -1);
+            state.ProgressBar = ExactSteps.Clamp01Steps(state.ProgressBar, Quarter, -1);
             Game.Output.Line("smelly fish ");
-            Game.Output.Line(LogNumber.Format(state.forBar));
-            ShowBar(state.forBar);
+            Game.Output.Line(LogNumber.Format(state.ProgressBar));
+            ShowBar(state.ProgressBar);
             Catch();
         }
         else
@@ -52,15 +52,15 @@ public class fishes : Component, ITriggerContact2D
     {
         Game.Output.Line("fishes --");
         var state = Game.State();
-        if (state.forBar >= 1)
+        if (state.ProgressBar >= 1)
         {
             Game.Output.Line("complete");
             return;
         }
-        state.forBar = ExactSteps.Clamp01Steps(state.forBar, Quarter, 1);
+        state.ProgressBar = ExactSteps.Clamp01Steps(state.ProgressBar, Quarter, 1);
         Game.Output.Line("fish");
-        Game.Output.Line(LogNumber.Format(state.forBar));
-        ShowBar(state.forBar);
+        Game.Output.Line(LogNumber.Format(state.ProgressBar));
+        ShowBar(state.ProgressBar);
         Catch();
     }
 

@@ -28,9 +28,9 @@ public class mainForHenGame : Component
     {
         Schedule(nameof(off), SpawnInterval);
         var state = Game.State();
-        if (state.forBar < 1)
+        if (state.ProgressBar < 1)
         {
-            if (state.retryForhen)
+            if (state.HenLostToBomb)
             {
                 egg.SetActive(false);
             }
@@ -43,7 +43,7 @@ public class mainForHenGame : Component
                 StartSequence(goBack());
             }
         }
-        state.IsLoadingAds = false;
+        state.InterstitialComing = false;
     }
 
     private IEnumerator<Wait> goBack()
@@ -62,14 +62,14 @@ public class mainForHenGame : Component
     }
 
     /// <summary>Also hides the catcher: the scene runs on behind the loading picture, and a bomb still falling
-    /// there would otherwise lose the game just set back to 0 and leave <see cref="GameManager.retryForhen"/> set,
+    /// there would otherwise lose the game just set back to 0 and leave <see cref="GameManager.HenLostToBomb"/> set,
     /// so that the next visit would make no eggs at all.</summary>
     public void Nextload()
     {
         basket.SetActive(false);
         var state = Game.State();
-        state.forBar = 0;
-        state.retryForhen = false;
+        state.ProgressBar = 0;
+        state.HenLostToBomb = false;
         SceneChange.Delayed(this, loading, nameof(loaDScene));
     }
 
@@ -80,8 +80,8 @@ public class mainForHenGame : Component
     public void Retry()
     {
         Game.Output.Line("retry");
-        Game.State().retryForhen = false;
-        Game.State().forBar = 0;
+        Game.State().HenLostToBomb = false;
+        Game.State().ProgressBar = 0;
         SceneChange.Immediate(this, SceneNames.EggGame);
     }
 }
@@ -147,16 +147,16 @@ public class ForEggs : Component, IEveryFrame, ITriggerContact2D
         Object.Require<BoxCollider2D>().IsTrigger = false;
         var state = Game.State();
         // A full bar stays full: an egg still falling when the tenth lands must not push it past 1.
-        if (state.forBar >= 1) return;
+        if (state.ProgressBar >= 1) return;
         Object.Require<SoundSource>().Enabled = true;
-        state.forBar = ExactSteps.Step(state.forBar, mainForHenGame.ProgressStep, 1);
+        state.ProgressBar = ExactSteps.Step(state.ProgressBar, mainForHenGame.ProgressStep, 1);
         Object.SetParent(bowl);
-        if (bar.LocalScale.Y < 1) bar.ScaleTo(new Axes(Y: state.forBar), 0.3f, Ease.EaseOutBounce);
+        if (bar.LocalScale.Y < 1) bar.ScaleTo(new Axes(Y: state.ProgressBar), 0.3f, Ease.EaseOutBounce);
     }
 
     public void EveryFrame()
     {
-        if (Game.State().forBar < 1) return;
+        if (Game.State().ProgressBar < 1) return;
         Game.Output.Line("complete");
         next.SetActive(true);
         next.ScaleTo(new Axes(1.2f, 1.2f), 0.5f, Ease.Linear, LoopMode.PingPong);
@@ -181,18 +181,18 @@ public class ForBomb : Component, ITriggerContact2D
         particle.SetActive(true);
         Object.Require<SoundSource>().Enabled = true;
         var state = Game.State();
-        if (state.forBar == 0)
+        if (state.ProgressBar == 0)
         {
             Game.Output.Line("retry");
-            state.retryForhen = true;
+            state.HenLostToBomb = true;
             bar.SetActive(false);
             retry.ScaleTo(new Axes(1.2f, 1.2f), 0.5f, Ease.Linear, LoopMode.PingPong);
             retry.SetActive(true);
             StartSequence(waitRETRY());
             return;
         }
-        state.forBar = ExactSteps.Step(state.forBar, mainForHenGame.ProgressStep, -1);
-        if (bar.LocalScale.Y < 1) bar.ScaleTo(new Axes(Y: state.forBar), 0.3f, Ease.EaseOutBounce);
+        state.ProgressBar = ExactSteps.Step(state.ProgressBar, mainForHenGame.ProgressStep, -1);
+        if (bar.LocalScale.Y < 1) bar.ScaleTo(new Axes(Y: state.ProgressBar), 0.3f, Ease.EaseOutBounce);
         Object.Require<Sprite>().Visible = false;
         if (basket.ChildCount == 0) return;
         // Taken out of the bowl at once, so that a second bomb in the same frame takes the egg before it.

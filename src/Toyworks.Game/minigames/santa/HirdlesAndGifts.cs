@@ -33,11 +33,11 @@ public class HirdlesAndGifts : Component, IEveryFrame, ITriggerContact2D
         var sound = Game.Sounds();
         sound?.PlayEffect(sound.arrayOfCheerUps[0]);
         Game.Output.Line("gifts");
-        if (state.forSanta > 1) return;
+        if (state.SantaProgress > 1) return;
         PopAndHide();
-        state.forSanta = ExactSteps.Step(state.forSanta, Tenth, 1);
-        Game.Output.Line("gifts value" + LogNumber.Format(state.forSanta));
-        ShowLevel(state.forSanta);
+        state.SantaProgress = ExactSteps.Step(state.SantaProgress, Tenth, 1);
+        Game.Output.Line("gifts value" + LogNumber.Format(state.SantaProgress));
+        ShowLevel(state.SantaProgress);
         StartSequence(afterGIFTS());
     }
 
@@ -45,7 +45,7 @@ public class HirdlesAndGifts : Component, IEveryFrame, ITriggerContact2D
     {
         var state = Game.State();
         Game.Output.Line("hurdles");
-        if (state.forSanta == 0)
+        if (state.SantaProgress == 0)
         {
             // An empty bar cannot go lower: offer a new ride, but let this one go on.
             Game.Output.Line("retry");
@@ -55,18 +55,18 @@ public class HirdlesAndGifts : Component, IEveryFrame, ITriggerContact2D
         var sound = Game.Sounds();
         sound?.PlayEffect(sound.arrayOfCheerUps[1]);
         PopAndHide();
-        state.forSanta = ExactSteps.Step(state.forSanta, Tenth, -1);
-        Game.Output.Line("hurdles value" + LogNumber.Format(state.forSanta));
-        ShowLevel(state.forSanta);
+        state.SantaProgress = ExactSteps.Step(state.SantaProgress, Tenth, -1);
+        Game.Output.Line("hurdles value" + LogNumber.Format(state.SantaProgress));
+        ShowLevel(state.SantaProgress);
         StartSequence(afterHURDLES());
     }
 
     public void EveryFrame()
     {
         var state = Game.State();
-        if (state.forSanta < 1) return;
+        if (state.SantaProgress < 1) return;
         Game.Output.Line("complete");
-        state.complete = true;
+        state.MiniGameEnded = true;
         next.SetActive(true);
         finishingParticle.SetActive(true);
     }

@@ -9,15 +9,15 @@ public class MainForSanta : Component
     public SceneObject sanata = null!;
     public SceneObject popup = null!;
 
-    protected override void SceneStart() => Game.State().IsLoadingAds = false;
+    protected override void SceneStart() => Game.State().InterstitialComing = false;
 
     public void Nextload()
     {
         Game.Output.Line("next");
         var state = Game.State();
-        state.IsLoadingAds = false;
-        state.forSanta = 0;
-        state.complete = false;
+        state.InterstitialComing = false;
+        state.SantaProgress = 0;
+        state.MiniGameEnded = false;
         SceneChange.Delayed(this, loading, nameof(loadScene));
     }
 
@@ -25,7 +25,7 @@ public class MainForSanta : Component
     public void Retry()
     {
         Game.Output.Line("retry");
-        Game.State().complete = false;
+        Game.State().MiniGameEnded = false;
         SceneChange.Immediate(this, SceneNames.SantaGame);
     }
 

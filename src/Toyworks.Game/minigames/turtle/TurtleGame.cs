@@ -11,8 +11,8 @@ public class mainForturtleMini : Component
     public void Nextload()
     {
         Game.Output.Line("next");
-        Game.State().countTurtle = 0;
-        Game.State().IsLoadingAds = false;
+        Game.State().TurtlePiecesPlaced = 0;
+        Game.State().InterstitialComing = false;
         SceneChange.Delayed(this, loading, nameof(loadScene));
     }
 
@@ -65,7 +65,7 @@ public class turtle : Component, IPointerHandler, IEveryFrame
         Object.Position = right.Position;
         right.Require<Sprite>().Visible = false;
         Object.ScaleTo(new Axes(1f, 1f), 0.5f, Ease.EaseOutBounce);
-        int placed = ++Game.State().countTurtle;
+        int placed = ++Game.State().TurtlePiecesPlaced;
         Game.Output.Line("count" + LogNumber.Format(placed));
     }
 
@@ -79,7 +79,7 @@ public class turtle : Component, IPointerHandler, IEveryFrame
 
     public void EveryFrame()
     {
-        if (Game.State().countTurtle <= 8) return;
+        if (Game.State().TurtlePiecesPlaced <= 8) return;
         Game.Output.Line("completed--");
         next.SetActive(true);
     }
