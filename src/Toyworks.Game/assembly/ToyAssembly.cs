@@ -43,10 +43,8 @@ public class mainFortoyMaking2 : Component
         int toy = Game.State().ToyIndex;
         if (toy < 0 || toy >= MiniGames.Length) return;
         SceneName = MiniGames[toy];
-        SceneChange.Delayed(this, loading, nameof(loadNExt));
+        SceneChange.Delayed(this, loading, SceneName);
     }
-
-    private void loadNExt() => Game.LoadScene(SceneName!);
 }
 
 /// <summary>

@@ -13,12 +13,18 @@ public static class SceneChange
     /// <summary>Loads the scene at once: no overlay, no sound, no delay.</summary>
     public static void Immediate(Component controller, string scene) => controller.Game.LoadScene(scene);
 
-    /// <summary>Shows the overlay and calls the controller's own load method after the delay. Nothing cancels it;
-    /// the scene keeps running behind the overlay until the load.</summary>
-    public static void Delayed(Component controller, SceneObject loading, string loadMethod, float delay = Delay)
+    /// <summary>Shows the overlay and loads <paramref name="scene"/> after the delay, as a timed sequence of the
+    /// controller. Nothing cancels it; the scene keeps running behind the overlay until the load.</summary>
+    public static void Delayed(Component controller, SceneObject loading, string scene, float delay = Delay)
     {
         loading.SetActive(true);
-        controller.Schedule(loadMethod, delay);
+        controller.StartSequence(LoadAfter(controller.Game, scene, delay));
+    }
+
+    private static IEnumerator<Wait> LoadAfter(Game game, string scene, float delay)
+    {
+        yield return Wait.For(delay);
+        game.LoadScene(scene);
     }
 
     /// <summary>Whether a loading overlay of the loaded scene is showing: the scene is on its way out.</summary>

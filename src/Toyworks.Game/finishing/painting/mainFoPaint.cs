@@ -29,8 +29,6 @@ public class mainFoPaint : Component
     {
         Game.RatePrompt.CountEvent("painting");
         Game.State().PaintPresses = 0;
-        SceneChange.Delayed(this, loading, nameof(loadScene));
+        SceneChange.Delayed(this, loading, SceneNames.StageHub);
     }
-
-    private void loadScene() => Game.LoadScene(SceneNames.StageHub);
 }

@@ -28,10 +28,8 @@ public class MainForAirPlan : Component
         var state = Game.State();
         state.Stars = 0;
         state.MiniGameEnded = false;
-        SceneChange.Delayed(this, loading, nameof(loaDScene));
+        SceneChange.Delayed(this, loading, SceneNames.StageHub);
     }
-
-    private void loaDScene() => Game.LoadScene(SceneNames.StageHub);
 
     /// <summary>Plays again at once; the star counter stays as the lost game left it.</summary>
     public void Retry()

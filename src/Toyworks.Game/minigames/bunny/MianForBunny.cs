@@ -19,7 +19,7 @@ public class MianForBunny : Component
         state.BoxOpeningProgress = 0;
         state.ProgressBar = 0;
         state.InterstitialComing = false;
-        SceneChange.Delayed(this, loading, nameof(loadNExt));
+        SceneChange.Delayed(this, loading, SceneNames.StageHub);
     }
 
     /// <summary>Only the shuffle's progress starts again; the box opening's is left as it is (it is 0 after a loss).</summary>
@@ -28,6 +28,4 @@ public class MianForBunny : Component
         Game.State().ProgressBar = 0;
         SceneChange.Immediate(this, SceneNames.BunnyGame);
     }
-
-    private void loadNExt() => Game.LoadScene(SceneNames.StageHub);
 }

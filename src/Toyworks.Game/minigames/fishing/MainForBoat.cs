@@ -49,10 +49,8 @@ public class MainForBoat : Component
         Game.Output.Line("next");
         Game.State().FishCaught = 0;
         Game.State().ProgressBar = 0;
-        SceneChange.Delayed(this, loading, nameof(loaDScene));
+        SceneChange.Delayed(this, loading, SceneNames.StageHub);
     }
-
-    private void loaDScene() => Game.LoadScene(SceneNames.StageHub);
 
     public void retry()
     {

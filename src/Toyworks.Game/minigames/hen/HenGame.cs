@@ -70,10 +70,8 @@ public class mainForHenGame : Component
         var state = Game.State();
         state.ProgressBar = 0;
         state.HenLostToBomb = false;
-        SceneChange.Delayed(this, loading, nameof(loaDScene));
+        SceneChange.Delayed(this, loading, SceneNames.StageHub);
     }
-
-    private void loaDScene() => Game.LoadScene(SceneNames.StageHub);
 
     /// <summary>A new try. The progress is set back to 0 as well: an egg caught in the half second between the
     /// losing bomb and the catcher's going would otherwise carry over into the new try.</summary>

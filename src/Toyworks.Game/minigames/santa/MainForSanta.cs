@@ -18,7 +18,7 @@ public class MainForSanta : Component
         state.InterstitialComing = false;
         state.SantaProgress = 0;
         state.MiniGameEnded = false;
-        SceneChange.Delayed(this, loading, nameof(loadScene));
+        SceneChange.Delayed(this, loading, SceneNames.StageHub);
     }
 
     /// <summary>A new ride that keeps the bar where it was.</summary>
@@ -28,6 +28,4 @@ public class MainForSanta : Component
         Game.State().MiniGameEnded = false;
         SceneChange.Immediate(this, SceneNames.SantaGame);
     }
-
-    private void loadScene() => Game.LoadScene(SceneNames.StageHub);
 }

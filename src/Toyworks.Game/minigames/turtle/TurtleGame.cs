@@ -13,10 +13,8 @@ public class mainForturtleMini : Component
         Game.Output.Line("next");
         Game.State().TurtlePiecesPlaced = 0;
         Game.State().InterstitialComing = false;
-        SceneChange.Delayed(this, loading, nameof(loadScene));
+        SceneChange.Delayed(this, loading, SceneNames.StageHub);
     }
-
-    private void loadScene() => Game.LoadScene(SceneNames.StageHub);
 }
 
 /// <summary>
