@@ -81,17 +81,17 @@ public class dragedtoBasket : Component, IPointerHandler, IEveryFrame
         pointer.MoveTo(new Axes(Y: 1.7f), 0.5f, Ease.Linear, LoopMode.PingPong, Coordinates.Local);
     }
 
-    public void Press()
+    public void Press(PointerEvent finger)
     {
         if (drag) return;
         Object.Require<Sprite>().DrawOrder = 17;
         pointer.SetActive(true);
     }
 
-    public void Drag()
+    public void Drag(PointerEvent finger)
     {
         if (drag) return;
-        (MousePosition, ObjPosition) = FingerDrag.UnderFinger(Game);
+        (MousePosition, ObjPosition) = FingerDrag.UnderFinger(finger);
         Object.SetParent(hand);
         Object.Position = ObjPosition;
         if (!Object.Require<BoxCollider2D>().WorldBounds.Overlaps(basket.Require<BoxCollider2D>().WorldBounds)) return;
@@ -110,7 +110,7 @@ public class dragedtoBasket : Component, IPointerHandler, IEveryFrame
         StartSequence(goTobasket());
     }
 
-    public void Release()
+    public void Release(PointerEvent finger)
     {
         if (drag) return;
         Object.Require<Sprite>().DrawOrder = 15;
@@ -169,15 +169,15 @@ public class WrongSelection : Component, IPointerHandler
         pointer.MoveTo(new Axes(Y: 1.7f), 0.5f, Ease.Linear, LoopMode.PingPong, Coordinates.Local);
     }
 
-    public void Press()
+    public void Press(PointerEvent finger)
     {
         if (!drag) pointer.SetActive(true);
     }
 
-    public void Drag()
+    public void Drag(PointerEvent finger)
     {
         if (drag) return;
-        (MousePosition, ObjPosition) = FingerDrag.UnderFinger(Game);
+        (MousePosition, ObjPosition) = FingerDrag.UnderFinger(finger);
         Object.SetParent(hand);
         Object.Position = ObjPosition;
         if (!Object.Require<BoxCollider2D>().WorldBounds.Overlaps(basket.Require<BoxCollider2D>().WorldBounds)) return;
@@ -191,7 +191,7 @@ public class WrongSelection : Component, IPointerHandler
         StartSequence(goTobasket());
     }
 
-    public void Release()
+    public void Release(PointerEvent finger)
     {
         if (drag) return;
         BackOnTheConveyor();

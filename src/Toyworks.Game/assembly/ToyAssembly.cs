@@ -75,7 +75,7 @@ public class dragToSampleToy : Component, IPointerHandler, IEveryFrame
         Object.ScaleTo(new Axes(scale.X + 0.2f, scale.Y + 0.2f), 0.5f, Ease.Linear, LoopMode.PingPong);
     }
 
-    public void Press()
+    public void Press(PointerEvent finger)
     {
         if (drag) return;
         Object.Require<Sprite>().DrawOrder = 17;
@@ -84,10 +84,10 @@ public class dragToSampleToy : Component, IPointerHandler, IEveryFrame
         Object.ScaleTo(new Axes(1f, 1f), 0.5f);
     }
 
-    public void Drag()
+    public void Drag(PointerEvent finger)
     {
         if (drag) return;
-        (MousePosition, ObjPosition) = FingerDrag.UnderFinger(Game);
+        (MousePosition, ObjPosition) = FingerDrag.UnderFinger(finger);
         Object.Position = ObjPosition;
         if (Object.Get<BoxCollider2D>() is not { } collider) return;
         if (!collider.WorldBounds.Overlaps(SampleToy.Require<BoxCollider2D>().WorldBounds)) return;
@@ -105,7 +105,7 @@ public class dragToSampleToy : Component, IPointerHandler, IEveryFrame
         StartSequence(destroyThis());
     }
 
-    public void Release()
+    public void Release(PointerEvent finger)
     {
         if (drag) return;
         Object.Require<Sprite>().DrawOrder = 15;

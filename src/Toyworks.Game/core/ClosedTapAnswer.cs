@@ -20,7 +20,7 @@ public class ClosedTapAnswer : Component, IPointerHandler, IEveryFrame
 
     public bool IsWobbling => elapsed < Seconds;
 
-    public void Press()
+    public void Press(PointerEvent pointer)
     {
         if (SceneChange.OverlayIsUp(Game)) return;
         if (!IsWobbling) restingAngle = wobbled.LocalEulerAngles.Z;

@@ -8,7 +8,7 @@ public class toyeSelection : Component, IPointerHandler
     public int i;
     public SceneObject loading = null!;
 
-    public void Release()
+    public void Release(PointerEvent pointer)
     {
         if (Object.Get<BoxCollider2D>() is { } collider) Game.Destroy(collider);
         if (Game.Sounds() is { } sounds) sounds.PlayEffect(sounds.buttonClick);
@@ -25,7 +25,7 @@ public class selection : Component, IPointerHandler
     public string sceneName = "";
     public SceneObject loading = null!;
 
-    public void Release()
+    public void Release(PointerEvent pointer)
     {
         var collider = Object.Get<BoxCollider2D>();
         if (collider is not { Enabled: true }) return;

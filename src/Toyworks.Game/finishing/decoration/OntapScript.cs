@@ -29,7 +29,7 @@ public class OntapScript : Component, IPointerHandler, IEveryFrame
     /// <summary>Where <see cref="toActive"/> rests; only this button moves it, so the first press finds it there.</summary>
     private float? restY;
 
-    public void Press()
+    public void Press(PointerEvent pointer)
     {
         var state = Game.State();
         var sound = Game.Sounds();

@@ -10,7 +10,7 @@ public class IconHop : Component, IPointerHandler
 
     protected override void Created() => restingScale = Object.LocalScale;
 
-    public void Press()
+    public void Press(PointerEvent pointer)
     {
         if (Game.Sounds() is { } sounds) sounds.PlayEffect(sounds.hitPSEffect);
         // From the resting size each time, so quick taps never leave the icon larger or smaller than it was.

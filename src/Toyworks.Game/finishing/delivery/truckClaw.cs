@@ -26,7 +26,7 @@ public class truckClaw : Component, IPointerHandler
         pointer.MoveTo(new Axes(X: 1.3f), 0.5f, Ease.Linear, LoopMode.PingPong, Coordinates.Local);
     }
 
-    public void Press()
+    public void Press(PointerEvent finger)
     {
         if (Object.Get<BoxCollider2D>() is not { } collider) return;
         Game.Destroy(collider);

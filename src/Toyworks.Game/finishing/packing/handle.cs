@@ -28,7 +28,7 @@ public class handle : Component, IPointerHandler
         pointer.SetActive(true);
     }
 
-    public void Drag()
+    public void Drag(PointerEvent pointer)
     {
         if (!CanRotate) return;
         // Asked again on every frame of the hold; the same request is dropped, so the pull ends 0.5 s after it began.
@@ -36,7 +36,7 @@ public class handle : Component, IPointerHandler
             then: new CompletionCall(Object, nameof(MoveToy)));
     }
 
-    public void Release()
+    public void Release(PointerEvent pointer)
     {
         if (!CanRotate) return;
         Object.RotateTo(new Axes(Z: RestingAngle), 1.5f, Ease.Linear, coordinates: Coordinates.Local);

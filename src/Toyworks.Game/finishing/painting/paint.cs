@@ -25,7 +25,7 @@ public class paint : Component, IPointerHandler, IEveryFrame
     public int i;
     public bool startValue;
 
-    public void Press()
+    public void Press(PointerEvent pointer)
     {
         if (Object.Get<BoxCollider2D>() is not { Enabled: true }) return;
         var state = Game.State();

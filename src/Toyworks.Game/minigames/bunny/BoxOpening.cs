@@ -24,7 +24,7 @@ public class openBox : Component, IPointerHandler, IEveryFrame
 
     public void stopAnim() { }
 
-    public void Press()
+    public void Press(PointerEvent pointer)
     {
         var row = parent.Require<AnimationController>();
         if (row.Enabled) return;

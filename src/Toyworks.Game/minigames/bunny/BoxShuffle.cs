@@ -74,7 +74,7 @@ public class bunnyOntapMini : Component, IPointerHandler, IEveryFrame
     public SceneObject retry = null!;
     public SceneObject carrot = null!;
 
-    public void Press()
+    public void Press(PointerEvent pointer)
     {
         var state = Game.State();
         if (!state.ShuffleTapAllowed) return;

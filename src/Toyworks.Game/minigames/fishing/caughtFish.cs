@@ -25,7 +25,7 @@ public class caughtFish : Component, IPointerHandler, IEveryFrame
     protected override void SceneStart() =>
         pointer.ScaleTo(new Axes(1.1f, 1.1f), 0.5f, Ease.Linear, LoopMode.PingPong);
 
-    public void Press()
+    public void Press(PointerEvent finger)
     {
         // Once the bar is full the line is done; a press in the frame the last fish lands, before the win has
         // switched the line off, must not drop it again.
@@ -43,7 +43,7 @@ public class caughtFish : Component, IPointerHandler, IEveryFrame
         pressTarget.Enabled = true;
     }
 
-    public void Release()
+    public void Release(PointerEvent finger)
     {
         pointer.SetActive(true);
         Object.ScaleTo(new Axes(Y: 0.25f), 0.3f, Ease.Linear);

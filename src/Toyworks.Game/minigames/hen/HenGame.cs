@@ -102,32 +102,30 @@ public class dragForhen : Component, IPointerHandler
     public float max;
     public float min;
 
-    public void Press()
+    public void Press(PointerEvent pointer)
     {
-        offset = Object.Position - PointerInWorld();
+        offset = Object.Position - PointerInWorld(pointer);
         ActionDownEvent?.Invoke();
     }
 
-    public void Drag()
+    public void Drag(PointerEvent pointer)
     {
         if (Object.Get<Sprite>() is not { Visible: true }) return;
-        var p = PointerInWorld() + offset;
+        var p = PointerInWorld(pointer) + offset;
         if (Object.Name == objname)
             Object.Position = new Vector3(Math.Clamp(p.X, min, max), Object.Position.Y, 0);
         ActionMoveEvent?.Invoke();
     }
 
-    public void Release()
+    public void Release(PointerEvent pointer)
     {
         Game.Input.SystemPointerVisible = true;
         ActionUpEvent?.Invoke();
     }
 
-    private Vector3 PointerInWorld()
-    {
-        var pointer = Game.Input.Position;
-        return Game.MainCamera!.ScreenToWorld(new Vector3(pointer.X, pointer.Y, screenPoint.Z));
-    }
+    /// <summary>The world point under the pointer at the catcher's own depth, so it slides along its row.</summary>
+    private Vector3 PointerInWorld(PointerEvent pointer) =>
+        Game.MainCamera!.ScreenToWorld(new Vector3(pointer.Screen, screenPoint.Z));
 }
 
 /// <summary>On every egg, template and copy: caught by the catcher, it raises the progress and goes into the bowl.</summary>

@@ -74,7 +74,7 @@ public class SantaScript : Component, IEveryFrame, IPointerHandler
         StartSequence(stopTheUpdate());
     }
 
-    public void Press()
+    public void Press(PointerEvent pointer)
     {
         Game.Output.Line("santa");
         Animation.SetFlag("Jump", true);

@@ -37,7 +37,7 @@ public class turtle : Component, IPointerHandler, IEveryFrame
     protected override void SceneStart() =>
         Object.ScaleTo(new Axes(0.4f, 0.4f), 1f, Ease.EaseInBounce, LoopMode.PingPong);
 
-    public void Press()
+    public void Press(PointerEvent pointer)
     {
         if (drag) return;
         v = Object.Position;
@@ -45,10 +45,10 @@ public class turtle : Component, IPointerHandler, IEveryFrame
         Object.ScaleTo(new Axes(0.75f, 0.75f), 0.3f, Ease.Linear);
     }
 
-    public void Drag()
+    public void Drag(PointerEvent pointer)
     {
         if (drag) return;
-        (MousePosition, ObjPosition) = FingerDrag.UnderFinger(Game);
+        (MousePosition, ObjPosition) = FingerDrag.UnderFinger(pointer);
         Object.Position = ObjPosition;
         if (Object.Get<BoxCollider2D>() is { } own && own.WorldBounds.Overlaps(right.Require<BoxCollider2D>().WorldBounds))
             Place(own);
@@ -67,7 +67,7 @@ public class turtle : Component, IPointerHandler, IEveryFrame
         Game.Output.Line("count" + LogNumber.Format(placed));
     }
 
-    public void Release()
+    public void Release(PointerEvent pointer)
     {
         if (drag) return;
         Object.Position = v;
