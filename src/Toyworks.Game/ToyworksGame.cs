@@ -35,7 +35,7 @@ public static class ToyworksGame
     }
 
     /// <summary>Sets the toy index before the first scene, as the command line's --toy does.</summary>
-    public static void ChooseToy(Game game, int toy) => game.State().ToyIndex = toy;
+    public static void ChooseToy(Game game, int toy) => game.Progress().ToyIndex = toy;
 
     /// <summary>The SVG text of a picture such as "shell/btn-home", or null when there is none.</summary>
     public static string? PictureSvg(string picture) => Pictures.Svg(picture);

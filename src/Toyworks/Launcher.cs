@@ -88,7 +88,7 @@ public static class Launcher
         recorder?.WriteStart(new RecordingStart
         {
             Scene = firstScene,
-            Toy = game.State().ToyIndex,
+            Toy = game.Progress().ToyIndex,
             Seed = options.Seed,
             Network = game.System.IsNetworkReachable,
             Store = store is FileStore file ? StoreSnapshot.Read(file.Path) : start?.Store ?? new Dictionary<string, int>(),

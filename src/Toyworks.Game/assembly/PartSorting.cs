@@ -21,14 +21,14 @@ public class mainFortoyMaking : Component
         PerToy.ActivateChosen(parts);
         parts.MoveFrom(new Axes(X: -20.2f), 12f, Ease.Linear, LoopMode.Loop);
         StartSequence(startAgain());
-        Game.State().InterstitialComing = false;
+        Game.Progress().InterstitialComing = false;
     }
 
     public void Home() => SceneChange.Immediate(this, SceneNames.MainMenu);
 
     public void NextScene()
     {
-        Game.State().InterstitialComing = true;
+        Game.Progress().InterstitialComing = true;
         loading.SetActive(true);
         conveyer.Require<SoundSource>().Enabled = false;
         StartSequence(loadScene());
@@ -100,8 +100,8 @@ public class dragedtoBasket : Component, IPointerHandler, IEveryFrame
         pointer.SetActive(false);
         particle.SetActive(false);
         particle.SetActive(true);
-        if (Game.Sounds() is { } sounds) sounds.PlayEffect(sounds.buttonClick);
-        Object.Require<Rotate360>().Enabled = true;
+        if (Game.Sounds() is { } sounds) sounds.PlayEffect(sounds.ButtonClick);
+        Object.Require<Spinner>().Enabled = true;
         drag = true;
         Object.StopTweens();
         Game.Destroy(Object.Require<BoxCollider2D>());
@@ -141,7 +141,7 @@ public class dragedtoBasket : Component, IPointerHandler, IEveryFrame
         // Behind the basket's front, so the part looks as if it lay inside.
         Object.Require<Sprite>().DrawOrder = 7;
         Object.MoveTo(new Axes(objdx, objdy), 0.7f, Ease.Linear, coordinates: Coordinates.Local);
-        Object.Require<Rotate360>().Enabled = false;
+        Object.Require<Spinner>().Enabled = false;
     }
 }
 
@@ -185,7 +185,7 @@ public class WrongSelection : Component, IPointerHandler
         pointer.SetActive(false);
         particle.SetActive(false);
         particle.SetActive(true);
-        if (Game.Sounds() is { } sounds) sounds.PlayEffect(sounds.arrayOfCheerUps[1]);
+        if (Game.Sounds() is { } sounds) sounds.PlayEffect(sounds.Cheers[1]);
         BackOnTheConveyor();
         drag = true;
         StartSequence(goTobasket());

@@ -52,7 +52,7 @@ public static class PartSortingScene
         Layout.Camera(game);
         var sounds = Layout.SoundManager(game);
         // A refused part plays element 1: here the "oops" of a part that does not belong.
-        sounds.arrayOfCheerUps = ["cheer1", "oops", "cheer3"];
+        sounds.Cheers = ["cheer1", "oops", "cheer3"];
         Layout.Picture(game, "background", "assembly/bg-sorting", 0, 0, Layout.Backdrop);
 
         var controller = new SceneObject(game, "toy making").Add<mainFortoyMaking>();
@@ -166,7 +166,7 @@ public static class PartSortingScene
 
     private static void RightPart(SceneObject piece, SceneObject home, SceneObject right, SceneObject wrong, SortingPieces scene, int index)
     {
-        piece.Add(new Rotate360 { speedOfRotation = 9f, isClockWize = index % 2 == 0 }).Enabled = false;
+        piece.Add(new Spinner { DegreesPerFrame = 9f, Clockwise = index % 2 == 0 }).Enabled = false;
         // Each part has its own place in the basket, so the five lie side by side peeking over the rim.
         float across = (index - 2) * 0.78f;
         piece.Add(new dragedtoBasket
@@ -196,7 +196,7 @@ public static class PartSortingScene
         Layout.Picture(game, "popup basket", "toys/basket", 2f, -0.6f, Layout.Panels + 1, popup, scale: 0.55f);
 
         // The layout is built for the toy already chosen, so the popup shows one of that toy's own parts.
-        int toy = Math.Clamp(game.State().ToyIndex, 0, ToyPictures.Toys.Length - 1);
+        int toy = Math.Clamp(game.Progress().ToyIndex, 0, ToyPictures.Toys.Length - 1);
         var example = ToyPictures.PartsOf(toy)[^1];
         var carrier = new SceneObject(game, "popup carrier", popup) { LocalPosition = new(-2.4f, -0.35f, 0) };
         carrier.MoveTo(new Axes(2f, -0.25f), 1.6f, Ease.EaseInOutSine, LoopMode.Loop, Coordinates.Local);

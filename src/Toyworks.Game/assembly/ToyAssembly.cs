@@ -30,17 +30,17 @@ public class mainFortoyMaking2 : Component
         PerToy.ActivateChosen(toysToactiveAfterDraf);
         PerToy.ActivateChosen(emptyBlack);
         PerToy.ActivateChosen(pickertoy)?.ScaleTo(new Axes(0.55f, 0.55f), 2f, Ease.EaseInElastic, LoopMode.PingPong);
-        Game.State().InterstitialComing = false;
+        Game.Progress().InterstitialComing = false;
     }
 
     public void Home() => SceneChange.Immediate(this, SceneNames.MainMenu);
 
     public void Nexrload() => Schedule(nameof(loaDScene), 0f);
 
-    /// <summary>The gateway. It leaves <see cref="GameManager.InterstitialComing"/> false, so the plain loading picture shows.</summary>
+    /// <summary>The gateway. It leaves <see cref="RoadProgress.InterstitialComing"/> false, so the plain loading picture shows.</summary>
     private void loaDScene()
     {
-        int toy = Game.State().ToyIndex;
+        int toy = Game.Progress().ToyIndex;
         if (toy < 0 || toy >= MiniGames.Length) return;
         SceneName = MiniGames[toy];
         SceneChange.Delayed(this, loading, SceneName);
@@ -93,7 +93,7 @@ public class dragToSampleToy : Component, IPointerHandler, IEveryFrame
         if (!collider.WorldBounds.Overlaps(SampleToy.Require<BoxCollider2D>().WorldBounds)) return;
 
         drag = true;
-        if (Game.Sounds() is { } sounds) sounds.PlayEffect(sounds.buttonClick);
+        if (Game.Sounds() is { } sounds) sounds.PlayEffect(sounds.ButtonClick);
         Game.Output.Line("colliding");
         Game.Destroy(collider);
         pointer.SetActive(false);
@@ -120,7 +120,7 @@ public class dragToSampleToy : Component, IPointerHandler, IEveryFrame
         Game.Output.Line("completed");
         Game.Store.Set(StoreKeys.Lock1, 1);
         nextbtn.SetActive(true);
-        Game.Output.Line(LogNumber.Format(Game.State().ToyIndex));
+        Game.Output.Line(LogNumber.Format(Game.Progress().ToyIndex));
         ShowPicture(SampleToy);
         FalseToyeAfterComplete.SetActive(false);
         emptyblack.SetActive(false);

@@ -131,11 +131,11 @@ public static class Layout
         var holder = new SceneObject(game, "sound manager");
         return holder.Add(new SoundManager
         {
-            effectSource = holder.Add(new SoundSource { PlayWhileEnabled = false }),
-            loopSource = holder.Add(new SoundSource { PlayWhileEnabled = false }),
-            buttonClick = "click",
-            hitPSEffect = "pop",
-            arrayOfCheerUps = ["cheer1", "cheer2", "cheer3"],
+            EffectSource = holder.Add(new SoundSource { PlayWhileEnabled = false }),
+            LoopSource = holder.Add(new SoundSource { PlayWhileEnabled = false }),
+            ButtonClick = "click",
+            HitEffect = "pop",
+            Cheers = ["cheer1", "cheer2", "cheer3"],
             LetsPlay = "cheer1",
             LetsGetCreative = "cheer2",
         });
@@ -153,7 +153,7 @@ public static class Layout
             star.LocalScale = new Vector3(0.4f, 0.4f, 1);
             star.SetActive(false);
         }
-        group.Add<parentRandom>();
+        group.Add<TwinklingChildren>();
         return group;
     }
 }

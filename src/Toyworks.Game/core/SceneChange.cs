@@ -48,14 +48,14 @@ public static class SceneChange
     };
 
     /// <summary>The steps of a change with an interstitial, for the controller to start as its timed sequence after it
-    /// has shown the overlay and set <see cref="GameManager.InterstitialComing"/>. The scene loads 3 seconds after the start
+    /// has shown the overlay and set <see cref="RoadProgress.InterstitialComing"/>. The scene loads 3 seconds after the start
     /// whether or not an advert appeared.</summary>
     public static IEnumerator<Wait> WithInterstitial(Game game, string scene)
     {
         yield return Wait.For(2f);
         game.Ads.ShowInterstitial();
         yield return Wait.For(1f);
-        game.State().InterstitialComing = false;
+        game.Progress().InterstitialComing = false;
         game.LoadScene(scene);
     }
 }

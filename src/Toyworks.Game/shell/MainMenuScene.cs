@@ -21,10 +21,8 @@ public static class MainMenuScene
         Layout.SoundManager(game);
         Layout.Picture(game, "background", "shell/bg-workshop", 0, 0, Layout.Backdrop);
 
-        // The music object comes first so that its keeper can remove a second copy before the copy sounds.
         var music = new SceneObject(game, "bg sound");
-        music.Add<BgSoundController>();
-        music.Add(new SoundSource { Clip = "music", Loop = true, Volume = 0.8f });
+        music.Add(new MusicKeeper { Music = new SoundSource { Clip = "music", Loop = true, Volume = 0.8f } });
 
         var menu = new SceneObject(game, "menu").Add(new MainScriptForMainMenu { GooglePackage = PackageName });
         menu.bgsound = music;
@@ -42,7 +40,7 @@ public static class MainMenuScene
         menu.off.SetActive(false);
         Layout.Button(game, "privacy button", "shell/btn-privacy", 6f, 3.9f, menu.privacybtn);
         var rate = Layout.Button(game, "rate", "shell/btn-rate", 7.7f, 3.9f, menu.RateUS);
-        rate.Add(new plimoForbtns { x = 1.08f, y = 1.08f, time = 0.8f });
+        rate.Add(new ButtonPulse { ScaleX = 1.08f, ScaleY = 1.08f, Seconds = 0.8f });
 
         menu.privacy = Panel(game, "privacy", PrivacyNotice, "ok", menu.Okbtn);
         menu.privacy.SetActive(false);
@@ -63,7 +61,7 @@ public static class MainMenuScene
         Layout.Picture(game, name + " card", "shell/panel", 0, 0, Layout.Panels, panel);
         Layout.Text(game, name + " text", text, 0, 0.5f, 0.34f, 10.4f, Layout.Panels + 1, panel);
         var button = Layout.Button(game, buttonName, "shell/btn-ok", 0, -2.6f, close ?? (() => { }), panel, Layout.Panels + 2);
-        button.Add(new plimoForbtns { x = 1.1f, y = 1.1f, time = 0.7f });
+        button.Add(new ButtonPulse { ScaleX = 1.1f, ScaleY = 1.1f, Seconds = 0.7f });
         return panel;
     }
 

@@ -85,9 +85,9 @@ public class MainScriptForMainMenu : Component, IEveryFrame
     public void nextbtn()
     {
         Game.Output.Line("next");
-        if (Game.Sounds() is { } sounds) sounds.PlayEffect(sounds.buttonClick);
+        if (Game.Sounds() is { } sounds) sounds.PlayEffect(sounds.ButtonClick);
         loading.SetActive(true);
-        Game.State().InterstitialComing = true;
+        Game.Progress().InterstitialComing = true;
         Game.Menu().BackKeyIgnored = true;
         StartSequence(loadScene());
     }

@@ -11,8 +11,8 @@ public class toyeSelection : Component, IPointerHandler
     public void Release(PointerEvent pointer)
     {
         if (Object.Get<BoxCollider2D>() is { } collider) Game.Destroy(collider);
-        if (Game.Sounds() is { } sounds) sounds.PlayEffect(sounds.buttonClick);
-        var state = Game.State();
+        if (Game.Sounds() is { } sounds) sounds.PlayEffect(sounds.ButtonClick);
+        var state = Game.Progress();
         state.PreviousToyIndex = state.ToyIndex;
         state.ToyIndex = i;
         SceneChange.Delayed(this, loading, SceneNames.StageHub);
@@ -30,9 +30,9 @@ public class selection : Component, IPointerHandler
         var collider = Object.Get<BoxCollider2D>();
         if (collider is not { Enabled: true }) return;
         collider.Enabled = false;
-        if (Game.Sounds() is { } sounds) sounds.PlayEffect(sounds.buttonClick);
+        if (Game.Sounds() is { } sounds) sounds.PlayEffect(sounds.ButtonClick);
         Game.Output.Line("loading");
-        Game.State().InterstitialComing = false;
+        Game.Progress().InterstitialComing = false;
         SceneChange.Delayed(this, loading, sceneName);
     }
 }

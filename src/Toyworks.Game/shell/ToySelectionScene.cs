@@ -21,7 +21,7 @@ public static class ToySelectionScene
             Layout.Picture(game, Toys[i] + " picture", "toys/" + Toys[i] + "/icon", 0, 0, Layout.Buttons + 1, card, scale: 0.92f);
             Layout.Touchable(card);
             card.Add(new toyeSelection { i = i, loading = loading });
-            card.Add(new plimoForbtns { x = 1.04f, y = 1.04f, time = 0.9f + 0.1f * i });
+            card.Add(new ButtonPulse { ScaleX = 1.04f, ScaleY = 1.04f, Seconds = 0.9f + 0.1f * i });
         }
     }
 }

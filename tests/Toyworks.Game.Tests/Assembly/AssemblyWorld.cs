@@ -15,7 +15,7 @@ internal static class AssemblyWorld
             ToyworksGame.Register(scenes);
             foreach (var miniGame in mainFortoyMaking2.MiniGames) scenes.Register(miniGame, game => Layout.Camera(game));
         }, seed: 7);
-        world.State().ToyIndex = toy;
+        world.Progress().ToyIndex = toy;
         return world.Load(scene);
     }
 

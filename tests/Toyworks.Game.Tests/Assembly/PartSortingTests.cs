@@ -27,7 +27,7 @@ public class PartSortingTests
         Assert.Equal(["click"], world.Sound.OneShots);
         Assert.True(world.Shows("drop sparkle"));
         Assert.False(world.Shows("basket hint"));
-        Assert.True(part.Require<Rotate360>().Enabled);
+        Assert.True(part.Require<Spinner>().Enabled);
 
         // Letting go changes nothing: the part is on its way to the point above the basket.
         var flying = part.Position;
@@ -44,7 +44,7 @@ public class PartSortingTests
         world.Wait(0.75f);
         Assert.Equal(new Vector2(collect.objdx, collect.objdy), Flat(part.Position), Near);
         Assert.Equal(7, part.Require<Sprite>().DrawOrder);
-        Assert.False(part.Require<Rotate360>().Enabled);
+        Assert.False(part.Require<Spinner>().Enabled);
     }
 
     [Fact]
@@ -216,7 +216,7 @@ public class PartSortingTests
         Assert.Contains("interstitial", world.Events);
         world.Wait(0.15f);
         Assert.Equal(SceneNames.ToyAssembly, world.Game.SceneName);
-        Assert.False(world.State().InterstitialComing);
+        Assert.False(world.Progress().InterstitialComing);
     }
 
     [Fact]

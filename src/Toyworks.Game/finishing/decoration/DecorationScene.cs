@@ -48,7 +48,7 @@ public static class DecorationScene
         });
 
         var next = Layout.Button(game, "next", "shell/btn-next", 6.7f, -3.1f, controller.NextLoad, order: Layout.Buttons + 2, scale: 1.4f);
-        next.Add(new plimoForbtns { x = 1.1f, y = 1.1f, time = 0.6f });
+        next.Add(new ButtonPulse { ScaleX = 1.1f, ScaleY = 1.1f, Seconds = 0.6f });
         next.Add(new ParticleEffect { Picture = "shell/sparkle", Count = 20, Speed = 4f, Lifetime = 1.2f, Gravity = -2f, ParticleSize = 0.6f, DrawOrder = Layout.Buttons + 1 });
         next.SetActive(false);
 

@@ -3,7 +3,7 @@ using Toyworks.Engine;
 namespace Toyworks;
 
 /// <summary>
-/// On every button of the decoration scene. An item button records its choice in <see cref="GameManager"/> and
+/// On every button of the decoration scene. An item button records its choice in <see cref="RoadProgress"/> and
 /// shows the item on the box; a plain button (<see cref="Button"/>) only clicks and switches panels. Every one of them
 /// watches the three choice flags and, once all are set, shows Next, sends the panels away and sets the box dancing.
 /// </summary>
@@ -31,32 +31,32 @@ public class OntapScript : Component, IPointerHandler, IEveryFrame
 
     public void Press(PointerEvent pointer)
     {
-        var state = Game.State();
+        var state = Game.Progress();
         var sound = Game.Sounds();
         if (Button)
         {
-            sound?.PlayEffect(sound.buttonClick);
+            sound?.PlayEffect(sound.ButtonClick);
         }
         else
         {
             particle.Require<ParticleEffect>().Play();
             if (isBOX)
             {
-                sound?.PlayEffect(sound.arrayOfCheerUps[2]);
+                sound?.PlayEffect(sound.Cheers[2]);
                 state.BoxDesign = Index_of_Toy;
                 Game.Output.Line("box" + LogNumber.Format(state.BoxDesign));
                 state.BoxDesignChosen = true;
             }
             if (isTIE)
             {
-                sound?.PlayEffect(sound.arrayOfCheerUps[1]);
+                sound?.PlayEffect(sound.Cheers[1]);
                 state.Tie = Index_of_Toy;
                 Game.Output.Line("tie" + LogNumber.Format(state.Tie));
                 state.TieChosen = true;
             }
             if (isRIBBON)
             {
-                sound?.PlayEffect(sound.arrayOfCheerUps[0]);
+                sound?.PlayEffect(sound.Cheers[0]);
                 state.Ribbon = Index_of_Toy;
                 Game.Output.Line("ribbon" + LogNumber.Format(state.Ribbon));
                 state.RibbonChosen = true;
@@ -75,7 +75,7 @@ public class OntapScript : Component, IPointerHandler, IEveryFrame
 
     public void EveryFrame()
     {
-        var state = Game.State();
+        var state = Game.Progress();
         if (!state.BoxDesignChosen || !state.TieChosen || !state.RibbonChosen) return;
         Game.Output.Line("you can go next");
         nextBtn.SetActive(true);

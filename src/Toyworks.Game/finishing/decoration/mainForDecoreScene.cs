@@ -17,7 +17,7 @@ public class mainForDecoreScene : Component
     public void NextLoad()
     {
         Game.Output.Line("next");
-        var state = Game.State();
+        var state = Game.Progress();
         state.BoxDesignChosen = false;
         state.TieChosen = false;
         state.RibbonChosen = false;

@@ -207,9 +207,9 @@ public static class DeliveryScene
         // The buttons sit on the card's bottom edge and the icons on its top edge, clear of the picture inside.
         Layout.Picture(game, "end card", Art + "end-card", 0, 0.1f, Layout.Panels, screen);
         var home = Layout.Button(game, "home", "shell/btn-home", -1.8f, -3.75f, controller.Home, screen, Layout.Panels + 2, scale: 1.2f);
-        home.Add(new plimoForbtns { x = 1.08f, y = 1.08f, time = 0.7f });
+        home.Add(new ButtonPulse { ScaleX = 1.08f, ScaleY = 1.08f, Seconds = 0.7f });
         var replay = Layout.Button(game, "replay", "shell/btn-retry", 1.8f, -3.75f, controller.Replay, screen, Layout.Panels + 2, scale: 1.2f);
-        replay.Add(new plimoForbtns { x = 1.08f, y = 1.08f, time = 0.8f });
+        replay.Add(new ButtonPulse { ScaleX = 1.08f, ScaleY = 1.08f, Seconds = 0.8f });
 
         var icons = new SceneObject[IconToys.Length];
         for (int i = 0; i < icons.Length; i++)
@@ -227,7 +227,7 @@ public static class DeliveryScene
     private static void Wheel(Game game, string name, Vector2 centre, SceneObject parent, int order)
     {
         var wheel = Layout.Picture(game, name, Art + "wheel", centre.X, centre.Y, order, parent);
-        wheel.Add(new Rotate360 { speedOfRotation = 4f, isClockWize = true }).Enabled = false;
+        wheel.Add(new Spinner { DegreesPerFrame = 4f, Clockwise = true }).Enabled = false;
     }
 
     /// <summary>A point of a picture (px from its top-left, y down) as a local offset from the picture's centre.</summary>

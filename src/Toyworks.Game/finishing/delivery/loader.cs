@@ -55,7 +55,7 @@ public class loader : Component, IPointerHandler, IEveryFrame
 
     private void Wheels(bool turning)
     {
-        Object.Child(0).Require<Rotate360>().Enabled = turning;
-        Object.Child(1).Require<Rotate360>().Enabled = turning;
+        Object.Child(0).Require<Spinner>().Enabled = turning;
+        Object.Child(1).Require<Spinner>().Enabled = turning;
     }
 }

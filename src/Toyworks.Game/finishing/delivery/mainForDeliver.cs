@@ -14,7 +14,7 @@ public class mainForDeliver : Component
     protected override void SceneStart()
     {
         DecoratedBox.ShowChosen(Decorated);
-        Game.State().InterstitialComing = false;
+        Game.Progress().InterstitialComing = false;
     }
 
     public void Home() => Leave(SceneNames.MainMenu);
@@ -25,10 +25,10 @@ public class mainForDeliver : Component
     /// choosing.</summary>
     public void PlayToy(int toy)
     {
-        var state = Game.State();
+        var state = Game.Progress();
         state.PreviousToyIndex = state.ToyIndex;
         state.ToyIndex = toy;
-        if (Game.Sounds() is { } sounds) sounds.PlayEffect(sounds.buttonClick);
+        if (Game.Sounds() is { } sounds) sounds.PlayEffect(sounds.ButtonClick);
         Leave(SceneNames.StageHub);
     }
 

@@ -73,6 +73,6 @@ public class truckClaw : Component, IPointerHandler
 
     private void Wheels(bool turning)
     {
-        for (int i = 0; i < 3; i++) truck.Child(i).Require<Rotate360>().Enabled = turning;
+        for (int i = 0; i < 3; i++) truck.Child(i).Require<Spinner>().Enabled = turning;
     }
 }

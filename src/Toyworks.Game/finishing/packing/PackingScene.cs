@@ -42,7 +42,7 @@ public static class PackingScene
         var controller = new SceneObject(game, "packing").Add<mainForPackingScene>();
         Layout.Button(game, "home", "shell/btn-home", -7.7f, 3.9f, controller.Home);
         var next = Layout.Button(game, "next", "shell/btn-next", 7.4f, -3.9f, controller.Nextload);
-        next.Add(new plimoForbtns { x = 1.1f, y = 1.1f, time = 0.6f });
+        next.Add(new ButtonPulse { ScaleX = 1.1f, ScaleY = 1.1f, Seconds = 0.6f });
         next.SetActive(false);
         controller.loading = Layout.LoadingOverlay(game);
 

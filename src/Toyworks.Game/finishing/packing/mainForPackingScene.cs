@@ -10,7 +10,7 @@ public class mainForPackingScene : Component
 
     protected override void SceneStart()
     {
-        var state = Game.State();
+        var state = Game.Progress();
         var toy = toyTOactive.Child(state.ToyIndex);
         toy.SetActive(true);
         toy.Child(state.PaintedColour).SetActive(true);

@@ -40,7 +40,7 @@ public static class PaintingScene
         var controller = new SceneObject(game, "painting").Add<mainFoPaint>();
         Layout.Button(game, "home", "shell/btn-home", -7.7f, 3.9f, controller.Home);
         var next = Layout.Button(game, "next", "shell/btn-next", 7.4f, -3.8f, controller.Nextload);
-        next.Add(new plimoForbtns { x = 1.1f, y = 1.1f, time = 0.6f });
+        next.Add(new ButtonPulse { ScaleX = 1.1f, ScaleY = 1.1f, Seconds = 0.6f });
         next.SetActive(false);
         controller.loading = Layout.LoadingOverlay(game);
 
@@ -109,7 +109,7 @@ public static class PaintingScene
             part.LocalScale = new Vector3(1.1f, 1.1f, 1);
             part.Require<Sprite>().DrawOrder = HaloOrder;
         }
-        halo.Add(new plimoForbtns { x = 1.03f, y = 1.03f, time = 0.9f });
+        halo.Add(new ButtonPulse { ScaleX = 1.03f, ScaleY = 1.03f, Seconds = 0.9f });
         return halo;
     }
 

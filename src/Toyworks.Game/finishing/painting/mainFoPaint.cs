@@ -13,7 +13,7 @@ public class mainFoPaint : Component
     protected override void SceneStart()
     {
         Game.RatePrompt.Offer();
-        int toy = Game.State().ToyIndex;
+        int toy = Game.Progress().ToyIndex;
         gridToy.Child(toy).SetActive(true);
         tableToy.Child(toy).SetActive(true);
         emptyblack.Child(toy).SetActive(true);
@@ -21,14 +21,14 @@ public class mainFoPaint : Component
 
     public void Home()
     {
-        Game.State().PaintPresses = 0;
+        Game.Progress().PaintPresses = 0;
         SceneChange.Immediate(this, SceneNames.MainMenu);
     }
 
     public void Nextload()
     {
         Game.RatePrompt.CountEvent("painting");
-        Game.State().PaintPresses = 0;
+        Game.Progress().PaintPresses = 0;
         SceneChange.Delayed(this, loading, SceneNames.StageHub);
     }
 }

@@ -28,7 +28,7 @@ public class paint : Component, IPointerHandler, IEveryFrame
     public void Press(PointerEvent pointer)
     {
         if (Object.Get<BoxCollider2D>() is not { Enabled: true }) return;
-        var state = Game.State();
+        var state = Game.Progress();
         state.PaintPresses++;
         var toy = ToyParent.Child(toyNumber);
         toy.SetActive(true);

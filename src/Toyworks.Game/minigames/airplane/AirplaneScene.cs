@@ -121,7 +121,7 @@ public static class AirplaneScene
     private static SceneObject EndButton(Game game, string name, string picture, Action handler)
     {
         var button = Layout.Button(game, name, picture, 0, 0, handler, order: Layout.Buttons + 2, scale: 1.4f);
-        button.Add(new plimoForbtns { x = 1.1f, y = 1.1f, time = 0.6f });
+        button.Add(new ButtonPulse { ScaleX = 1.1f, ScaleY = 1.1f, Seconds = 0.6f });
         button.SetActive(false);
         return button;
     }

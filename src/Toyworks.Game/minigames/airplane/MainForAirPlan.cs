@@ -25,7 +25,7 @@ public class MainForAirPlan : Component
     public void NextLoad()
     {
         Game.Output.Line("next");
-        var state = Game.State();
+        var state = Game.Progress();
         state.Stars = 0;
         state.MiniGameEnded = false;
         SceneChange.Delayed(this, loading, SceneNames.StageHub);
@@ -34,7 +34,7 @@ public class MainForAirPlan : Component
     /// <summary>Plays again at once; the star counter stays as the lost game left it.</summary>
     public void Retry()
     {
-        Game.State().MiniGameEnded = false;
+        Game.Progress().MiniGameEnded = false;
         SceneChange.Immediate(this, SceneNames.AirplaneGame);
     }
 }

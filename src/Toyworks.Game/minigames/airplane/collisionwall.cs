@@ -6,7 +6,7 @@ namespace Toyworks;
 /// On every star (named "star") and every hazard (named "plan"). A star touched by the plane fills the next slot of
 /// the score bar and comes back 3 s later; a hazard takes the last star back and makes the plane untouchable for 3 s,
 /// or, with no star held, loses the game. Every one of them watches the star counter and ends the game when it
-/// reaches 5. The counter is <see cref="GameManager.Stars"/>: -1 in a fresh process, so the first star fills
+/// reaches 5. The counter is <see cref="RoadProgress.Stars"/>: -1 in a fresh process, so the first star fills
 /// slot 0 and six stars win; a won game leaves 0, so a later visit wins with five.
 /// </summary>
 public class collisionwall : Component, ITriggerContact3D, IEveryFrame
@@ -23,11 +23,11 @@ public class collisionwall : Component, ITriggerContact3D, IEveryFrame
 
     public void TriggerContact3D(BoxCollider3D other)
     {
-        var state = Game.State();
+        var state = Game.Progress();
         bool byThePlane = other.Object.Name == object_name;
         if (byThePlane && Object.Name == "star" && state.Stars <= 5)
         {
-            if (Game.Sounds() is { } sound) sound.PlayEffect(sound.arrayOfCheerUps[0]);
+            if (Game.Sounds() is { } sound) sound.PlayEffect(sound.Cheers[0]);
             Game.Output.Line("index -- stars==" + LogNumber.Format(state.Stars) + "------length--" + LogNumber.Format(StarsFill.Length));
             state.Stars++;
             if (FilledStar(state.Stars) is { ActiveSelf: false } filled)
@@ -45,7 +45,7 @@ public class collisionwall : Component, ITriggerContact3D, IEveryFrame
 
     private IEnumerator<Wait> Forplan()
     {
-        var state = Game.State();
+        var state = Game.Progress();
         Game.Output.Line(LogNumber.Format(state.Stars));
         if (state.Stars < 0)
         {
@@ -69,7 +69,7 @@ public class collisionwall : Component, ITriggerContact3D, IEveryFrame
         own.Enabled = false;
         plane.Enabled = false;
         particle.LocalPosition = Plan.Position;
-        if (Game.Sounds() is { } sound) sound.PlayEffect(sound.buttonClick);
+        if (Game.Sounds() is { } sound) sound.PlayEffect(sound.ButtonClick);
         Restart(particle);
         // The plane drops out of sight and comes back up from below.
         Plan.MoveFrom(new Axes(Y: -20), 2f, Ease.Linear, LoopMode.None, Coordinates.Local);
@@ -81,7 +81,7 @@ public class collisionwall : Component, ITriggerContact3D, IEveryFrame
 
     public void EveryFrame()
     {
-        var state = Game.State();
+        var state = Game.Progress();
         if (state.Stars < 5) return;
         Game.Output.Line("complete");
         Plan.StopTweens();

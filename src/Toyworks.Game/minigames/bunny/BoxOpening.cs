@@ -4,7 +4,7 @@ namespace Toyworks;
 
 /// <summary>
 /// On every box of the box-opening row: a tap opens the box to show what lies under it. Only one carrot of the
-/// carrot holder is out at a time, at index <see cref="GameManager.CarrotBox"/>. Taps count only while the row
+/// carrot holder is out at a time, at index <see cref="RoadProgress.CarrotBox"/>. Taps count only while the row
 /// stands still, that is while its animation controller is off.
 /// </summary>
 public class openBox : Component, IPointerHandler, IEveryFrame
@@ -29,19 +29,19 @@ public class openBox : Component, IPointerHandler, IEveryFrame
         var row = parent.Require<AnimationController>();
         if (row.Enabled) return;
         ShowClosed(false);
-        var state = Game.State();
+        var state = Game.Progress();
         var sounds = Game.Sounds();
         if (carrot.ActiveSelf)
         {
             Game.Output.Line("true");
-            sounds?.PlayEffect(sounds.arrayOfCheerUps[1]);
+            sounds?.PlayEffect(sounds.Cheers[1]);
             if (state.BoxOpeningProgress <= 1f) StartSequence(afterTRUE());
             return;
         }
         Game.Output.Line("false");
         Game.Output.Line(LogNumber.Format(state.CarrotBox));
         Carrotparent.Child(state.CarrotBox).SetActive(false);
-        sounds?.PlayEffect(sounds.arrayOfCheerUps[0]);
+        sounds?.PlayEffect(sounds.Cheers[0]);
         if (state.BoxOpeningProgress <= 0f)
         {
             Game.Output.Line("replay");
@@ -60,7 +60,7 @@ public class openBox : Component, IPointerHandler, IEveryFrame
 
     public void EveryFrame()
     {
-        if (Game.State().BoxOpeningProgress < 1f) return;
+        if (Game.Progress().BoxOpeningProgress < 1f) return;
         Game.Output.Line("game complete");
         Carrotparent.SetActive(false);
         next.SetActive(true);
@@ -70,7 +70,7 @@ public class openBox : Component, IPointerHandler, IEveryFrame
     private IEnumerator<Wait> afterTRUE()
     {
         yield return Wait.For(0.2f);
-        var state = Game.State();
+        var state = Game.Progress();
         state.BoxOpeningProgress = ExactSteps.Step(state.BoxOpeningProgress, Step, 1);
         Game.Output.Line(LogNumber.Format(state.BoxOpeningProgress));
         bar.ScaleTo(new Axes(Y: state.BoxOpeningProgress), 0.2f, Ease.EaseOutBounce);
@@ -86,7 +86,7 @@ public class openBox : Component, IPointerHandler, IEveryFrame
     private IEnumerator<Wait> again()
     {
         yield return Wait.For(0.2f);
-        var state = Game.State();
+        var state = Game.Progress();
         state.CarrotBox = NextCarrot();
         PutOutOnly(state.CarrotBox);
         Game.Output.Line("random after false" + LogNumber.Format(state.CarrotBox));

@@ -16,7 +16,7 @@ public class swapForboxes : Component
 
     protected override void Activated()
     {
-        Game.State().ShuffleTapAllowed = false;
+        Game.Progress().ShuffleTapAllowed = false;
         Object.MoveFrom(new Axes(Y: 0.5f), 1f, Ease.Linear, coordinates: Coordinates.Local,
             then: new CompletionCall(Object, nameof(generateUniqueNumber)));
         counter = 0;
@@ -47,7 +47,7 @@ public class swapForboxes : Component
         if (box.Length < 4) Game.Output.Warn($"the box shuffle on \"{Object.Name}\" needs at least four boxes, not {box.Length}");
         foreach (var each in box) each.Require<BoxCollider2D>().Enabled = true;
         Enabled = false;
-        Game.State().ShuffleTapAllowed = true;
+        Game.Progress().ShuffleTapAllowed = true;
     }
 
     private void swap(SceneObject a, SceneObject b)
@@ -76,7 +76,7 @@ public class bunnyOntapMini : Component, IPointerHandler, IEveryFrame
 
     public void Press(PointerEvent pointer)
     {
-        var state = Game.State();
+        var state = Game.Progress();
         if (!state.ShuffleTapAllowed) return;
         state.ShuffleTapAllowed = false;
         Object.Require<BoxCollider2D>().Enabled = false;
@@ -84,7 +84,7 @@ public class bunnyOntapMini : Component, IPointerHandler, IEveryFrame
         if (Object.ChildCount > 0)
         {
             Game.Output.Line("true");
-            sounds?.PlayEffect(sounds.arrayOfCheerUps[1]);
+            sounds?.PlayEffect(sounds.Cheers[1]);
             Object.Child(0).SetParent(null);
             if (state.ProgressBar >= 1f)
             {
@@ -100,7 +100,7 @@ public class bunnyOntapMini : Component, IPointerHandler, IEveryFrame
         else
         {
             Game.Output.Line("false");
-            sounds?.PlayEffect(sounds.arrayOfCheerUps[0]);
+            sounds?.PlayEffect(sounds.Cheers[0]);
             if (state.ProgressBar <= 0f)
             {
                 Game.Output.Line("retry");
@@ -120,7 +120,7 @@ public class bunnyOntapMini : Component, IPointerHandler, IEveryFrame
     /// shuffle the last guess started.</summary>
     public void EveryFrame()
     {
-        if (Game.State().ProgressBar != 1f) return;
+        if (Game.Progress().ProgressBar != 1f) return;
         Game.Output.Line("complete");
         box.SetActive(false);
         next.SetActive(true);

@@ -17,7 +17,7 @@ public class BunnyGameChoice : Component
 
     private void Choose(SceneObject game)
     {
-        if (Game.Sounds() is { } sounds) sounds.PlayEffect(sounds.buttonClick);
+        if (Game.Sounds() is { } sounds) sounds.PlayEffect(sounds.ButtonClick);
         Object.SetActive(false);
         game.SetActive(true);
     }

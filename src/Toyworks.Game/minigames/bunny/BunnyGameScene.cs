@@ -30,7 +30,7 @@ public static class BunnyGameScene
         Layout.Camera(game);
         var sounds = Layout.SoundManager(game);
         // Both games play element 1 for a carrot found and element 0 for a miss: a miss gets the gentle oops.
-        sounds.arrayOfCheerUps = ["oops", "cheer2", "cheer3"];
+        sounds.Cheers = ["oops", "cheer2", "cheer3"];
         Layout.Picture(game, "background", Art + "bg-meadow", 0, 0, Layout.Backdrop);
         var controller = new SceneObject(game, "bunny game").Add<MianForBunny>();
         controller.loading = Layout.LoadingOverlay(game);
@@ -53,7 +53,7 @@ public static class BunnyGameScene
     private static void Card(Game game, string name, string picture, float x, Action play, SceneObject panel, float pulse)
     {
         var card = Layout.Button(game, name, picture, x, -0.9f, play, panel, Layout.Panels + 1, scale: 0.78f);
-        card.Add(new plimoForbtns { x = 1.03f, y = 1.03f, time = pulse });
+        card.Add(new ButtonPulse { ScaleX = 1.03f, ScaleY = 1.03f, Seconds = pulse });
     }
 
     private static SceneObject ShuffleGame(Game game, MianForBunny controller)
@@ -63,7 +63,7 @@ public static class BunnyGameScene
         Confetti(game, next);
         var retry = EndButton(game, "shuffle retry", "shell/btn-retry", controller.Retry, root);
         Bunny(game, "shuffle bunny", retry, root);
-        var bar = Bar(game, "shuffle bar", game.State().ProgressBar, root);
+        var bar = Bar(game, "shuffle bar", game.Progress().ProgressBar, root);
 
         // The boxes have no children of their own: the carrot, riding with one, is its only child.
         var group = new SceneObject(game, "boxes", root) { LocalPosition = new(0, BoxY, 0) };
@@ -89,12 +89,12 @@ public static class BunnyGameScene
         Confetti(game, next);
         var retry = EndButton(game, "opening retry", "shell/btn-retry", controller.Retry, root);
         Bunny(game, "opening bunny", retry, root);
-        var bar = Bar(game, "opening bar", game.State().BoxOpeningProgress, root);
+        var bar = Bar(game, "opening bar", game.Progress().BoxOpeningProgress, root);
 
         // The carrots stay on the ground when the row lifts, so the lift shows which one is out.
         var carrots = new SceneObject(game, "carrots", root);
         var row = new SceneObject(game, "box row", root) { LocalPosition = new(0, BoxY, 0) };
-        int shown = game.State().CarrotBox;
+        int shown = game.Progress().CarrotBox;
         for (int i = 0; i < Columns.Length; i++)
         {
             var box = Layout.Picture(game, "opening box " + (i + 1), Art + "box", Columns[i], 0, BoxOrder, row);
@@ -150,7 +150,7 @@ public static class BunnyGameScene
     private static SceneObject EndButton(Game game, string name, string picture, Action handler, SceneObject parent)
     {
         var button = Layout.Button(game, name, picture, 0, 0.6f, handler, parent, scale: 1.5f);
-        button.Add(new plimoForbtns { x = 1.1f, y = 1.1f, time = 0.6f });
+        button.Add(new ButtonPulse { ScaleX = 1.1f, ScaleY = 1.1f, Seconds = 0.6f });
         button.SetActive(false);
         return button;
     }

@@ -10,12 +10,12 @@ public class MianForBunny : Component
 {
     public SceneObject loading = null!;
 
-    protected override void SceneStart() => Game.State().InterstitialComing = false;
+    protected override void SceneStart() => Game.Progress().InterstitialComing = false;
 
     public void Nextload()
     {
         Game.Output.Line("next");
-        var state = Game.State();
+        var state = Game.Progress();
         state.BoxOpeningProgress = 0;
         state.ProgressBar = 0;
         state.InterstitialComing = false;
@@ -25,7 +25,7 @@ public class MianForBunny : Component
     /// <summary>Only the shuffle's progress starts again; the box opening's is left as it is (it is 0 after a loss).</summary>
     public void Retry()
     {
-        Game.State().ProgressBar = 0;
+        Game.Progress().ProgressBar = 0;
         SceneChange.Immediate(this, SceneNames.BunnyGame);
     }
 }

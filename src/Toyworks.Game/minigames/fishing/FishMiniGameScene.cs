@@ -86,10 +86,10 @@ public static class FishMiniGameScene
         var bar = Bar(game);
 
         var next = Layout.Button(game, "next", "shell/btn-next", 5.6f, -3.2f, controller.NextLoad, scale: 1.4f);
-        next.Add(new plimoForbtns { x = 1.1f, y = 1.1f, time = 0.6f });
+        next.Add(new ButtonPulse { ScaleX = 1.1f, ScaleY = 1.1f, Seconds = 0.6f });
         next.SetActive(false);
         var retry = Layout.Button(game, "retry", "shell/btn-retry", 0, 0.4f, controller.retry, scale: 1.6f);
-        retry.Add(new plimoForbtns { x = 1.1f, y = 1.1f, time = 0.6f });
+        retry.Add(new ButtonPulse { ScaleX = 1.1f, ScaleY = 1.1f, Seconds = 0.6f });
         Splash(game, retry, boat.Position);
         retry.SetActive(false);
 
@@ -194,7 +194,7 @@ public static class FishMiniGameScene
         var bar = new SceneObject(game, "bar", frame)
         {
             LocalPosition = new(0, -frameSize.Y / 2 + inset, 0),
-            LocalScale = new(1, game.State().ProgressBar, 1),
+            LocalScale = new(1, game.Progress().ProgressBar, 1),
         };
         Layout.Picture(game, "bar fill", Art + "bar-fill", 0, fillSize.Y / 2, BarOrder + 1, bar);
         Layout.Picture(game, "bar fish", Art + "fish-good-1", 0, frameSize.Y / 2 + 0.35f, BarOrder + 2, frame, scale: 0.55f);

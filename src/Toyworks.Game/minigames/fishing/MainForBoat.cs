@@ -47,14 +47,14 @@ public class MainForBoat : Component
     public void NextLoad()
     {
         Game.Output.Line("next");
-        Game.State().FishCaught = 0;
-        Game.State().ProgressBar = 0;
+        Game.Progress().FishCaught = 0;
+        Game.Progress().ProgressBar = 0;
         SceneChange.Delayed(this, loading, SceneNames.StageHub);
     }
 
     public void retry()
     {
-        Game.State().ProgressBar = 0;
+        Game.Progress().ProgressBar = 0;
         SceneChange.Immediate(this, SceneNames.FishGame);
     }
 }

@@ -31,7 +31,7 @@ public class fishes : Component, ITriggerContact2D
     private void SmellyFishTouched()
     {
         Game.Output.Line("colliding");
-        var state = Game.State();
+        var state = Game.Progress();
         if (state.ProgressBar > 0)
         {
             state.ProgressBar = ExactSteps.Clamp01Steps(state.ProgressBar, Quarter, -1);
@@ -51,7 +51,7 @@ public class fishes : Component, ITriggerContact2D
     private void GoodFishTouched()
     {
         Game.Output.Line("fishes --");
-        var state = Game.State();
+        var state = Game.Progress();
         if (state.ProgressBar >= 1)
         {
             Game.Output.Line("complete");

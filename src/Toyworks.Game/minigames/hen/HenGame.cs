@@ -27,7 +27,7 @@ public class mainForHenGame : Component
     private void SpawnStep()
     {
         Schedule(nameof(off), SpawnInterval);
-        var state = Game.State();
+        var state = Game.Progress();
         if (state.ProgressBar < 1)
         {
             if (state.HenLostToBomb)
@@ -62,12 +62,12 @@ public class mainForHenGame : Component
     }
 
     /// <summary>Also hides the catcher: the scene runs on behind the loading picture, and a bomb still falling
-    /// there would otherwise lose the game just set back to 0 and leave <see cref="GameManager.HenLostToBomb"/> set,
+    /// there would otherwise lose the game just set back to 0 and leave <see cref="RoadProgress.HenLostToBomb"/> set,
     /// so that the next visit would make no eggs at all.</summary>
     public void Nextload()
     {
         basket.SetActive(false);
-        var state = Game.State();
+        var state = Game.Progress();
         state.ProgressBar = 0;
         state.HenLostToBomb = false;
         SceneChange.Delayed(this, loading, SceneNames.StageHub);
@@ -78,8 +78,8 @@ public class mainForHenGame : Component
     public void Retry()
     {
         Game.Output.Line("retry");
-        Game.State().HenLostToBomb = false;
-        Game.State().ProgressBar = 0;
+        Game.Progress().HenLostToBomb = false;
+        Game.Progress().ProgressBar = 0;
         SceneChange.Immediate(this, SceneNames.EggGame);
     }
 }
@@ -141,7 +141,7 @@ public class ForEggs : Component, IEveryFrame, ITriggerContact2D
         if (other.Object.Name != Objname) return;
         Game.Output.Line("eggs");
         Object.Require<BoxCollider2D>().IsTrigger = false;
-        var state = Game.State();
+        var state = Game.Progress();
         // A full bar stays full: an egg still falling when the tenth lands must not push it past 1.
         if (state.ProgressBar >= 1) return;
         Object.Require<SoundSource>().Enabled = true;
@@ -152,7 +152,7 @@ public class ForEggs : Component, IEveryFrame, ITriggerContact2D
 
     public void EveryFrame()
     {
-        if (Game.State().ProgressBar < 1) return;
+        if (Game.Progress().ProgressBar < 1) return;
         Game.Output.Line("complete");
         next.SetActive(true);
         next.ScaleTo(new Axes(1.2f, 1.2f), 0.5f, Ease.Linear, LoopMode.PingPong);
@@ -176,7 +176,7 @@ public class ForBomb : Component, ITriggerContact2D
         particle.SetActive(false);
         particle.SetActive(true);
         Object.Require<SoundSource>().Enabled = true;
-        var state = Game.State();
+        var state = Game.Progress();
         if (state.ProgressBar == 0)
         {
             Game.Output.Line("retry");

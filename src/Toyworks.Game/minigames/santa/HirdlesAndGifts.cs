@@ -29,9 +29,9 @@ public class HirdlesAndGifts : Component, IEveryFrame, ITriggerContact2D
 
     private void Gift()
     {
-        var state = Game.State();
+        var state = Game.Progress();
         var sound = Game.Sounds();
-        sound?.PlayEffect(sound.arrayOfCheerUps[0]);
+        sound?.PlayEffect(sound.Cheers[0]);
         Game.Output.Line("gifts");
         if (state.SantaProgress > 1) return;
         PopAndHide();
@@ -43,7 +43,7 @@ public class HirdlesAndGifts : Component, IEveryFrame, ITriggerContact2D
 
     private void Hurdle()
     {
-        var state = Game.State();
+        var state = Game.Progress();
         Game.Output.Line("hurdles");
         if (state.SantaProgress == 0)
         {
@@ -53,7 +53,7 @@ public class HirdlesAndGifts : Component, IEveryFrame, ITriggerContact2D
             return;
         }
         var sound = Game.Sounds();
-        sound?.PlayEffect(sound.arrayOfCheerUps[1]);
+        sound?.PlayEffect(sound.Cheers[1]);
         PopAndHide();
         state.SantaProgress = ExactSteps.Step(state.SantaProgress, Tenth, -1);
         Game.Output.Line("hurdles value" + LogNumber.Format(state.SantaProgress));
@@ -63,7 +63,7 @@ public class HirdlesAndGifts : Component, IEveryFrame, ITriggerContact2D
 
     public void EveryFrame()
     {
-        var state = Game.State();
+        var state = Game.Progress();
         if (state.SantaProgress < 1) return;
         Game.Output.Line("complete");
         state.MiniGameEnded = true;

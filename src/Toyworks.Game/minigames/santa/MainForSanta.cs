@@ -9,12 +9,12 @@ public class MainForSanta : Component
     public SceneObject sanata = null!;
     public SceneObject popup = null!;
 
-    protected override void SceneStart() => Game.State().InterstitialComing = false;
+    protected override void SceneStart() => Game.Progress().InterstitialComing = false;
 
     public void Nextload()
     {
         Game.Output.Line("next");
-        var state = Game.State();
+        var state = Game.Progress();
         state.InterstitialComing = false;
         state.SantaProgress = 0;
         state.MiniGameEnded = false;
@@ -25,7 +25,7 @@ public class MainForSanta : Component
     public void Retry()
     {
         Game.Output.Line("retry");
-        Game.State().MiniGameEnded = false;
+        Game.Progress().MiniGameEnded = false;
         SceneChange.Immediate(this, SceneNames.SantaGame);
     }
 }

@@ -65,7 +65,7 @@ public static class SantaScene
     {
         var sound = Layout.SoundManager(game);
         // A hurdle gets a little "oops", not a cheer.
-        sound.arrayOfCheerUps = ["cheer1", "oops", "cheer3"];
+        sound.Cheers = ["cheer1", "oops", "cheer3"];
 
         var mainBg = new SceneObject(game, "main bg");
         var firstTile = Layout.Picture(game, "tile", "minigames/santa/tile-snow", 0, 0, Layout.Backdrop, mainBg, TileScale);
@@ -86,10 +86,10 @@ public static class SantaScene
         var btns = new SceneObject(game, "btns") { LocalPosition = new(0, ViewY, 0) };
         var controller = new SceneObject(game, "santa game").Add<MainForSanta>();
         var next = Layout.Button(game, "next", "shell/btn-next", 0.5f, 2.3f, controller.Nextload, btns, scale: 1.4f);
-        next.Add(new plimoForbtns { x = 1.1f, y = 1.1f, time = 0.6f });
+        next.Add(new ButtonPulse { ScaleX = 1.1f, ScaleY = 1.1f, Seconds = 0.6f });
         next.SetActive(false);
         var retry = Layout.Button(game, "retry", "shell/btn-retry", -7.6f, 3.7f, controller.Retry, btns);
-        retry.Add(new plimoForbtns { x = 1.08f, y = 1.08f, time = 0.7f });
+        retry.Add(new ButtonPulse { ScaleX = 1.08f, ScaleY = 1.08f, Seconds = 0.7f });
         retry.SetActive(false);
         var celebration = Celebration(game, btns);
 
@@ -142,7 +142,7 @@ public static class SantaScene
         var animation = sleigh.Add(new AnimationController { DefaultClip = "ride", Enabled = false });
         animation.AddClip(RideClip(restY));
         animation.AddClip(JumpClip(restY));
-        sleigh.Add<AnimFalse>();
+        sleigh.Add<JumpEnd>();
         sleigh.Add(script);
     }
 
@@ -171,7 +171,7 @@ public static class SantaScene
             float tilt = -8f * MathF.Sin(MathF.Tau * t);
             jump.Keys.Add(new Keyframe(t * JumpTime, Position: new(0, restY + lift, 0), RotationZ: tilt));
         }
-        jump.Events.Add(new AnimationEvent(JumpTime, nameof(AnimFalse.StopJumpAnim)));
+        jump.Events.Add(new AnimationEvent(JumpTime, nameof(JumpEnd.StopJump)));
         return jump;
     }
 
@@ -186,7 +186,7 @@ public static class SantaScene
         fill = new SceneObject(game, "bar fill anchor", bar) { LocalPosition = new(0, -frameHeight / 2 + bottomInset, 0) };
         Layout.Picture(game, "bar fill", "minigames/santa/bar-fill", 0, fillHeight / 2, Layout.Buttons - 1, fill);
         // The layout is built fresh for each ride, so the bar starts at the level the ride starts with (a Retry keeps it).
-        fill.LocalScale = new(1, game.State().SantaProgress, 1);
+        fill.LocalScale = new(1, game.Progress().SantaProgress, 1);
         return bar;
     }
 

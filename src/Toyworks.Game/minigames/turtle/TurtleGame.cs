@@ -11,8 +11,8 @@ public class mainForturtleMini : Component
     public void Nextload()
     {
         Game.Output.Line("next");
-        Game.State().TurtlePiecesPlaced = 0;
-        Game.State().InterstitialComing = false;
+        Game.Progress().TurtlePiecesPlaced = 0;
+        Game.Progress().InterstitialComing = false;
         SceneChange.Delayed(this, loading, SceneNames.StageHub);
     }
 }
@@ -63,7 +63,7 @@ public class turtle : Component, IPointerHandler, IEveryFrame
         Object.Position = right.Position;
         right.Require<Sprite>().Visible = false;
         Object.ScaleTo(new Axes(1f, 1f), 0.5f, Ease.EaseOutBounce);
-        int placed = ++Game.State().TurtlePiecesPlaced;
+        int placed = ++Game.Progress().TurtlePiecesPlaced;
         Game.Output.Line("count" + LogNumber.Format(placed));
     }
 
@@ -77,7 +77,7 @@ public class turtle : Component, IPointerHandler, IEveryFrame
 
     public void EveryFrame()
     {
-        if (Game.State().TurtlePiecesPlaced <= 8) return;
+        if (Game.Progress().TurtlePiecesPlaced <= 8) return;
         Game.Output.Line("completed--");
         next.SetActive(true);
     }

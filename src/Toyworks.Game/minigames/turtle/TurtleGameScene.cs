@@ -35,7 +35,7 @@ public static class TurtleGameScene
 
         var controller = new SceneObject(game, "turtle game").Add<mainForturtleMini>();
         var next = Layout.Button(game, "next", "shell/btn-next", 7.75f, -3.55f, controller.Nextload, scale: 1.2f);
-        next.Add(new plimoForbtns { x = 1.15f, y = 1.15f, time = 0.6f });
+        next.Add(new ButtonPulse { ScaleX = 1.15f, ScaleY = 1.15f, Seconds = 0.6f });
         next.SetActive(false);
 
         for (int k = 1; k <= Pieces; k++)

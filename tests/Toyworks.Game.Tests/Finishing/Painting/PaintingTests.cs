@@ -11,8 +11,8 @@ public class PaintingTests
     private static GameHarness Painting(int toy = 0, int paintPresses = 0)
     {
         var world = World.Fresh();
-        world.State().ToyIndex = toy;
-        world.State().PaintPresses = paintPresses;
+        world.Progress().ToyIndex = toy;
+        world.Progress().PaintPresses = paintPresses;
         return world.Load(SceneNames.Painting);
     }
 
@@ -42,14 +42,14 @@ public class PaintingTests
     public void A_pot_sprays_while_the_others_wait_and_the_first_colour_opens_the_next_stage()
     {
         var world = Painting().Tap("paint red");
-        Assert.Equal((1, 0), (world.State().PaintPresses, world.State().PaintedColour));
+        Assert.Equal((1, 0), (world.Progress().PaintPresses, world.Progress().PaintedColour));
         Assert.True(world.Shows("spray"));
         Assert.Contains("spray", world.Sound.OneShots);
         Assert.False(Pressable(world, "blue") || Pressable(world, "yellow"));
 
         // A pot pressed while another sprays does nothing.
         world.Wait(1f).Tap("paint blue");
-        Assert.Equal((1, 0), (world.State().PaintPresses, world.State().PaintedColour));
+        Assert.Equal((1, 0), (world.Progress().PaintPresses, world.Progress().PaintedColour));
         Assert.False(world.Shows("blue bunny"));
 
         world.Wait(Finished - 1.2f);
@@ -65,7 +65,7 @@ public class PaintingTests
         // The used pot stays used.
         Assert.False(Pressable(world, "red") || Pot(world, "red").Enabled);
         world.Tap("paint red");
-        Assert.Equal(1, world.State().PaintPresses);
+        Assert.Equal(1, world.Progress().PaintPresses);
     }
 
     [Fact]
@@ -111,7 +111,7 @@ public class PaintingTests
     public void After_several_colours_the_last_is_carried_on_and_the_only_one_shown()
     {
         var world = Painting(toy: 3).Tap("paint red").Wait(Finished).Tap("paint yellow").Wait(1f);
-        Assert.Equal(2, world.State().PaintedColour);
+        Assert.Equal(2, world.Progress().PaintedColour);
         Assert.True(world.Shows("yellow boat"));
         Assert.False(world.Shows("red boat"));
     }
@@ -133,12 +133,12 @@ public class PaintingTests
     {
         // A press made behind the overlay after the last visit's Next counted 1 into this visit.
         var world = Painting(paintPresses: 1).Tap("paint red").Wait(Finished).Tap("paint blue");
-        Assert.Equal(3, world.State().PaintPresses);
+        Assert.Equal(3, world.Progress().PaintPresses);
         Assert.Equal(["next"], world.LogLines);
         world.Wait(Finished);
         Assert.True(Pressable(world, "yellow"));
         world.Tap("paint yellow");
-        Assert.Equal((4, 2), (world.State().PaintPresses, world.State().PaintedColour));
+        Assert.Equal((4, 2), (world.Progress().PaintPresses, world.Progress().PaintedColour));
     }
 
     [Fact]
@@ -146,13 +146,13 @@ public class PaintingTests
     {
         var world = Painting().Tap("paint red").Wait(Finished).Tap("next").Step();
         Assert.True(world.Shows("loading picture"));
-        Assert.Equal(0, world.State().PaintPresses);
+        Assert.Equal(0, world.Progress().PaintPresses);
         world.Tap("paint blue");
         world.Wait(3.9f);
         Assert.Equal(SceneNames.Painting, world.Game.SceneName);
         world.Wait(0.15f);
         Assert.Equal(SceneNames.StageHub, world.Game.SceneName);
-        Assert.Equal(1, world.State().PaintPresses);
+        Assert.Equal(1, world.Progress().PaintPresses);
     }
 
     [Fact]
@@ -160,6 +160,6 @@ public class PaintingTests
     {
         var world = Painting().Tap("paint red").Tap("home").Step();
         Assert.Equal(SceneNames.MainMenu, world.Game.SceneName);
-        Assert.Equal(0, world.State().PaintPresses);
+        Assert.Equal(0, world.Progress().PaintPresses);
     }
 }

@@ -52,7 +52,7 @@ public class AirplaneTests
         Assert.False(world.Shows("next"));
         Assert.True(world.Shows("burst"));
         Assert.Equal(-20, plane.LocalPosition.Y);
-        Assert.Equal((-1, true), (world.Stars(), world.State().MiniGameEnded));
+        Assert.Equal((-1, true), (world.Stars(), world.Progress().MiniGameEnded));
 
         // The finger is still down and moves about: the plane stays out of sight, winds back, then flies off.
         float from = plane.LocalPosition.X;
@@ -113,7 +113,7 @@ public class AirplaneTests
         for (int i = 0; i < 6; i++) world.CatchStar();
         world.Step();
         Assert.All(Enumerable.Range(0, 6), slot => Assert.True(world.Filled(slot)));
-        Assert.Equal((0, true), (world.Stars(), world.State().MiniGameEnded));
+        Assert.Equal((0, true), (world.Stars(), world.Progress().MiniGameEnded));
         Assert.True(world.Shows("next"));
         Assert.False(world.Shows("retry"));
         Assert.False(world.Shows("line1") || world.Shows("line2") || world.Shows("line3"));
@@ -131,7 +131,7 @@ public class AirplaneTests
 
         world.Tap("next").Step(); // the overlay shows its picture on its first frame
         Assert.Equal("next", world.LogLines.Last());
-        Assert.Equal((0, false), (world.Stars(), world.State().MiniGameEnded));
+        Assert.Equal((0, false), (world.Stars(), world.Progress().MiniGameEnded));
         Assert.True(world.Shows("loading picture"));
         world.Wait(3.9f);
         Assert.Equal(SceneNames.AirplaneGame, world.Game.SceneName);
@@ -162,7 +162,7 @@ public class AirplaneTests
         int before = world.LogLines.Count();
         var hazard = world.HitHazard();
         Assert.Equal(["0", "index -- plan==0------length--6"], world.LogLines.Skip(before));
-        Assert.Equal((0, false), (world.Stars(), world.State().MiniGameEnded));
+        Assert.Equal((0, false), (world.Stars(), world.Progress().MiniGameEnded));
         Assert.True(hazard.Require<Sprite>().Visible);
         Assert.True(world.Plane().Require<BoxCollider3D>().Enabled);
         Assert.False(world.Shows("retry"));
@@ -175,7 +175,7 @@ public class AirplaneTests
         world.HitHazard();
         world.Release().Wait(1f).Tap("retry").Step();
         Assert.Equal(2, world.Events.Count(e => e == "scene " + SceneNames.AirplaneGame));
-        Assert.Equal((-1, false), (world.Stars(), world.State().MiniGameEnded));
+        Assert.Equal((-1, false), (world.Stars(), world.Progress().MiniGameEnded));
         Assert.Equal(AirplaneScene.PlaneStart.X, world.Plane().Position.X, 3);
 
         world.Wait(2.1f).Grab().CatchStar();

@@ -40,7 +40,7 @@ public class SantaScoreTests
 
         world.Step();
         Assert.Equal("complete", world.LogLines.Last());
-        Assert.True(world.State().MiniGameEnded);
+        Assert.True(world.Progress().MiniGameEnded);
         Assert.True(world.Shows("next") && world.Shows("finishing particle"));
 
         var camera = world.Game.MainCamera!.Object;
@@ -99,7 +99,7 @@ public class SantaScoreTests
         Assert.Equal(["scene santa mini game", "scene santa mini game"], world.Events);
         Assert.Equal("retry", world.LogLines.Last());
         Assert.Equal(0.2f, world.Level());
-        Assert.False(world.State().MiniGameEnded);
+        Assert.False(world.Progress().MiniGameEnded);
         Assert.Equal(0.2f, FillScale(world));
         Assert.False(world.Shows("retry"));
     }
@@ -110,7 +110,7 @@ public class SantaScoreTests
         var world = SantaRide.Riding().RideInto("gift", 10).Wait(1f);
         world.Tap("next").Step();
         Assert.Equal("next", world.LogLines.Last(l => l != "complete"));
-        Assert.Equal((0f, false), (world.Level(), world.State().MiniGameEnded));
+        Assert.Equal((0f, false), (world.Level(), world.Progress().MiniGameEnded));
         Assert.True(world.Shows("loading picture"));
         var camera = world.Game.MainCamera!.Object.Position;
         var overlay = world.Object("loading").Position;
@@ -128,13 +128,13 @@ public class SantaScoreTests
     public void However_a_child_presses_the_way_ends_in_a_full_bar(int framesBetweenPresses)
     {
         var world = SantaRide.Riding();
-        for (int frame = 0; frame < 70 * 60 && !world.State().MiniGameEnded; frame++)
+        for (int frame = 0; frame < 70 * 60 && !world.Progress().MiniGameEnded; frame++)
         {
             bool press = framesBetweenPresses > 0 && frame % framesBetweenPresses == 0;
             world.Game.Input.Report(world.ScreenPoint(world.Sleigh()), press);
             world.Step();
         }
-        Assert.True(world.State().MiniGameEnded);
+        Assert.True(world.Progress().MiniGameEnded);
         Assert.True(world.Shows("next"));
     }
 

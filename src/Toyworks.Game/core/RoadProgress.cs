@@ -5,7 +5,7 @@ namespace Toyworks;
 /// a new game starts from these initial values. Fields no behaviour uses stay, with their initial values, so the
 /// state keeps its known shape.
 /// </summary>
-public class GameManager
+public class RoadProgress
 {
     public int CarrotBox;
     public int PaintCount;
