@@ -165,6 +165,15 @@ public class PackingTests
     }
 
     [Fact]
+    public void Next_comes_as_big_as_the_other_stages_Next()
+    {
+        var world = Packing();
+        HoldStill(world, "first handle", Pull + 0.1f).Release().Wait(Ride);
+        HoldStill(world, "second handle", Pull + 0.1f).Release().Wait(4.1f);
+        NextButtonLook.AssertLikeTheDecorationsNext(world.Object("next"));
+    }
+
+    [Fact]
     public void Next_shows_the_overlay_and_the_decoration_follows_4_seconds_later()
     {
         var world = Packing();
