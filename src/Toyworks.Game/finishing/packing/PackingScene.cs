@@ -27,9 +27,12 @@ public static class PackingScene
     private const int MachineOrder = 10;
     private const int ConveyorOrder = 11;
     private const int BeltOrder = 12;
-    private const int KnobOrder = 12;
     private const int ToyOrder = 13;
     private const int BoxOrder = 20;
+    // The machine above the belt is drawn again over the toy and the box, less its opening: both are seen in the
+    // opening, and the box riding on goes into the machine instead of across its dial. The knob sits on that front.
+    private const int MachineFrontOrder = 21;
+    private const int KnobOrder = 22;
 
     public static void Build(Game game)
     {
@@ -37,6 +40,7 @@ public static class PackingScene
         Layout.SoundManager(game);
         Layout.Picture(game, "background", Art + "bg-packing", 0, 0, Layout.Backdrop);
         Layout.Picture(game, "machine", Art + "machine", MachineAt.X, MachineAt.Y, MachineOrder, scale: MachineScale);
+        Layout.Picture(game, "machine front", Art + "machine-front", MachineAt.X, MachineAt.Y, MachineFrontOrder, scale: MachineScale);
         Knob(game);
 
         var controller = new SceneObject(game, "packing").Add<mainForPackingScene>();

@@ -26,6 +26,12 @@ public class PackingTests
 
     private static float Angle(GameHarness world, string lever) => world.Object(lever).LocalEulerAngles.Z;
 
+    private static Bounds Drawn(SceneObject picture) =>
+        Bounds.Around(picture.WorldMatrix, Vector3.Zero, new Vector3(picture.Require<Sprite>().Size, 0));
+
+    private static bool Covers(Bounds outer, Bounds inner) =>
+        outer.ContainsInPlane(new Vector2(inner.Min.X, inner.Min.Y)) && outer.ContainsInPlane(new Vector2(inner.Max.X, inner.Max.Y));
+
     private static SceneObject RidingToy(GameHarness world) =>
         world.Object("toys on the belt").Child(GameManager.Instance.ObjActive).Child(GameManager.Instance.Colortoy);
 
@@ -171,6 +177,26 @@ public class PackingTests
         HoldStill(world, "first handle", Pull + 0.1f).Release().Wait(Ride);
         HoldStill(world, "second handle", Pull + 0.1f).Release().Wait(4.1f);
         NextButtonLook.AssertLikeTheDecorationsNext(world.Object("next"));
+    }
+
+    [Fact]
+    public void The_box_riding_away_passes_behind_the_machines_dial_never_over_it()
+    {
+        var world = Packing();
+        HoldStill(world, "first handle", Pull + 0.1f).Release().Wait(Ride);
+        HoldStill(world, "second handle", Pull + 0.1f).Release();
+        var dial = Drawn(world.Object("machine knob"));
+        bool crossed = false;
+        for (int frame = 0; frame < 60 * 7; frame++, world.Step())
+        {
+            if (!world.Shows("box closed") || !Drawn(world.Object("box closed")).OverlapsInPlane(dial)) continue;
+            crossed = true;
+            int box = world.Object("box closed").Require<Sprite>().DrawOrder;
+            Assert.True(box < world.Object("machine knob").Require<Sprite>().DrawOrder, "the box is drawn over the knob");
+            var front = world.Object("machine front");
+            Assert.True(box < front.Require<Sprite>().DrawOrder && Covers(Drawn(front), dial), "the box is drawn over the dial");
+        }
+        Assert.True(crossed, "the box never rode past the dial");
     }
 
     [Fact]
