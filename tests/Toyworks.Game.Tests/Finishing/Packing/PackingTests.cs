@@ -97,6 +97,75 @@ public class PackingTests
     }
 
     [Fact]
+    public void The_hint_shows_a_press_held_down_while_a_ring_grows_then_lifts_over_and_over()
+    {
+        var world = Packing().Step();
+        var hand = world.Object("first handle hand");
+        float Height() => hand.LocalPosition.Y;
+        Assert.False(world.Shows("first handle hold ring"));
+
+        var liftedEachRound = new List<float>();
+        for (int round = 0; round < 2; round++)
+        {
+            world.Wait(HoldHint.PressTime);
+            float pressed = Height();
+            var ring = world.Object("first handle hold ring");
+            float small = ring.LocalScale.X;
+            world.Wait(HoldHint.HoldTime / 2);
+            Assert.Equal(pressed, Height(), 2);
+            Assert.True(ring.LocalScale.X > small, "the ring does not grow while the hand stays down");
+            world.Wait(HoldHint.HoldTime / 2 + 0.15f);
+            Assert.Equal(pressed, Height(), 2);
+            Assert.Equal(1f, ring.LocalScale.X, 2);
+
+            world.Wait(HoldHint.LiftTime + 0.05f);
+            Assert.False(world.Shows("first handle hold ring"));
+            Assert.True(pressed > Height() + 0.3f, "the hand does not lift off the lever");
+            liftedEachRound.Add(Height());
+            world.Wait(HoldHint.RestTime - 0.05f);
+        }
+        Assert.Equal(liftedEachRound[0], liftedEachRound[1], 2);
+
+        HoldStill(world, "first handle", Pull + 0.1f).Release();
+        Assert.False(world.Shows("first handle pointer"));
+    }
+
+    [Fact]
+    public void A_held_lever_glows_more_the_longer_it_is_held_and_the_glow_fades_as_it_swings_back()
+    {
+        var world = Packing();
+        Assert.False(world.Shows("first handle glow"));
+        HoldStill(world, "first handle", 0.15f);
+        var glow = world.Object("first handle glow");
+        float early = glow.Require<Sprite>().Tint.A;
+        world.Hold(12);
+        Assert.True(glow.Require<Sprite>().Tint.A > early && glow.LocalScale.X > 0.6f, "the glow does not grow with the hold");
+
+        float atRelease = glow.Require<Sprite>().Tint.A;
+        world.Release().Wait(0.3f);
+        Assert.True(glow.Require<Sprite>().Tint.A < atRelease, "the glow does not fade as the lever swings back");
+        world.Wait(1.3f);
+        Assert.False(world.Shows("first handle glow"));
+        Assert.Empty(world.LogLines);
+
+        HoldStill(world, "first handle", Pull + 0.1f).Release().Step();
+        Assert.False(world.Shows("first handle glow"));
+    }
+
+    [Fact]
+    public void A_quick_tap_only_tilts_the_lever_and_its_glow_a_little_and_both_settle_back()
+    {
+        var world = Packing();
+        world.Tap("first handle");
+        Assert.InRange(Angle(world, "first handle"), 75f, 80f);
+        world.Wait(1.6f);
+        Assert.Equal(80, Angle(world, "first handle"), 3);
+        Assert.False(world.Shows("first handle glow"));
+        Assert.True(world.Shows("first handle pointer"));
+        Assert.Empty(world.LogLines);
+    }
+
+    [Fact]
     public void A_lever_let_go_early_swings_back_and_a_new_press_starts_a_fresh_pull()
     {
         var world = Packing();
