@@ -21,14 +21,14 @@ public class mainFortoyMaking : Component
         PerToy.ActivateChosen(parts);
         parts.MoveFrom(new Axes(X: -20.2f), 12f, Ease.Linear, LoopMode.Loop);
         StartSequence(startAgain());
-        GameManager.Instance.IsLoadingAds = false;
+        Game.State().InterstitialComing = false;
     }
 
     public void Home() => SceneChange.Immediate(this, SceneNames.MainMenu);
 
     public void NextScene()
     {
-        GameManager.Instance.IsLoadingAds = true;
+        Game.State().InterstitialComing = true;
         loading.SetActive(true);
         conveyer.Require<SoundSource>().Enabled = false;
         StartSequence(loadScene());
@@ -81,17 +81,17 @@ public class dragedtoBasket : Component, IPointerHandler, IEveryFrame
         pointer.MoveTo(new Axes(Y: 1.7f), 0.5f, Ease.Linear, LoopMode.PingPong, Coordinates.Local);
     }
 
-    public void Press()
+    public void Press(PointerEvent finger)
     {
         if (drag) return;
         Object.Require<Sprite>().DrawOrder = 17;
         pointer.SetActive(true);
     }
 
-    public void Drag()
+    public void Drag(PointerEvent finger)
     {
         if (drag) return;
-        (MousePosition, ObjPosition) = FingerDrag.UnderFinger(Game);
+        (MousePosition, ObjPosition) = FingerDrag.UnderFinger(finger);
         Object.SetParent(hand);
         Object.Position = ObjPosition;
         if (!Object.Require<BoxCollider2D>().WorldBounds.Overlaps(basket.Require<BoxCollider2D>().WorldBounds)) return;
@@ -100,7 +100,7 @@ public class dragedtoBasket : Component, IPointerHandler, IEveryFrame
         pointer.SetActive(false);
         particle.SetActive(false);
         particle.SetActive(true);
-        SoundManager.instance?.PlayEffect(SoundManager.instance.buttonClick);
+        if (Game.Sounds() is { } sounds) sounds.PlayEffect(sounds.buttonClick);
         Object.Require<Rotate360>().Enabled = true;
         drag = true;
         Object.StopTweens();
@@ -110,7 +110,7 @@ public class dragedtoBasket : Component, IPointerHandler, IEveryFrame
         StartSequence(goTobasket());
     }
 
-    public void Release()
+    public void Release(PointerEvent finger)
     {
         if (drag) return;
         Object.Require<Sprite>().DrawOrder = 15;
@@ -169,15 +169,15 @@ public class WrongSelection : Component, IPointerHandler
         pointer.MoveTo(new Axes(Y: 1.7f), 0.5f, Ease.Linear, LoopMode.PingPong, Coordinates.Local);
     }
 
-    public void Press()
+    public void Press(PointerEvent finger)
     {
         if (!drag) pointer.SetActive(true);
     }
 
-    public void Drag()
+    public void Drag(PointerEvent finger)
     {
         if (drag) return;
-        (MousePosition, ObjPosition) = FingerDrag.UnderFinger(Game);
+        (MousePosition, ObjPosition) = FingerDrag.UnderFinger(finger);
         Object.SetParent(hand);
         Object.Position = ObjPosition;
         if (!Object.Require<BoxCollider2D>().WorldBounds.Overlaps(basket.Require<BoxCollider2D>().WorldBounds)) return;
@@ -185,13 +185,13 @@ public class WrongSelection : Component, IPointerHandler
         pointer.SetActive(false);
         particle.SetActive(false);
         particle.SetActive(true);
-        SoundManager.instance?.PlayEffect(SoundManager.instance.arrayOfCheerUps[1]);
+        if (Game.Sounds() is { } sounds) sounds.PlayEffect(sounds.arrayOfCheerUps[1]);
         BackOnTheConveyor();
         drag = true;
         StartSequence(goTobasket());
     }
 
-    public void Release()
+    public void Release(PointerEvent finger)
     {
         if (drag) return;
         BackOnTheConveyor();

@@ -13,23 +13,49 @@ public static class SceneChange
     /// <summary>Loads the scene at once: no overlay, no sound, no delay.</summary>
     public static void Immediate(Component controller, string scene) => controller.Game.LoadScene(scene);
 
-    /// <summary>Shows the overlay and calls the controller's own load method after the delay. Nothing cancels it;
-    /// the scene keeps running behind the overlay until the load.</summary>
-    public static void Delayed(Component controller, SceneObject loading, string loadMethod, float delay = Delay)
+    /// <summary>Shows the overlay and loads <paramref name="scene"/> after the delay, as a timed sequence of the
+    /// controller. Nothing cancels it; the scene keeps running behind the overlay until the load.</summary>
+    public static void Delayed(Component controller, SceneObject loading, string scene, float delay = Delay)
     {
         loading.SetActive(true);
-        controller.Schedule(loadMethod, delay);
+        controller.StartSequence(LoadAfter(controller.Game, scene, delay));
     }
 
+    private static IEnumerator<Wait> LoadAfter(Game game, string scene, float delay)
+    {
+        yield return Wait.For(delay);
+        game.LoadScene(scene);
+    }
+
+    /// <summary>Whether a loading overlay of the loaded scene is showing: the scene is on its way out.</summary>
+    public static bool OverlayIsUp(Game game)
+    {
+        var roots = game.SceneRoots;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            if (roots[i].ActiveInHierarchy && roots[i].Get<ForNetConnection>() is not null) return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// A handler for a button that leaves or restarts the road (Home, Retry, Replay, the rate button): it does nothing
+    /// while the overlay is up, so a tap on a loading screen cannot undo the change already under way.
+    /// </summary>
+    public static Action RefusedUnderOverlay(Game game, Action handler) => () =>
+    {
+        if (!OverlayIsUp(game)) handler();
+    };
+
     /// <summary>The steps of a change with an interstitial, for the controller to start as its timed sequence after it
-    /// has shown the overlay and set <see cref="GameManager.IsLoadingAds"/>. The scene loads 3 seconds after the start
+    /// has shown the overlay and set <see cref="GameManager.InterstitialComing"/>. The scene loads 3 seconds after the start
     /// whether or not an advert appeared.</summary>
     public static IEnumerator<Wait> WithInterstitial(Game game, string scene)
     {
         yield return Wait.For(2f);
         game.Ads.ShowInterstitial();
         yield return Wait.For(1f);
-        GameManager.Instance.IsLoadingAds = false;
+        game.State().InterstitialComing = false;
         game.LoadScene(scene);
     }
 }

@@ -1,19 +1,73 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
-using Toyworks.Autoplay;
 using Toyworks.Engine;
 
 namespace Toyworks.Desktop;
 
-/// <summary>The game in a window: measured frame times, the pointer and back key in, pictures and sound out.</summary>
-internal static class WindowLoop
+/// <summary>The game in a window: measured frame times, the pointer and back key in, pictures and sound out.
+/// <see cref="Open"/> makes the window and the game, <see cref="Frame"/> plays one frame (input, step, draw),
+/// <see cref="Close"/> lets go of it all.</summary>
+internal sealed class WindowLoop
 {
+    private const double FrameSeconds = 1 / 60.0;
     private static readonly Color Bars = new(30, 20, 20, 255);
     private static readonly Color Clear = new(255, 248, 238, 255);
 
+    private readonly LaunchOptions options;
+    private readonly GameOutput output;
+    private readonly Action<double>? frameDone;
+    private readonly double limit;
+    private readonly Stopwatch sinceFrameStart = new();
+    private readonly Stopwatch work = new();
+    private readonly FrameStats stats = new();
+    private Launcher.GameRun run = null!;
+    private RaylibSound sound = null!;
+    private TextureCache textures = null!;
+    private SceneRenderer renderer = null!;
+    private WindowInput input = null!;
+    private Font font;
+    private FrameLayout layout;
+    private RenderTexture2D target;
+    private bool cursorShown = true;
+    private bool overlay;
+    private string[] overlayLines = [];
+    private bool screenshotLost;
+
+    private WindowLoop(LaunchOptions options, GameOutput output, Action<double>? frameDone)
+    {
+        this.options = options;
+        this.output = output;
+        this.frameDone = frameDone;
+        limit = options.QuitAfter ?? double.PositiveInfinity;
+    }
+
+    private Game Game => run.Game;
+
     /// <summary>Runs the game in a window. <paramref name="frameDone"/>, for the benchmark, hears the seconds each frame
     /// spent on the game and its drawing, before the wait for the screen.</summary>
-    public static int Run(LaunchOptions options, GameOutput output, Action<double>? frameDone = null)
+    public static int Run(LaunchOptions options, GameOutput output, Action<double>? frameDone = null, Recording? recording = null)
+    {
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            output.Warn(problem);
+            return 1;
+        }
+        var loop = new WindowLoop(options, output, frameDone);
+        if (!loop.Open(recording)) return 1;
+        try
+        {
+            while (loop.Frame()) { }
+        }
+        finally
+        {
+            loop.Close();
+        }
+        // A run asked for its last frame: without it the run has not done what it was asked.
+        return loop.screenshotLost ? 1 : 0;
+    }
+
+    private bool Open(Recording? recording)
     {
         // Skia and the shipped fonts take a while to wake; let them while the window and the sound open.
         var warmUp = Task.Run(() => SvgRasterizer.Rasterize(WarmUpPicture, 8, 8, SpriteLook.Natural));
@@ -23,107 +77,130 @@ internal static class WindowLoop
         if (!Raylib.IsWindowReady())
         {
             output.Warn("no window could be opened (is there a display?); try --headless");
-            return 1;
+            return false;
         }
         // Escape is the game's back key, never the way out.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        // The frames are paced here, not by Raylib, so that the wait polls the input (see WindowInput).
+        Raylib.SetTargetFPS(0);
         Raylib.SetWindowMinSize(160, 90);
 
-        var desktop = new DesktopSystem(output);
-        using var sound = new RaylibSound(output);
-        var game = Launcher.Create(options, output, sound.IsReady ? sound : new RecordingSoundOutput { Record = false }, desktop);
-        var player = options.Autoplay ? new AutoPlayer(game) : null;
-        var font = LoadFont();
+        sound = new RaylibSound(output);
+        run = Launcher.Start(options, output, recording, sound.IsReady ? sound : new RecordingSoundOutput { Record = false });
+        font = LoadFont();
         warmUp.Wait();
-        using var textures = new TextureCache(PictureSvg, output);
-        var renderer = new SceneRenderer(textures, font);
-        var layout = FrameLayout.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        var target = Raylib.LoadRenderTexture(layout.Width, layout.Height);
-        double limit = options.QuitAfter ?? double.PositiveInfinity;
-        bool cursorShown = true;
+        textures = new TextureCache(PictureSvg, output);
+        renderer = new SceneRenderer(textures, font);
+        layout = FrameLayout.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        target = Raylib.LoadRenderTexture(layout.Width, layout.Height);
+        input = new WindowInput(layout);
+        sinceFrameStart.Start();
+        return true;
+    }
 
-        var work = new System.Diagnostics.Stopwatch();
-        var stats = new FrameStats();
-        bool overlay = false;
-        string[] overlayLines = [];
-        while (!desktop.QuitRequested)
+    /// <summary>One frame; false when the run is over.</summary>
+    private bool Frame()
+    {
+        float measured = FrameTime.Clamp((float)sinceFrameStart.Elapsed.TotalSeconds);
+        sinceFrameStart.Restart();
+        work.Restart();
+        stats.BeginFrame(Game);
+        if (Raylib.WindowShouldClose())
         {
-            work.Restart();
-            stats.BeginFrame(game);
-            if (Raylib.WindowShouldClose())
-            {
-                game.System.Quit();
-                break;
-            }
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-            if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay = !overlay;
-
-            var fitted = FrameLayout.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-            if (fitted != layout)
-            {
-                layout = fitted;
-                Raylib.UnloadRenderTexture(target);
-                target = Raylib.LoadRenderTexture(layout.Width, layout.Height);
-                textures.Clear();
-            }
-
-            if (player != null) player.BeforeFrame();
-            else ReportPointer(game, layout);
-            if (Raylib.IsKeyPressed(KeyboardKey.Escape)) game.Input.ReportBack();
-
-            game.Step(FrameTime.Clamp(Raylib.GetFrameTime()));
-            sound.FeedStreams();
-            if (game.Input.SystemPointerVisible != cursorShown)
-            {
-                cursorShown = game.Input.SystemPointerVisible;
-                if (cursorShown) Raylib.ShowCursor(); else Raylib.HideCursor();
-            }
-
-            Raylib.BeginTextureMode(target);
-            Raylib.ClearBackground(Clear);
-            renderer.PixelScale = layout.Scale;
-            renderer.Draw(game);
-            Raylib.EndTextureMode();
-
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Bars);
-            // A render texture is stored upside down: a negative source height turns it the right way.
-            var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
-            var destination = new Rectangle(layout.X, layout.Y, layout.Width, layout.Height);
-            // The frame's colours are final, but its alpha drops wherever a see-through picture was drawn into it;
-            // blended into the window, the bars' colour would darken every such picture. Copied as it is, unblended.
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableColorBlend();
-            Raylib.DrawTexturePro(target.Texture, source, destination, Vector2.Zero, 0, Color.White);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableColorBlend();
-            if (overlay)
-            {
-                // The live figures, over the last ten seconds, refreshed twice a second.
-                if (game.FrameCount % 30 == 0 || overlayLines.Length == 0) overlayLines = [.. stats.Lines(600)];
-                DrawOverlay(overlayLines);
-            }
-            frameDone?.Invoke(work.Elapsed.TotalSeconds);
-            stats.EndFrame(game);
-            Raylib.EndDrawing();
-
-            // The frame in which the game quits (the exit dialog's Yes) is drawn, so it can be the screenshot.
-            if (game.Time >= limit - 1e-6 || desktop.QuitRequested)
-            {
-                if (options.Screenshot is { } file) SaveScreenshot(file, output);
-                break;
-            }
+            run.Frames.WindowClosed();
+            return false;
         }
+        if (input.TakeKey(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (input.TakeKey(KeyboardKey.F3)) overlay = !overlay;
+        FitFrameToWindow();
 
+        run.Frames.WindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        run.Frames.Step(measured, ReportPointer, ReportKeys);
+        input.EndFrame();
+        if (run.Frames.ReplayedWindowSize is { } size) Raylib.SetWindowSize(size.Width, size.Height);
+        sound.FeedStreams();
+        if (Game.Input.SystemPointerVisible != cursorShown)
+        {
+            cursorShown = Game.Input.SystemPointerVisible;
+            if (cursorShown) Raylib.ShowCursor(); else Raylib.HideCursor();
+        }
+        Draw();
+
+        // The frame in which the game quits (the exit dialog's Yes) is drawn, so it can be the screenshot.
+        if (!run.Frames.GoesOn(limit))
+        {
+            if (options.Screenshot is { } file) screenshotLost = !SaveScreenshot(file, output);
+            return false;
+        }
+        input.WaitForFrameEnd(sinceFrameStart, FrameSeconds);
+        return true;
+    }
+
+    private void Close()
+    {
+        run?.Frames.Finish();
+        run?.Recorder?.Dispose();
         if (options.Stats) Launcher.PrintStats(stats);
         Raylib.UnloadRenderTexture(target);
         Raylib.UnloadFont(font);
-        textures.Clear();
+        textures?.Dispose();
+        sound?.Dispose();
+        input?.Dispose();
         Raylib.CloseWindow();
-        return 0;
     }
 
+    private void FitFrameToWindow()
+    {
+        var fitted = FrameLayout.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        if (fitted == layout) return;
+        layout = fitted;
+        input.Layout = layout;
+        Raylib.UnloadRenderTexture(target);
+        target = Raylib.LoadRenderTexture(layout.Width, layout.Height);
+        textures.Clear();
+    }
+
+    private void ReportPointer()
+    {
+        var (down, position) = input.NextPointer();
+        Game.Input.Report(position, down);
+    }
+
+    private void ReportKeys()
+    {
+        if (input.TakeKey(KeyboardKey.Escape)) Game.Input.ReportBack();
+    }
+
+    private void Draw()
+    {
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(Clear);
+        renderer.PixelScale = layout.Scale;
+        renderer.Draw(Game);
+        Raylib.EndTextureMode();
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Bars);
+        // A render texture is stored upside down: a negative source height turns it the right way.
+        var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
+        var destination = new Rectangle(layout.X, layout.Y, layout.Width, layout.Height);
+        // The frame's colours are final, but its alpha drops wherever a see-through picture was drawn into it;
+        // blended into the window, the bars' colour would darken every such picture. Copied as it is, unblended.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(target.Texture, source, destination, Vector2.Zero, 0, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        if (overlay)
+        {
+            // The live figures, over the last ten seconds, refreshed twice a second.
+            if (Game.FrameCount % 30 == 0 || overlayLines.Length == 0) overlayLines = [.. stats.Lines(600)];
+            DrawOverlay(overlayLines);
+        }
+        frameDone?.Invoke(work.Elapsed.TotalSeconds);
+        stats.EndFrame(Game);
+        Raylib.EndDrawing();
+    }
     private const string WarmUpPicture =
         "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"8\" height=\"8\"><text x=\"0\" y=\"8\" font-family=\"DejaVu Sans\" font-weight=\"bold\">T</text></svg>";
 
@@ -135,18 +212,6 @@ internal static class WindowLoop
 
     private static string? PictureSvg(string picture) => ToyworksGame.PictureSvg(picture) ?? DrawingCheck.PictureSvg(picture);
 
-    /// <summary>Mouse and first touch as the one pointer, in the game's screen pixels.</summary>
-    private static void ReportPointer(Game game, FrameLayout layout)
-    {
-        // With a high-density window the mouse comes in window units and the frame in render pixels.
-        var dpi = new Vector2(Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetScreenWidth()),
-                              Raylib.GetRenderHeight() / (float)Math.Max(1, Raylib.GetScreenHeight()));
-        bool touching = Raylib.GetTouchPointCount() > 0;
-        var position = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
-        bool down = touching || Raylib.IsMouseButtonDown(MouseButton.Left);
-        game.Input.Report(layout.ToDesign(position * dpi), down);
-    }
-
     private static Font LoadFont()
     {
         int[] letters = FontLetters.Codepoints();
@@ -156,21 +221,38 @@ internal static class WindowLoop
         return font;
     }
 
-    private static void SaveScreenshot(string file, GameOutput output)
+    /// <summary>Writes the frame on the screen as a PNG; false, after saying so, when it cannot be written.</summary>
+    private static unsafe bool SaveScreenshot(string file, GameOutput output)
     {
         var image = Raylib.LoadImageFromScreen();
+        byte* png = null;
         try
         {
+            // Encoded here and written by us: a full disk or a lost folder then shows as an error, not a short file.
+            int size = 0;
+            fixed (byte* type = ".png\0"u8) png = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+            if (png == null || size <= 0)
+            {
+                output.Warn($"the screenshot could not be written to \"{file}\": the frame could not be made into a PNG");
+                return false;
+            }
             var folder = Path.GetDirectoryName(Path.GetFullPath(file));
             if (folder != null) Directory.CreateDirectory(folder);
-            if (!Raylib.ExportImage(image, file)) output.Warn($"the screenshot could not be written to \"{file}\"");
+            using (var stream = new FileStream(file, FileMode.Create, FileAccess.Write))
+            {
+                stream.Write(new ReadOnlySpan<byte>(png, size));
+                stream.Flush(flushToDisk: true);
+            }
+            return true;
         }
-        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException or ArgumentException)
         {
             output.Warn($"the screenshot could not be written to \"{file}\": {fault.Message}");
+            return false;
         }
         finally
         {
+            if (png != null) Raylib.MemFree(png);
             Raylib.UnloadImage(image);
         }
     }

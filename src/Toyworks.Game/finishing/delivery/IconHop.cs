@@ -3,16 +3,16 @@ using Toyworks.Engine;
 
 namespace Toyworks;
 
-/// <summary>On a toy icon of the end screen: a tap makes it pop with a happy sound. It opens nothing.</summary>
+/// <summary>On a toy icon of the end screen: a press makes it pop with a happy sound, so the tap is seen at once.</summary>
 public class IconHop : Component, IPointerHandler
 {
     private Vector3 restingScale;
 
     protected override void Created() => restingScale = Object.LocalScale;
 
-    public void Press()
+    public void Press(PointerEvent pointer)
     {
-        SoundManager.instance?.PlayEffect(SoundManager.instance.hitPSEffect);
+        if (Game.Sounds() is { } sounds) sounds.PlayEffect(sounds.hitPSEffect);
         // From the resting size each time, so quick taps never leave the icon larger or smaller than it was.
         Object.LocalScale = restingScale;
         Object.ScaleFrom(new Axes(restingScale.X * 1.3f, restingScale.Y * 1.3f), 0.5f, Ease.EaseOutBounce);

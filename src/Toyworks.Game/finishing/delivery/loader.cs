@@ -20,7 +20,7 @@ public class loader : Component, IPointerHandler, IEveryFrame
         pointer.MoveTo(new Axes(Y: -1), 0.5f, Ease.EaseOutBounce, LoopMode.PingPong, Coordinates.Local);
     }
 
-    public void Press()
+    public void Press(PointerEvent finger)
     {
         if (Object.Get<BoxCollider2D>() is not { } collider) return;
         particle.SetActive(true);

@@ -25,7 +25,7 @@ public class handle : Component, IPointerHandler
     // The hint shows a press held down (its own timed loop), not a bobbing tap: a tap does not pull a lever.
     protected override void SceneStart() => pointer.SetActive(true);
 
-    public void Drag()
+    public void Drag(PointerEvent pointer)
     {
         if (!CanRotate) return;
         // Asked again on every frame of the hold; the same request is dropped, so the pull ends 0.5 s after it began.
@@ -33,7 +33,7 @@ public class handle : Component, IPointerHandler
             then: new CompletionCall(Object, nameof(MoveToy)));
     }
 
-    public void Release()
+    public void Release(PointerEvent pointer)
     {
         if (!CanRotate) return;
         Object.RotateTo(new Axes(Z: RestingAngle), 1.5f, Ease.Linear, coordinates: Coordinates.Local);
@@ -42,7 +42,7 @@ public class handle : Component, IPointerHandler
     private void MoveToy()
     {
         Game.Output.Line("reached--");
-        SoundManager.instance?.PlayEffect(SoundManager.instance.buttonClick);
+        if (Game.Sounds() is { } sounds) sounds.PlayEffect(sounds.buttonClick);
         CanRotate = false;
         pointer.SetActive(false);
         if (Object.Get<BoxCollider2D>() is { } collider) Game.Destroy(collider);
@@ -85,7 +85,7 @@ public class handle : Component, IPointerHandler
     /// <summary>The toy in its painted colour: the colour's child under the chosen toy's child.</summary>
     private SceneObject RidingToy()
     {
-        var state = GameManager.Instance;
-        return colortoy.Child(state.ObjActive).Child(state.Colortoy);
+        var state = Game.State();
+        return colortoy.Child(state.ToyIndex).Child(state.PaintedColour);
     }
 }

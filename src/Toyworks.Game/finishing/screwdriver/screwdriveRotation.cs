@@ -25,33 +25,33 @@ public class screwdriveRotation : Component, IPointerHandler
     /// <summary>When set, a drag only turns the object to angles above -53 and up to 50 degrees.</summary>
     public bool bounded;
 
-    public void Press()
+    public void Press(PointerEvent pointer)
     {
         var right = Vector3.Transform(Vector3.UnitX, Object.Rotation);
         float ownAngle = MathF.Atan2(right.Y, right.X) * DegreesPerRadian;
-        baseAngle = PointerAngle() - ownAngle;
+        baseAngle = PointerAngle(pointer) - ownAngle;
         ActionDownEvent?.Invoke();
     }
 
-    public void Drag()
+    public void Drag(PointerEvent pointer)
     {
         // Not wrapped: where the finger crosses straight left of the object the angle jumps by a whole turn.
-        float turned = PointerAngle() - baseAngle;
+        float turned = PointerAngle(pointer) - baseAngle;
         if (!bounded || (turned > -53f && turned <= 50f)) Object.EulerAngles = new Vector3(0, 0, turned);
         ActionMoveEvent?.Invoke();
     }
 
-    public void Release()
+    public void Release(PointerEvent pointer)
     {
         Game.Input.SystemPointerVisible = true;
         ActionUpEvent?.Invoke();
     }
 
     /// <summary>The direction from the object to the pointer on screen, in degrees from -180 to 180.</summary>
-    private float PointerAngle()
+    private float PointerAngle(PointerEvent pointer)
     {
         var centre = Game.MainCamera!.WorldToScreen(Object.Position);
-        return AngleOnScreen(new Vector2(centre.X, centre.Y), Game.Input.Position);
+        return AngleOnScreen(new Vector2(centre.X, centre.Y), pointer.Screen);
     }
 
     internal static float AngleOnScreen(Vector2 from, Vector2 to) =>

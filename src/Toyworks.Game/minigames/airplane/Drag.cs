@@ -46,20 +46,20 @@ public class Drag : Component, IPointerHandler, IEveryFrame
         line3.MoveTo(new Axes(X: -Line3Travel), 15f, Ease.Linear, LoopMode.Loop, Coordinates.Local);
     }
 
-    public void Press() => ActionDownEvent?.Invoke();
+    public void Press(PointerEvent pointer) => ActionDownEvent?.Invoke();
 
-    void IPointerHandler.Drag()
+    void IPointerHandler.Drag(PointerEvent pointer)
     {
         // The game can end in a contact after this frame's drag and before the step that sets drag; the finger must
         // not pull a plane that has just dropped out of a lost game back into view.
-        if (drag || GameManager.Instance.complete) return;
+        if (drag || Game.State().MiniGameEnded) return;
         if (Game.MainCamera is null) return;
-        (MousePosition, ObjPosition) = FingerDrag.UnderFinger(Game);
+        (MousePosition, ObjPosition) = FingerDrag.UnderFinger(pointer);
         Object.Position = ObjPosition;
         if (Object.Name == objname) Object.Position = Object.Position with { Z = 0 };
     }
 
-    public void Release()
+    public void Release(PointerEvent pointer)
     {
         Game.Input.SystemPointerVisible = true;
         ActionUpEvent?.Invoke();
@@ -67,7 +67,7 @@ public class Drag : Component, IPointerHandler, IEveryFrame
 
     public void EveryFrame()
     {
-        if (!GameManager.Instance.complete) return;
+        if (!Game.State().MiniGameEnded) return;
         drag = true;
         line1.SetActive(false);
         line2.SetActive(false);

@@ -25,11 +25,11 @@ public class caughtFish : Component, IPointerHandler, IEveryFrame
     protected override void SceneStart() =>
         pointer.ScaleTo(new Axes(1.1f, 1.1f), 0.5f, Ease.Linear, LoopMode.PingPong);
 
-    public void Press()
+    public void Press(PointerEvent finger)
     {
         // Once the bar is full the line is done; a press in the frame the last fish lands, before the win has
         // switched the line off, must not drop it again.
-        if (GameManager.Instance.forBar == 1f) return;
+        if (Game.State().ProgressBar == 1f) return;
         pointer.SetActive(false);
         Object.ScaleTo(new Axes(Y: 0.7f), 0.5f, Ease.Linear);
         pressTarget.Enabled = false;
@@ -43,7 +43,7 @@ public class caughtFish : Component, IPointerHandler, IEveryFrame
         pressTarget.Enabled = true;
     }
 
-    public void Release()
+    public void Release(PointerEvent finger)
     {
         pointer.SetActive(true);
         Object.ScaleTo(new Axes(Y: 0.25f), 0.3f, Ease.Linear);
@@ -51,7 +51,7 @@ public class caughtFish : Component, IPointerHandler, IEveryFrame
 
     public void EveryFrame()
     {
-        if (GameManager.Instance.forBar != 1f) return;
+        if (Game.State().ProgressBar != 1f) return;
         next.SetActive(true);
         pressTarget.Enabled = false;
         pointer.SetActive(false);

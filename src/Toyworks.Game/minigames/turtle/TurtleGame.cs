@@ -11,12 +11,10 @@ public class mainForturtleMini : Component
     public void Nextload()
     {
         Game.Output.Line("next");
-        GameManager.Instance.countTurtle = 0;
-        GameManager.Instance.IsLoadingAds = false;
-        SceneChange.Delayed(this, loading, nameof(loadScene));
+        Game.State().TurtlePiecesPlaced = 0;
+        Game.State().InterstitialComing = false;
+        SceneChange.Delayed(this, loading, SceneNames.StageHub);
     }
-
-    private void loadScene() => Game.LoadScene(SceneNames.StageHub);
 }
 
 /// <summary>
@@ -39,7 +37,7 @@ public class turtle : Component, IPointerHandler, IEveryFrame
     protected override void SceneStart() =>
         Object.ScaleTo(new Axes(0.4f, 0.4f), 1f, Ease.EaseInBounce, LoopMode.PingPong);
 
-    public void Press()
+    public void Press(PointerEvent pointer)
     {
         if (drag) return;
         v = Object.Position;
@@ -47,10 +45,10 @@ public class turtle : Component, IPointerHandler, IEveryFrame
         Object.ScaleTo(new Axes(0.75f, 0.75f), 0.3f, Ease.Linear);
     }
 
-    public void Drag()
+    public void Drag(PointerEvent pointer)
     {
         if (drag) return;
-        (MousePosition, ObjPosition) = FingerDrag.UnderFinger(Game);
+        (MousePosition, ObjPosition) = FingerDrag.UnderFinger(pointer);
         Object.Position = ObjPosition;
         if (Object.Get<BoxCollider2D>() is { } own && own.WorldBounds.Overlaps(right.Require<BoxCollider2D>().WorldBounds))
             Place(own);
@@ -65,11 +63,11 @@ public class turtle : Component, IPointerHandler, IEveryFrame
         Object.Position = right.Position;
         right.Require<Sprite>().Visible = false;
         Object.ScaleTo(new Axes(1f, 1f), 0.5f, Ease.EaseOutBounce);
-        int placed = ++GameManager.Instance.countTurtle;
+        int placed = ++Game.State().TurtlePiecesPlaced;
         Game.Output.Line("count" + LogNumber.Format(placed));
     }
 
-    public void Release()
+    public void Release(PointerEvent pointer)
     {
         if (drag) return;
         Object.Position = v;
@@ -79,7 +77,7 @@ public class turtle : Component, IPointerHandler, IEveryFrame
 
     public void EveryFrame()
     {
-        if (GameManager.Instance.countTurtle <= 8) return;
+        if (Game.State().TurtlePiecesPlaced <= 8) return;
         Game.Output.Line("completed--");
         next.SetActive(true);
     }

@@ -15,9 +15,9 @@ public class PackingTests
         var world = World.Fresh();
         // The decoration comes from another part of the workshop; a stand-in does where it is not built yet.
         if (!world.Game.Scenes.Has(SceneNames.Decoration)) world.Game.Scenes.Register(SceneNames.Decoration, game => Layout.Camera(game));
-        GameManager.Instance.ObjActive = toy;
-        GameManager.Instance.Colortoy = colour;
-        GameManager.Instance.IsLoadingAds = true;
+        world.State().ToyIndex = toy;
+        world.State().PaintedColour = colour;
+        world.State().InterstitialComing = true;
         return world.Load(SceneNames.Packing);
     }
 
@@ -33,7 +33,7 @@ public class PackingTests
         outer.ContainsInPlane(new Vector2(inner.Min.X, inner.Min.Y)) && outer.ContainsInPlane(new Vector2(inner.Max.X, inner.Max.Y));
 
     private static SceneObject RidingToy(GameHarness world) =>
-        world.Object("toys on the belt").Child(GameManager.Instance.ObjActive).Child(GameManager.Instance.Colortoy);
+        world.Object("toys on the belt").Child(world.State().ToyIndex).Child(world.State().PaintedColour);
 
     [Theory]
     [InlineData(0, 0)]
@@ -48,7 +48,7 @@ public class PackingTests
                     where toys.Child(t).Child(c).ActiveInHierarchy
                     select (t, c);
         Assert.Equal([(toy, colour)], shown);
-        Assert.False(GameManager.Instance.IsLoadingAds);
+        Assert.False(world.State().InterstitialComing);
     }
 
     [Fact]

@@ -23,7 +23,7 @@ internal static class NextButtonLook
 
     private static Vector2 DecorationNextSize()
     {
-        var world = World.Continue().Load(SceneNames.Decoration);
+        var world = World.Fresh().Load(SceneNames.Decoration);
         return world.Game.SceneRoots.Single(root => root.Name == "next").Require<Sprite>().Size;
     }
 }
