@@ -22,7 +22,7 @@ public static class MainMenuScene
         Layout.Picture(game, "background", "shell/bg-workshop", 0, 0, Layout.Backdrop);
 
         var music = new SceneObject(game, "bg sound");
-        music.Add(new MusicKeeper { Music = new SoundSource { Clip = "music", Loop = true, Volume = 0.8f } });
+        music.Add(new MusicKeeper { Music = new SoundSource { Clip = "music", Loop = true, Volume = 0.8f, IsMusic = true } });
 
         var menu = new SceneObject(game, "menu").Add(new MainScriptForMainMenu { GooglePackage = PackageName });
         menu.bgsound = music;
