@@ -2,12 +2,12 @@ namespace Toyworks.Engine;
 
 /// <summary>
 /// The grown-ups' settings: what a parent or a teacher chooses once and expects to find again at the next start.
-/// Volumes are percentages. The defaults leave the music a little below the effects, so a tap's answer is always heard
-/// over the tune.
+/// Volumes are percentages of what the scenes ask for. Both default to 100, so a fresh install sounds as the scenes
+/// were mixed (the music's own source already plays it below the effects).
 /// </summary>
 public sealed record GameSettings
 {
-    public const int DefaultMusicVolume = 80;
+    public const int DefaultMusicVolume = 100;
     public const int DefaultEffectsVolume = 100;
 
     /// <summary>0 to 100: how loud the music loops play.</summary>

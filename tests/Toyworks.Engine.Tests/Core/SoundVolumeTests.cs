@@ -45,18 +45,18 @@ public sealed class SoundVolumeTests
     public void A_changed_volume_reaches_the_loops_already_playing_and_a_source_keeps_its_own_share()
     {
         var (harness, _, music) = Workshop();
-        Assert.Equal(0.4f, LoopVolume(harness, "music"), 5);
+        Assert.Equal(0.5f, LoopVolume(harness, "music"), 5);
 
         harness.Game.Settings.Change(s => s with { MusicOn = false });
         Assert.Equal(0f, LoopVolume(harness, "music"), 5);
         Assert.Equal(0.5f, LoopVolume(harness, "motor"), 5);
 
-        harness.Game.Settings.Change(s => s with { MusicOn = true, MusicVolume = 100, EffectsVolume = 50 });
-        Assert.Equal(0.5f, LoopVolume(harness, "music"), 5);
+        harness.Game.Settings.Change(s => s with { MusicOn = true, MusicVolume = 40, EffectsVolume = 50 });
+        Assert.Equal(0.2f, LoopVolume(harness, "music"), 5);
         Assert.Equal(0.25f, LoopVolume(harness, "motor"), 5);
 
         music.Volume = 1f;
-        Assert.Equal(1f, LoopVolume(harness, "music"), 5);
+        Assert.Equal(0.4f, LoopVolume(harness, "music"), 5);
         Assert.Equal(1f, music.Volume);
     }
 
