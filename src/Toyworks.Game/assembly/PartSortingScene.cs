@@ -56,7 +56,7 @@ public static class PartSortingScene
         Layout.Picture(game, "background", "assembly/bg-sorting", 0, 0, Layout.Backdrop);
 
         var controller = new SceneObject(game, "toy making").Add<mainFortoyMaking>();
-        Layout.Button(game, "home", "shell/btn-home", -7.7f, 3.9f, controller.Home);
+        Layout.LeaveButton(game, "home", "shell/btn-home", -7.7f, 3.9f, controller.Home);
         controller.conveyer = Conveyor(game);
         controller.sampleToy = SampleToys(game);
 

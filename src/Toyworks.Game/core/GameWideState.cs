@@ -1,6 +1,6 @@
 using Toyworks.Engine;
 
-namespace Toyworks;
+namespace Toyworks.Core;
 
 /// <summary>
 /// Where the game-wide state lives: on the running game, one of each kind, never in a static. Every component and

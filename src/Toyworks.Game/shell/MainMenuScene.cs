@@ -39,7 +39,7 @@ public static class MainMenuScene
         menu.on.SetActive(false);
         menu.off.SetActive(false);
         Layout.Button(game, "privacy button", "shell/btn-privacy", 6f, 3.9f, menu.privacybtn);
-        var rate = Layout.Button(game, "rate", "shell/btn-rate", 7.7f, 3.9f, menu.RateUS);
+        var rate = Layout.LeaveButton(game, "rate", "shell/btn-rate", 7.7f, 3.9f, menu.RateUS);
         rate.Add(new ButtonPulse { ScaleX = 1.08f, ScaleY = 1.08f, Seconds = 0.8f });
 
         menu.privacy = Panel(game, "privacy", PrivacyNotice, "ok", menu.Okbtn);

@@ -12,7 +12,7 @@ public static class StageHubScene
         Layout.SoundManager(game);
         Layout.Picture(game, "background", "shell/bg-hub", 0, 0, Layout.Backdrop);
         var hub = new SceneObject(game, "hub").Add<mainForselection>();
-        Layout.Button(game, "home", "shell/btn-home", -7.7f, 3.9f, hub.Home);
+        Layout.LeaveButton(game, "home", "shell/btn-home", -7.7f, 3.9f, hub.Home);
         var loading = Layout.LoadingOverlay(game);
 
         var sorting = Stage(game, "sorting stage", "shell/stage-sorting", -5.6f, SceneNames.PartSorting, loading, open: true);
@@ -47,6 +47,6 @@ public static class StageHubScene
         // The whole stage answers a tap while it is locked: the padlock wobbles, and nothing opens.
         var shape = stage.Require<BoxCollider2D>();
         padlock.Add(new BoxCollider2D { Size = shape.Size, Offset = stage.Position - padlock.Position });
-        padlock.Add(new ClosedTapAnswer { wobbled = padlock });
+        padlock.Add(new ClosedTapAnswer { Wobbled = padlock });
     }
 }

@@ -54,7 +54,7 @@ public static class AirplaneScene
         var slots = StarSlots(game);
         var burst = Burst(game);
         var next = EndButton(game, "next", "shell/btn-next", controller.NextLoad);
-        var retry = EndButton(game, "retry", "shell/btn-retry", controller.Retry);
+        var retry = EndButton(game, "retry", "shell/btn-retry", SceneChange.RefusedUnderOverlay(game, controller.Retry));
         Celebrate(next);
 
         for (int i = 0; i < Lines.Length; i++)

@@ -88,7 +88,7 @@ public static class SantaScene
         var next = Layout.Button(game, "next", "shell/btn-next", 0.5f, 2.3f, controller.Nextload, btns, scale: 1.4f);
         next.Add(new ButtonPulse { ScaleX = 1.1f, ScaleY = 1.1f, Seconds = 0.6f });
         next.SetActive(false);
-        var retry = Layout.Button(game, "retry", "shell/btn-retry", -7.6f, 3.7f, controller.Retry, btns);
+        var retry = Layout.LeaveButton(game, "retry", "shell/btn-retry", -7.6f, 3.7f, controller.Retry, btns);
         retry.Add(new ButtonPulse { ScaleX = 1.08f, ScaleY = 1.08f, Seconds = 0.7f });
         retry.SetActive(false);
         var celebration = Celebration(game, btns);
