@@ -1,5 +1,6 @@
 using Toyworks.Autoplay;
 using Toyworks.Engine;
+using Toyworks.Shell;
 
 namespace Toyworks;
 
@@ -11,9 +12,9 @@ public static class ToyworksGame
     /// <summary>The scene catalogue: every scene of the game, its layout and its play. A new scene is one line here.</summary>
     public static readonly IReadOnlyList<GameScene> Scenes =
     [
-        new(SceneNames.MainMenu, MainMenuScene.Build, ShellPlays.ForMainMenu),
-        new(SceneNames.ToySelection, ToySelectionScene.Build, ShellPlays.ForToySelection),
-        new(SceneNames.StageHub, StageHubScene.Build, ShellPlays.ForStageHub),
+        new(SceneNames.MainMenu, MainMenuScene.Build, MainMenuPlay.For),
+        new(SceneNames.ToySelection, ToySelectionScene.Build, ToySelectionPlay.For),
+        new(SceneNames.StageHub, StageHubScene.Build, StageHubPlay.For),
         new(SceneNames.PartSorting, PartSortingScene.Build, AssemblyPlays.ForSorting),
         new(SceneNames.ToyAssembly, ToyAssemblyScene.Build, AssemblyPlays.ForAssembly),
         new(SceneNames.BunnyGame, BunnyGameScene.Build, BunnyPlays.For),
