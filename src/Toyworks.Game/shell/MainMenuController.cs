@@ -18,6 +18,8 @@ public class MainMenuController : Component, IEveryFrame
     public SceneObject SettingsButton = null!;
     public SceneObject MusicOnButton = null!;
     public SceneObject MusicOffButton = null!;
+    /// <summary>This visit's music object. The volume buttons turn the kept one, found by its name: on a later visit
+    /// this copy has already removed itself.</summary>
     public SceneObject Music = null!;
     public SceneObject PrivacyPanel = null!;
     public string StorePackage = "";
