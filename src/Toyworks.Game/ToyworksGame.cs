@@ -1,5 +1,6 @@
 using Toyworks.Autoplay;
 using Toyworks.Engine;
+using Toyworks.Minigames.Turtle;
 
 namespace Toyworks;
 
@@ -20,7 +21,7 @@ public static class ToyworksGame
         new(SceneNames.EggGame, EggGameScene.Build, HenPlays.For),
         new(SceneNames.AirplaneGame, AirplaneScene.Build, AirplanePlays.For),
         new(SceneNames.FishGame, FishMiniGameScene.Build, FishingPlays.For),
-        new(SceneNames.TurtleGame, TurtleGameScene.Build, TurtlePlays.For),
+        new(SceneNames.TurtleGame, TurtleGameScene.Build, TurtleGamePlay.For),
         new(SceneNames.SantaGame, SantaScene.Build, SantaPlays.For),
         new(SceneNames.Painting, PaintingScene.Build, PaintPackPlays.ForPainting),
         new(SceneNames.Packing, PackingScene.Build, PaintPackPlays.ForPacking),
