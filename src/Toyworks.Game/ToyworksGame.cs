@@ -1,5 +1,6 @@
 using Toyworks.Autoplay;
 using Toyworks.Engine;
+using Toyworks.Minigames.Bunny;
 using Toyworks.Minigames.Hen;
 using Toyworks.Minigames.Turtle;
 
@@ -18,7 +19,7 @@ public static class ToyworksGame
         new(SceneNames.StageHub, StageHubScene.Build, ShellPlays.ForStageHub),
         new(SceneNames.PartSorting, PartSortingScene.Build, AssemblyPlays.ForSorting),
         new(SceneNames.ToyAssembly, ToyAssemblyScene.Build, AssemblyPlays.ForAssembly),
-        new(SceneNames.BunnyGame, BunnyGameScene.Build, BunnyPlays.For),
+        new(SceneNames.BunnyGame, BunnyGameScene.Build, BunnyGamePlay.For),
         new(SceneNames.EggGame, EggGameScene.Build, EggGamePlay.For),
         new(SceneNames.AirplaneGame, AirplaneScene.Build, AirplanePlays.For),
         new(SceneNames.FishGame, FishMiniGameScene.Build, FishingPlays.For),
