@@ -1,5 +1,7 @@
 using Toyworks.Autoplay;
 using Toyworks.Engine;
+using Toyworks.Finishing.Decoration;
+using Toyworks.Finishing.Delivery;
 
 namespace Toyworks;
 
@@ -24,8 +26,8 @@ public static class ToyworksGame
         new(SceneNames.SantaGame, SantaScene.Build, SantaPlays.For),
         new(SceneNames.Painting, PaintingScene.Build, PaintPackPlays.ForPainting),
         new(SceneNames.Packing, PackingScene.Build, PaintPackPlays.ForPacking),
-        new(SceneNames.Decoration, DecorationScene.Build, DecorationDeliveryPlays.ForDecoration),
-        new(SceneNames.Delivery, DeliveryScene.Build, DecorationDeliveryPlays.ForDelivery),
+        new(SceneNames.Decoration, DecorationScene.Build, DecorationPlay.For),
+        new(SceneNames.Delivery, DeliveryScene.Build, DeliveryPlay.For),
     ];
 
     /// <summary>Registers every scene of the game in the catalogue.</summary>
