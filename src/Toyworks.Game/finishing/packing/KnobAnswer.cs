@@ -1,4 +1,5 @@
 using Toyworks.Engine;
+using Toyworks.Finishing.Screwdriver;
 
 namespace Toyworks;
 
@@ -10,7 +11,7 @@ public class KnobAnswer : Component
 {
     private const float TickEvery = 30f;
 
-    public screwdriveRotation knob = null!;
+    public DragTurner knob = null!;
     public SoundSource sound = null!;
     public ParticleEffect sparkles = null!;
     private float lastAngle;
@@ -19,9 +20,9 @@ public class KnobAnswer : Component
 
     protected override void Created()
     {
-        knob.ActionDownEvent += Grabbed;
-        knob.ActionMoveEvent += Turned;
-        knob.ActionUpEvent += LetGo;
+        knob.Pressed += Grabbed;
+        knob.Dragged += Turned;
+        knob.Released += LetGo;
     }
 
     private void Grabbed()

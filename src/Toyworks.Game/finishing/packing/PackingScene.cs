@@ -1,5 +1,6 @@
 using System.Numerics;
 using Toyworks.Engine;
+using Toyworks.Finishing.Screwdriver;
 
 namespace Toyworks;
 
@@ -189,7 +190,7 @@ public static class PackingScene
     {
         var knob = Layout.Picture(game, "machine knob", Art + "machine-knob", KnobAt.X, KnobAt.Y, KnobOrder, scale: MachineScale);
         Layout.Touchable(knob);
-        var turning = knob.Add(new screwdriveRotation());
+        var turning = knob.Add(new DragTurner());
         var sparkles = knob.Add(new ParticleEffect
         {
             Picture = "shell/sparkle", Count = 8, Speed = 3f, Lifetime = 0.6f, Gravity = -2f, ParticleSize = 0.35f,
