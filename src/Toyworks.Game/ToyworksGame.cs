@@ -2,6 +2,8 @@ using Toyworks.Autoplay;
 using Toyworks.Engine;
 using Toyworks.Finishing.Decoration;
 using Toyworks.Finishing.Delivery;
+using Toyworks.Finishing.Packing;
+using Toyworks.Finishing.Painting;
 
 namespace Toyworks;
 
@@ -24,8 +26,8 @@ public static class ToyworksGame
         new(SceneNames.FishGame, FishMiniGameScene.Build, FishingPlays.For),
         new(SceneNames.TurtleGame, TurtleGameScene.Build, TurtlePlays.For),
         new(SceneNames.SantaGame, SantaScene.Build, SantaPlays.For),
-        new(SceneNames.Painting, PaintingScene.Build, PaintPackPlays.ForPainting),
-        new(SceneNames.Packing, PackingScene.Build, PaintPackPlays.ForPacking),
+        new(SceneNames.Painting, PaintingScene.Build, PaintingPlay.For),
+        new(SceneNames.Packing, PackingScene.Build, PackingPlay.For),
         new(SceneNames.Decoration, DecorationScene.Build, DecorationPlay.For),
         new(SceneNames.Delivery, DeliveryScene.Build, DeliveryPlay.For),
     ];

@@ -24,6 +24,7 @@ public class DecorationButton : Component, IPointerHandler, IEveryFrame
     public bool IsTie;
     public bool IsRibbon;
     public int ItemIndex;
+    /// <summary>Nothing reads or writes it.</summary>
     public int Pass;
 
     /// <summary>Where <see cref="ShownObject"/> rests; only this button moves it, so the first press finds it there.</summary>
