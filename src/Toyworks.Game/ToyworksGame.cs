@@ -1,3 +1,4 @@
+using Toyworks.Assembly;
 using Toyworks.Autoplay;
 using Toyworks.Engine;
 using Toyworks.Finishing.Decoration;
@@ -18,8 +19,8 @@ public static class ToyworksGame
         new(SceneNames.MainMenu, MainMenuScene.Build, ShellPlays.ForMainMenu),
         new(SceneNames.ToySelection, ToySelectionScene.Build, ShellPlays.ForToySelection),
         new(SceneNames.StageHub, StageHubScene.Build, ShellPlays.ForStageHub),
-        new(SceneNames.PartSorting, PartSortingScene.Build, AssemblyPlays.ForSorting),
-        new(SceneNames.ToyAssembly, ToyAssemblyScene.Build, AssemblyPlays.ForAssembly),
+        new(SceneNames.PartSorting, PartSortingScene.Build, PartSortingPlay.For),
+        new(SceneNames.ToyAssembly, ToyAssemblyScene.Build, ToyAssemblyPlay.For),
         new(SceneNames.BunnyGame, BunnyGameScene.Build, BunnyPlays.For),
         new(SceneNames.EggGame, EggGameScene.Build, HenPlays.For),
         new(SceneNames.AirplaneGame, AirplaneScene.Build, AirplanePlays.For),
