@@ -1,6 +1,10 @@
 using Toyworks.Assembly;
 using Toyworks.Autoplay;
 using Toyworks.Engine;
+using Toyworks.Finishing.Decoration;
+using Toyworks.Finishing.Delivery;
+using Toyworks.Finishing.Packing;
+using Toyworks.Finishing.Painting;
 using Toyworks.Minigames.Bunny;
 using Toyworks.Minigames.Hen;
 using Toyworks.Minigames.Turtle;
@@ -26,10 +30,10 @@ public static class ToyworksGame
         new(SceneNames.FishGame, FishMiniGameScene.Build, FishingPlays.For),
         new(SceneNames.TurtleGame, TurtleGameScene.Build, TurtleGamePlay.For),
         new(SceneNames.SantaGame, SantaScene.Build, SantaPlays.For),
-        new(SceneNames.Painting, PaintingScene.Build, PaintPackPlays.ForPainting),
-        new(SceneNames.Packing, PackingScene.Build, PaintPackPlays.ForPacking),
-        new(SceneNames.Decoration, DecorationScene.Build, DecorationDeliveryPlays.ForDecoration),
-        new(SceneNames.Delivery, DeliveryScene.Build, DecorationDeliveryPlays.ForDelivery),
+        new(SceneNames.Painting, PaintingScene.Build, PaintingPlay.For),
+        new(SceneNames.Packing, PackingScene.Build, PackingPlay.For),
+        new(SceneNames.Decoration, DecorationScene.Build, DecorationPlay.For),
+        new(SceneNames.Delivery, DeliveryScene.Build, DeliveryPlay.For),
     ];
 
     /// <summary>Registers every scene of the game in the catalogue.</summary>

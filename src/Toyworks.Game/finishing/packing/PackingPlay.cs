@@ -1,24 +1,13 @@
+using Toyworks.Autoplay;
 using Toyworks.Engine;
 
-namespace Toyworks.Autoplay;
+namespace Toyworks.Finishing.Packing;
 
-/// <summary>How the built-in player paints the toy and packs it: one paint pot and a wait for the colour, then each
-/// handle held until it swings down, a turn of the machine's knob while the toy rides, and Next.</summary>
-internal static class PaintPackPlays
+/// <summary>How the built-in player packs the toy: each handle held until it swings down, a turn of the machine's
+/// knob while the toy rides, and Next.</summary>
+internal static class PackingPlay
 {
-    public static ScenePlay ForPainting(AutoPlayer player) => game => Painting(game, player.Toy);
-
-    public static ScenePlay ForPacking(AutoPlayer player) => Packing;
-
-    private static readonly string[] Pots = ["paint red", "paint blue", "paint yellow"];
-
-    private static IEnumerator<PointerStep> Painting(Game game, int toy)
-    {
-        yield return PointerStep.Idle(1);
-        if (game.Find(Pots[toy % Pots.Length]) is not { } pot) yield break;
-        foreach (var step in PointerStep.Tap(game, pot)) yield return step;
-        foreach (var step in TapWhenShown(game, "next")) yield return step;
-    }
+    public static ScenePlay For(AutoPlayer player) => Packing;
 
     private static IEnumerator<PointerStep> Packing(Game game)
     {
@@ -29,7 +18,7 @@ internal static class PaintPackPlays
         while (game.Find("second handle")?.Get<BoxCollider2D>() is not { Enabled: true }) yield return PointerStep.Idle(0.2f);
         yield return PointerStep.Idle(0.5f);
         foreach (var step in HoldUntilPulled(game, "second handle")) yield return step;
-        foreach (var step in TapWhenShown(game, "next")) yield return step;
+        foreach (var step in WatchSteps.TapWhenShown(game, "next")) yield return step;
     }
 
     /// <summary>Presses a handle and holds still until its collider is gone, the pull complete; a hold that does not
@@ -62,13 +51,5 @@ internal static class PaintPackPlays
         yield return new PointerStep(Round(0), true, 0.035f);
         foreach (var step in PointerStep.Carry(game, 1, Round)) yield return step;
         yield return new PointerStep(null, false);
-    }
-
-    private static IEnumerable<PointerStep> TapWhenShown(Game game, string name)
-    {
-        SceneObject? found;
-        while ((found = game.Find(name)) is null) yield return PointerStep.Idle(0.2f);
-        yield return PointerStep.Idle(0.35f);
-        foreach (var step in PointerStep.Tap(game, found)) yield return step;
     }
 }

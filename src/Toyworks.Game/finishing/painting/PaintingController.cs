@@ -1,22 +1,22 @@
 using Toyworks.Engine;
 
-namespace Toyworks;
+namespace Toyworks.Finishing.Painting;
 
 /// <summary>The painting scene's controller: shows the chosen toy and leaves for the stage hub or the menu.</summary>
-public class mainFoPaint : Component
+public class PaintingController : Component
 {
-    public SceneObject gridToy = null!;
-    public SceneObject tableToy = null!;
-    public SceneObject emptyblack = null!;
-    public SceneObject loading = null!;
+    public SceneObject Halos = null!;
+    public SceneObject PaintPots = null!;
+    public SceneObject ToysOnStand = null!;
+    public SceneObject LoadingOverlay = null!;
 
     protected override void SceneStart()
     {
         Game.RatePrompt.Offer();
         int toy = Game.Progress().ToyIndex;
-        gridToy.Child(toy).SetActive(true);
-        tableToy.Child(toy).SetActive(true);
-        emptyblack.Child(toy).SetActive(true);
+        Halos.Child(toy).SetActive(true);
+        PaintPots.Child(toy).SetActive(true);
+        ToysOnStand.Child(toy).SetActive(true);
     }
 
     public void Home()
@@ -25,10 +25,10 @@ public class mainFoPaint : Component
         SceneChange.Immediate(this, SceneNames.MainMenu);
     }
 
-    public void Nextload()
+    public void Next()
     {
         Game.RatePrompt.CountEvent("painting");
         Game.Progress().PaintPresses = 0;
-        SceneChange.Delayed(this, loading, SceneNames.StageHub);
+        SceneChange.Delayed(this, LoadingOverlay, SceneNames.StageHub);
     }
 }

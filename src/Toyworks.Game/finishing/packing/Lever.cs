@@ -1,56 +1,56 @@
 using Toyworks.Engine;
 
-namespace Toyworks;
+namespace Toyworks.Finishing.Packing;
 
 /// <summary>
 /// A lever of the packing machine. Held for half a second it swings down and counts as pulled; let go sooner, it
 /// swings back; a glow behind its ball shows how far the pull has come. The first lever sends the toy along the conveyor into the machine and wakes the second; the second
 /// drops the packed box onto the conveyor, which carries it away.
 /// </summary>
-public class handle : Component, IPointerHandler
+public class Lever : Component, IPointerHandler
 {
     private const float PulledAngle = 0f;
     private const float RestingAngle = 80f;
 
-    public SceneObject colortoy = null!;
-    public SceneObject pointer = null!;
-    public SceneObject box = null!;
-    public SceneObject Secondhandle = null!;
-    public SceneObject nextbtn = null!;
-    public SceneObject caonveyer = null!;
-    public SceneObject finishingParticles = null!;
-    private bool CanRotate = true;
-    public bool itsFirst;
+    public SceneObject ToysOnBelt = null!;
+    public SceneObject Hint = null!;
+    public SceneObject Box = null!;
+    public SceneObject SecondLever = null!;
+    public SceneObject NextButton = null!;
+    public SceneObject Conveyor = null!;
+    public SceneObject Celebration = null!;
+    private bool canBePulled = true;
+    public bool IsFirst;
 
     // The hint shows a press held down (its own timed loop), not a bobbing tap: a tap does not pull a lever.
-    protected override void SceneStart() => pointer.SetActive(true);
+    protected override void SceneStart() => Hint.SetActive(true);
 
     public void Drag(PointerEvent pointer)
     {
-        if (!CanRotate) return;
+        if (!canBePulled) return;
         // Asked again on every frame of the hold; the same request is dropped, so the pull ends 0.5 s after it began.
         Object.RotateTo(new Axes(Z: PulledAngle), 0.5f, Ease.Linear, coordinates: Coordinates.Local,
-            then: new CompletionCall(Object, nameof(MoveToy)));
+            then: new CompletionCall(Object, nameof(CompletePull)));
     }
 
     public void Release(PointerEvent pointer)
     {
-        if (!CanRotate) return;
+        if (!canBePulled) return;
         Object.RotateTo(new Axes(Z: RestingAngle), 1.5f, Ease.Linear, coordinates: Coordinates.Local);
     }
 
-    private void MoveToy()
+    private void CompletePull()
     {
         Game.Output.Line("reached--");
         if (Game.Sounds() is { } sounds) sounds.PlayEffect(sounds.ButtonClick);
-        CanRotate = false;
-        pointer.SetActive(false);
+        canBePulled = false;
+        Hint.SetActive(false);
         if (Object.Get<BoxCollider2D>() is { } collider) Game.Destroy(collider);
-        if (itsFirst)
+        if (IsFirst)
         {
             Game.Output.Line("first");
             RidingToy().MoveTo(new Axes(X: 1.66f), 7f, Ease.Linear, coordinates: Coordinates.Local,
-                then: new CompletionCall(Object, nameof(boxAppear)));
+                then: new CompletionCall(Object, nameof(ToyInMachine)));
         }
         else
         {
@@ -59,33 +59,33 @@ public class handle : Component, IPointerHandler
         }
     }
 
-    private void boxAppear()
+    private void ToyInMachine()
     {
-        if (!itsFirst) return;
+        if (!IsFirst) return;
         Game.Output.Line("boxAppear");
         RidingToy().SetActive(false);
-        Secondhandle.Require<BoxCollider2D>().Enabled = true;
-        Secondhandle.Require<handle>().Enabled = true;
+        SecondLever.Require<BoxCollider2D>().Enabled = true;
+        SecondLever.Require<Lever>().Enabled = true;
     }
 
     private IEnumerator<Wait> MoveBox()
     {
         yield return Wait.For(0.5f);
-        box.SetActive(true);
-        box.MoveTo(new Axes(Y: -1.8f), 1f, Ease.EaseOutBounce, coordinates: Coordinates.Local);
+        Box.SetActive(true);
+        Box.MoveTo(new Axes(Y: -1.8f), 1f, Ease.EaseOutBounce, coordinates: Coordinates.Local);
         yield return Wait.For(1.5f);
         Game.Output.Line("move");
-        box.MoveTo(new Axes(X: 15f), 5f, Ease.Linear, coordinates: Coordinates.Local);
-        finishingParticles.SetActive(true);
+        Box.MoveTo(new Axes(X: 15f), 5f, Ease.Linear, coordinates: Coordinates.Local);
+        Celebration.SetActive(true);
         yield return Wait.For(2f);
-        caonveyer.Require<SoundSource>().Enabled = false;
-        nextbtn.SetActive(true);
+        Conveyor.Require<SoundSource>().Enabled = false;
+        NextButton.SetActive(true);
     }
 
     /// <summary>The toy in its painted colour: the colour's child under the chosen toy's child.</summary>
     private SceneObject RidingToy()
     {
         var state = Game.Progress();
-        return colortoy.Child(state.ToyIndex).Child(state.PaintedColour);
+        return ToysOnBelt.Child(state.ToyIndex).Child(state.PaintedColour);
     }
 }

@@ -1,19 +1,20 @@
 using Toyworks.Engine;
+using Toyworks.Finishing.Decoration;
 
-namespace Toyworks;
+namespace Toyworks.Finishing.Delivery;
 
 /// <summary>The delivery scene's controller: shows the parcel as it was decorated, and Home and Replay from the end
 /// screen.</summary>
-public class mainForDeliver : Component
+public class DeliveryController : Component
 {
-    public SceneObject Decorated = null!;
-    public SceneObject loading = null!;
-    public SceneObject particles = null!;
-    public SceneObject[] IconAds = [];
+    public SceneObject ParcelOnLoader = null!;
+    public SceneObject LoadingOverlay = null!;
+    public SceneObject Celebration = null!;
+    public SceneObject[] ToyIcons = [];
 
     protected override void SceneStart()
     {
-        DecoratedBox.ShowChosen(Decorated);
+        DecoratedBox.ShowChosen(ParcelOnLoader);
         Game.Progress().InterstitialComing = false;
     }
 
@@ -34,8 +35,8 @@ public class mainForDeliver : Component
 
     private void Leave(string scene)
     {
-        particles.SetActive(false);
-        foreach (var icon in IconAds) icon.SetActive(false);
-        SceneChange.Delayed(this, loading, scene);
+        Celebration.SetActive(false);
+        foreach (var icon in ToyIcons) icon.SetActive(false);
+        SceneChange.Delayed(this, LoadingOverlay, scene);
     }
 }

@@ -1,17 +1,17 @@
 using Toyworks.Engine;
 
-namespace Toyworks;
+namespace Toyworks.Finishing.Packing;
 
 /// <summary>The packing scene's controller: puts the toy, in its painted colour, at the start of the conveyor.</summary>
-public class mainForPackingScene : Component
+public class PackingController : Component
 {
-    public SceneObject toyTOactive = null!;
-    public SceneObject loading = null!;
+    public SceneObject ToysOnBelt = null!;
+    public SceneObject LoadingOverlay = null!;
 
     protected override void SceneStart()
     {
         var state = Game.Progress();
-        var toy = toyTOactive.Child(state.ToyIndex);
+        var toy = ToysOnBelt.Child(state.ToyIndex);
         toy.SetActive(true);
         toy.Child(state.PaintedColour).SetActive(true);
         state.InterstitialComing = false;
@@ -20,13 +20,13 @@ public class mainForPackingScene : Component
     public void Home() => SceneChange.Immediate(this, SceneNames.MainMenu);
 
     /// <summary>Shows the overlay and loads the decoration 4 seconds later; this scene waits by a timed sequence.</summary>
-    public void Nextload()
+    public void Next()
     {
-        loading.SetActive(true);
-        StartSequence(loadScene());
+        LoadingOverlay.SetActive(true);
+        StartSequence(LoadDecoration());
     }
 
-    private IEnumerator<Wait> loadScene()
+    private IEnumerator<Wait> LoadDecoration()
     {
         yield return Wait.For(SceneChange.Delay);
         Game.LoadScene(SceneNames.Decoration);

@@ -1,94 +1,95 @@
 using Toyworks.Engine;
 
-namespace Toyworks;
+namespace Toyworks.Finishing.Painting;
 
 /// <summary>
-/// A paint button: a colour version of the chosen toy. Pressed, it flies the paint gun in, sprays for six seconds
+/// A paint pot: a colour version of the chosen toy. Pressed, it flies the paint gun in, sprays for six seconds
 /// while its colour grows over the grey toy, then flies the gun out and opens the next stage. The buttons take
 /// turns: while one sprays the others cannot be pressed, and each can be used once.
 /// </summary>
-public class paint : Component, IPointerHandler, IEveryFrame
+public class PaintPot : Component, IPointerHandler, IEveryFrame
 {
     private const float GrowthPerSecond = 0.5f;
 
-    public SceneObject painGun = null!;
-    public SceneObject bunny1 = null!;
-    public SceneObject bunny2 = null!;
-    public SceneObject particle = null!;
-    public SceneObject ToyParent = null!;
-    public SceneObject next = null!;
-    public SceneObject finishingParticles = null!;
-    public int toyNumber;
+    public SceneObject PaintGun = null!;
+    public SceneObject FirstOtherPot = null!;
+    public SceneObject SecondOtherPot = null!;
+    public SceneObject Spray = null!;
+    public SceneObject ColourVersions = null!;
+    public SceneObject NextButton = null!;
+    public SceneObject Celebration = null!;
+    public int ColourIndex;
     /// <summary>The draw height up to which the colour rises.</summary>
-    public float ValueOfmask;
-    public SceneObject grid = null!;
-    public int i;
-    public bool startValue;
+    public float FullHeight;
+    public SceneObject Halo = null!;
+    /// <summary>Nothing reads or writes it.</summary>
+    public int I;
+    public bool ColourRising;
 
     public void Press(PointerEvent pointer)
     {
         if (Object.Get<BoxCollider2D>() is not { Enabled: true }) return;
         var state = Game.Progress();
         state.PaintPresses++;
-        var toy = ToyParent.Child(toyNumber);
+        var toy = ColourVersions.Child(ColourIndex);
         toy.SetActive(true);
-        state.PaintedColour = toyNumber;
+        state.PaintedColour = ColourIndex;
         // Drawn over the grey toy, which stands at 5.
         toy.Require<Sprite>().DrawOrder = 6;
         ColourReveal.Show(toy);
-        ToyParent.Child(bunny1.Require<paint>().toyNumber).SetActive(false);
-        ToyParent.Child(bunny2.Require<paint>().toyNumber).SetActive(false);
+        ColourVersions.Child(FirstOtherPot.Require<PaintPot>().ColourIndex).SetActive(false);
+        ColourVersions.Child(SecondOtherPot.Require<PaintPot>().ColourIndex).SetActive(false);
         Hold(Object);
-        painGun.MoveTo(new Axes(-3.08f, 2.92f), 0.5f, Ease.EaseOutBack);
-        painGun.Require<SoundSource>().Enabled = true;
-        Hold(bunny1);
-        Hold(bunny2);
-        particle.SetActive(true);
-        StartSequence(startColor());
+        PaintGun.MoveTo(new Axes(-3.08f, 2.92f), 0.5f, Ease.EaseOutBack);
+        PaintGun.Require<SoundSource>().Enabled = true;
+        Hold(FirstOtherPot);
+        Hold(SecondOtherPot);
+        Spray.SetActive(true);
+        StartSequence(SprayColour());
         // The third press celebrates once, here. Repeated on every frame while the count stays at 3, the sparkles
         // would stay pinned to their start, and a pot left over from a count carried into this visit would be held
         // again on each frame after it was freed, never to be pressed.
         if (state.PaintPresses == 3) CelebrateAllThree();
     }
 
-    private IEnumerator<Wait> startColor()
+    private IEnumerator<Wait> SprayColour()
     {
         yield return Wait.For(0.2f);
-        startValue = true;
+        ColourRising = true;
         yield return Wait.For(0.5f);
-        painGun.MoveTo(new Axes(X: -2.25f), 1f, Ease.Linear, LoopMode.PingPong, Coordinates.Local);
+        PaintGun.MoveTo(new Axes(X: -2.25f), 1f, Ease.Linear, LoopMode.PingPong, Coordinates.Local);
         yield return Wait.For(6f);
-        particle.SetActive(false);
-        painGun.Require<SoundSource>().Enabled = false;
-        painGun.MoveTo(new Axes(-3.98f, 5.63f), 0.5f, Ease.EaseInBack);
+        Spray.SetActive(false);
+        PaintGun.Require<SoundSource>().Enabled = false;
+        PaintGun.MoveTo(new Axes(-3.98f, 5.63f), 0.5f, Ease.EaseInBack);
         yield return Wait.For(0.7f);
-        Free(bunny1);
-        Free(bunny2);
+        Free(FirstOtherPot);
+        Free(SecondOtherPot);
         Hold(Object);
         Enabled = false;
         Game.Store.Set(StoreKeys.Lock2, 1);
-        next.SetActive(true);
-        Restart(finishingParticles);
-        grid.SetActive(false);
+        NextButton.SetActive(true);
+        Restart(Celebration);
+        Halo.SetActive(false);
     }
 
     public void EveryFrame()
     {
-        if (!startValue) return;
-        var toy = ToyParent.Child(toyNumber);
+        if (!ColourRising) return;
+        var toy = ColourVersions.Child(ColourIndex);
         var colour = toy.Require<Sprite>();
         var size = colour.DrawSize;
-        if (size.Y <= ValueOfmask) colour.DrawSize = size with { Y = size.Y + GrowthPerSecond * Game.DeltaTime };
+        if (size.Y <= FullHeight) colour.DrawSize = size with { Y = size.Y + GrowthPerSecond * Game.DeltaTime };
         ColourReveal.Show(toy);
     }
 
     private void CelebrateAllThree()
     {
         Game.Output.Line("next");
-        Hold(bunny1);
-        Hold(bunny2);
+        Hold(FirstOtherPot);
+        Hold(SecondOtherPot);
         Hold(Object);
-        Restart(finishingParticles);
+        Restart(Celebration);
     }
 
     /// <summary>Stops a button's own animation and its collider, so it cannot be pressed.</summary>
@@ -101,7 +102,7 @@ public class paint : Component, IPointerHandler, IEveryFrame
     /// <summary>Makes a button pressable again, unless its colour was already used.</summary>
     private static void Free(SceneObject button)
     {
-        if (!button.Require<paint>().Enabled) return;
+        if (!button.Require<PaintPot>().Enabled) return;
         button.Require<AnimationController>().Enabled = true;
         button.Require<BoxCollider2D>().Enabled = true;
     }

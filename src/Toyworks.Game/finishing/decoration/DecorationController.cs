@@ -1,20 +1,20 @@
 using Toyworks.Engine;
 
-namespace Toyworks;
+namespace Toyworks.Finishing.Decoration;
 
 /// <summary>The decoration scene's controller: the bouncing box, Home, and Next on to the delivery.</summary>
-public class mainForDecoreScene : Component
+public class DecorationController : Component
 {
-    public SceneObject boxAnim = null!;
-    public SceneObject loading = null!;
+    public SceneObject BouncingBox = null!;
+    public SceneObject LoadingOverlay = null!;
 
     protected override void SceneStart() =>
-        boxAnim.MoveFrom(new Axes(Y: 0.3f), 1f, Ease.EaseOutBounce, LoopMode.PingPong, Coordinates.Local);
+        BouncingBox.MoveFrom(new Axes(Y: 0.3f), 1f, Ease.EaseOutBounce, LoopMode.PingPong, Coordinates.Local);
 
     /// <summary>Leaves at once; the choices and their flags stay for the next visit.</summary>
     public void Home() => SceneChange.Immediate(this, SceneNames.MainMenu);
 
-    public void NextLoad()
+    public void Next()
     {
         Game.Output.Line("next");
         var state = Game.Progress();
@@ -22,9 +22,9 @@ public class mainForDecoreScene : Component
         state.TieChosen = false;
         state.RibbonChosen = false;
         state.InterstitialComing = true;
-        loading.SetActive(true);
-        StartSequence(loaDScene());
+        LoadingOverlay.SetActive(true);
+        StartSequence(LeaveForDelivery());
     }
 
-    private IEnumerator<Wait> loaDScene() => SceneChange.WithInterstitial(Game, SceneNames.Delivery);
+    private IEnumerator<Wait> LeaveForDelivery() => SceneChange.WithInterstitial(Game, SceneNames.Delivery);
 }
