@@ -1,4 +1,5 @@
 using Toyworks.Autoplay;
+using Toyworks.Minigames.Airplane;
 using Toyworks.Engine;
 
 namespace Toyworks;
@@ -18,7 +19,7 @@ public static class ToyworksGame
         new(SceneNames.ToyAssembly, ToyAssemblyScene.Build, AssemblyPlays.ForAssembly),
         new(SceneNames.BunnyGame, BunnyGameScene.Build, BunnyPlays.For),
         new(SceneNames.EggGame, EggGameScene.Build, HenPlays.For),
-        new(SceneNames.AirplaneGame, AirplaneScene.Build, AirplanePlays.For),
+        new(SceneNames.AirplaneGame, AirplaneGameScene.Build, AirplaneGamePlay.For),
         new(SceneNames.FishGame, FishMiniGameScene.Build, FishingPlays.For),
         new(SceneNames.TurtleGame, TurtleGameScene.Build, TurtlePlays.For),
         new(SceneNames.SantaGame, SantaScene.Build, SantaPlays.For),
