@@ -1,5 +1,6 @@
 using Toyworks.Autoplay;
 using Toyworks.Minigames.Airplane;
+using Toyworks.Minigames.Fishing;
 using Toyworks.Engine;
 
 namespace Toyworks;
@@ -20,7 +21,7 @@ public static class ToyworksGame
         new(SceneNames.BunnyGame, BunnyGameScene.Build, BunnyPlays.For),
         new(SceneNames.EggGame, EggGameScene.Build, HenPlays.For),
         new(SceneNames.AirplaneGame, AirplaneGameScene.Build, AirplaneGamePlay.For),
-        new(SceneNames.FishGame, FishMiniGameScene.Build, FishingPlays.For),
+        new(SceneNames.FishGame, FishGameScene.Build, FishGamePlay.For),
         new(SceneNames.TurtleGame, TurtleGameScene.Build, TurtlePlays.For),
         new(SceneNames.SantaGame, SantaScene.Build, SantaPlays.For),
         new(SceneNames.Painting, PaintingScene.Build, PaintPackPlays.ForPainting),
