@@ -1,6 +1,7 @@
 using Toyworks.Autoplay;
 using Toyworks.Minigames.Airplane;
 using Toyworks.Minigames.Fishing;
+using Toyworks.Minigames.Santa;
 using Toyworks.Engine;
 
 namespace Toyworks;
@@ -23,7 +24,7 @@ public static class ToyworksGame
         new(SceneNames.AirplaneGame, AirplaneGameScene.Build, AirplaneGamePlay.For),
         new(SceneNames.FishGame, FishGameScene.Build, FishGamePlay.For),
         new(SceneNames.TurtleGame, TurtleGameScene.Build, TurtlePlays.For),
-        new(SceneNames.SantaGame, SantaScene.Build, SantaPlays.For),
+        new(SceneNames.SantaGame, SantaGameScene.Build, SantaGamePlay.For),
         new(SceneNames.Painting, PaintingScene.Build, PaintPackPlays.ForPainting),
         new(SceneNames.Packing, PackingScene.Build, PaintPackPlays.ForPacking),
         new(SceneNames.Decoration, DecorationScene.Build, DecorationDeliveryPlays.ForDecoration),
