@@ -67,8 +67,8 @@ public static class SantaGameScene
         // A hurdle gets a little "oops", not a cheer.
         sound.Cheers = ["cheer1", "oops", "cheer3"];
 
-        var mainBg = new SceneObject(game, "main bg");
-        var firstTile = Layout.Picture(game, "tile", "minigames/santa/tile-snow", 0, 0, Layout.Backdrop, mainBg, TileScale);
+        var tiles = new SceneObject(game, "main bg");
+        var firstTile = Layout.Picture(game, "tile", "minigames/santa/tile-snow", 0, 0, Layout.Backdrop, tiles, TileScale);
 
         var sleigh = new SceneObject(game, "sleigh") { LocalPosition = new(SleighX, SnowLine, 0) };
         var body = SleighPicture(game, sleigh);
@@ -83,15 +83,15 @@ public static class SantaGameScene
         loading.LocalPosition = new(0, 0, 10);
 
         var bar = Bar(game, out var fill);
-        var btns = new SceneObject(game, "btns") { LocalPosition = new(0, ViewY, 0) };
+        var buttons = new SceneObject(game, "btns") { LocalPosition = new(0, ViewY, 0) };
         var controller = new SceneObject(game, "santa game").Add<SantaGameController>();
-        var next = Layout.Button(game, "next", "shell/btn-next", 0.5f, 2.3f, controller.Next, btns, scale: 1.4f);
+        var next = Layout.Button(game, "next", "shell/btn-next", 0.5f, 2.3f, controller.Next, buttons, scale: 1.4f);
         next.Add(new ButtonPulse { ScaleX = 1.1f, ScaleY = 1.1f, Seconds = 0.6f });
         next.SetActive(false);
-        var retry = Layout.Button(game, "retry", "shell/btn-retry", -7.6f, 3.7f, controller.Retry, btns);
+        var retry = Layout.Button(game, "retry", "shell/btn-retry", -7.6f, 3.7f, controller.Retry, buttons);
         retry.Add(new ButtonPulse { ScaleX = 1.08f, ScaleY = 1.08f, Seconds = 0.7f });
         retry.SetActive(false);
-        var celebration = Celebration(game, btns);
+        var celebration = Celebration(game, buttons);
 
         var popup = Popup(game);
         controller.LoadingOverlay = loading;
@@ -108,10 +108,10 @@ public static class SantaGameScene
 
         camera.SetParent(sleigh);
         bar.SetParent(sleigh);
-        btns.SetParent(sleigh);
+        buttons.SetParent(sleigh);
         Sleigh(sleigh, body, new SleighRide
         {
-            FirstTile = firstTile, Tiles = mainBg, RidingCamera = camera, Bar = bar, Buttons = btns, HitBox = box, Popup = popup,
+            FirstTile = firstTile, Tiles = tiles, RidingCamera = camera, Bar = bar, Buttons = buttons, HitBox = box, Popup = popup,
         });
     }
 
@@ -187,9 +187,9 @@ public static class SantaGameScene
     }
 
     /// <summary>Confetti from three places and sparkles that keep twinkling, all shown at the win.</summary>
-    private static SceneObject Celebration(Game game, SceneObject btns)
+    private static SceneObject Celebration(Game game, SceneObject buttons)
     {
-        var celebration = new SceneObject(game, "finishing particle", btns);
+        var celebration = new SceneObject(game, "finishing particle", buttons);
         Colour[] colours = [Colour.Hex("#f2b632"), Colour.Hex("#c8324a"), Colour.Hex("#2f7d4f"), Colour.Hex("#fff8ee")];
         foreach (var (x, y) in new[] { (-5f, 0.5f), (0f, 1.5f), (5f, 0.5f) })
         {
