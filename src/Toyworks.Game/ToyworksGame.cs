@@ -1,8 +1,12 @@
+using Toyworks.Assembly;
 using Toyworks.Autoplay;
-using Toyworks.Minigames.Airplane;
-using Toyworks.Minigames.Fishing;
-using Toyworks.Minigames.Santa;
 using Toyworks.Engine;
+using Toyworks.Minigames.Airplane;
+using Toyworks.Minigames.Bunny;
+using Toyworks.Minigames.Fishing;
+using Toyworks.Minigames.Hen;
+using Toyworks.Minigames.Santa;
+using Toyworks.Minigames.Turtle;
 
 namespace Toyworks;
 
@@ -17,13 +21,13 @@ public static class ToyworksGame
         new(SceneNames.MainMenu, MainMenuScene.Build, ShellPlays.ForMainMenu),
         new(SceneNames.ToySelection, ToySelectionScene.Build, ShellPlays.ForToySelection),
         new(SceneNames.StageHub, StageHubScene.Build, ShellPlays.ForStageHub),
-        new(SceneNames.PartSorting, PartSortingScene.Build, AssemblyPlays.ForSorting),
-        new(SceneNames.ToyAssembly, ToyAssemblyScene.Build, AssemblyPlays.ForAssembly),
-        new(SceneNames.BunnyGame, BunnyGameScene.Build, BunnyPlays.For),
-        new(SceneNames.EggGame, EggGameScene.Build, HenPlays.For),
+        new(SceneNames.PartSorting, PartSortingScene.Build, PartSortingPlay.For),
+        new(SceneNames.ToyAssembly, ToyAssemblyScene.Build, ToyAssemblyPlay.For),
+        new(SceneNames.BunnyGame, BunnyGameScene.Build, BunnyGamePlay.For),
+        new(SceneNames.EggGame, EggGameScene.Build, EggGamePlay.For),
         new(SceneNames.AirplaneGame, AirplaneGameScene.Build, AirplaneGamePlay.For),
         new(SceneNames.FishGame, FishGameScene.Build, FishGamePlay.For),
-        new(SceneNames.TurtleGame, TurtleGameScene.Build, TurtlePlays.For),
+        new(SceneNames.TurtleGame, TurtleGameScene.Build, TurtleGamePlay.For),
         new(SceneNames.SantaGame, SantaGameScene.Build, SantaGamePlay.For),
         new(SceneNames.Painting, PaintingScene.Build, PaintPackPlays.ForPainting),
         new(SceneNames.Packing, PackingScene.Build, PaintPackPlays.ForPacking),

@@ -184,7 +184,13 @@ internal sealed class WindowLoop
         // A render texture is stored upside down: a negative source height turns it the right way.
         var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
         var destination = new Rectangle(layout.X, layout.Y, layout.Width, layout.Height);
+        // The frame's colours are final, but its alpha drops wherever a see-through picture was drawn into it;
+        // blended into the window, the bars' colour would darken every such picture. Copied as it is, unblended.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(target.Texture, source, destination, Vector2.Zero, 0, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         if (overlay)
         {
             // The live figures, over the last ten seconds, refreshed twice a second.

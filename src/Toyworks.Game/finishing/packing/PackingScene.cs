@@ -21,15 +21,25 @@ public static class PackingScene
     private static readonly Vector2 MachineAt = new(RideEnd + (206 - 97) * Px * MachineScale, BeltTop + (324 - 212) * Px * MachineScale);
     private static readonly Vector2 KnobAt = MachineAt + new Vector2(298 - 206, 212 - 258) * Px * MachineScale;
     private const float HandleScale = 0.75f;
+    // The lever's ball: its middle this far below the top of the lever picture.
+    private const float BallBelowTop = 0.45f;
+    private const float HoldGlowSize = 2.3f;
+    private const float HoldRingSize = 1.4f;
+    // The hint hand's middle when its fingertip (0.72 above the middle, the hand turned by 15 degrees) is on the
+    // ball's right side.
+    private static readonly Vector2 HandPressedAt = new(0.45f, -0.8f);
     private const float BoxScale = 0.72f;
 
     private const int HandleOrder = 8;
     private const int MachineOrder = 10;
     private const int ConveyorOrder = 11;
     private const int BeltOrder = 12;
-    private const int KnobOrder = 12;
     private const int ToyOrder = 13;
     private const int BoxOrder = 20;
+    // The machine above the belt is drawn again over the toy and the box, less its opening: both are seen in the
+    // opening, and the box riding on goes into the machine instead of across its dial. The knob sits on that front.
+    private const int MachineFrontOrder = 21;
+    private const int KnobOrder = 22;
 
     public static void Build(Game game)
     {
@@ -37,11 +47,13 @@ public static class PackingScene
         Layout.SoundManager(game);
         Layout.Picture(game, "background", Art + "bg-packing", 0, 0, Layout.Backdrop);
         Layout.Picture(game, "machine", Art + "machine", MachineAt.X, MachineAt.Y, MachineOrder, scale: MachineScale);
+        Layout.Picture(game, "machine front", Art + "machine-front", MachineAt.X, MachineAt.Y, MachineFrontOrder, scale: MachineScale);
         Knob(game);
 
         var controller = new SceneObject(game, "packing").Add<mainForPackingScene>();
         Layout.Button(game, "home", "shell/btn-home", -7.7f, 3.9f, controller.Home);
-        var next = Layout.Button(game, "next", "shell/btn-next", 7.4f, -3.9f, controller.Nextload);
+        // As big as the Next of every other stage; the picture at its own size is a small button.
+        var next = Layout.Button(game, "next", "shell/btn-next", 7.4f, -3.6f, controller.Nextload, scale: 1.4f);
         next.Add(new ButtonPulse { ScaleX = 1.1f, ScaleY = 1.1f, Seconds = 0.6f });
         next.SetActive(false);
         controller.loading = Layout.LoadingOverlay(game);
@@ -136,7 +148,8 @@ public static class PackingScene
     }
 
     /// <summary>A lever on the wall. Its object is the pivot at the lever's foot and turns: 80 degrees stands the lever
-    /// up, 0 lays it down to the right. Its hint, a hand, bobs beside the knob on top until it is pulled.</summary>
+    /// up, 0 lays it down to the right. A glow behind its ball grows as it is pulled; its hint, a hand beside the
+    /// ball, shows a press held down until it is pulled.</summary>
     private static handle Handle(Game game, string name, Vector2 pivot)
     {
         var size = Pictures.SizeOf(Art + "handle") * HandleScale;
@@ -152,12 +165,23 @@ public static class PackingScene
         Layout.Picture(game, name + " base", Art + "handle-base", pivot.X, pivot.Y - (baseSize.Y / 2 - 28 * Px * HandleScale),
             HandleOrder + 1, scale: HandleScale);
 
-        var knobTop = pivot + new Vector2(0, size.Y - 0.45f);
-        var hint = new SceneObject(game, name + " hint") { LocalPosition = new(knobTop + new Vector2(0.75f, -0.1f), 0) };
-        var hand = Layout.Picture(game, name + " pointer", "shell/hand", 0, -0.9f, Layout.Buttons + 1, hint, 0.8f);
+        // The ball's middle, in the upright picture and on screen with the lever standing.
+        float ballFromMiddle = size.Y / 2 - BallBelowTop;
+        var glow = Layout.Picture(game, name + " glow", Art + "hold-glow", 0, ballFromMiddle, HandleOrder - 1,
+            picture, HoldGlowSize / Pictures.SizeOf(Art + "hold-glow").X);
+        glow.SetActive(false);
+        lever.Add(new PullGlow { glow = glow, restingAngle = 80f, pulledAngle = 0f });
+
+        var ball = pivot + new Vector2(0, size.Y - BallBelowTop);
+        var hint = new SceneObject(game, name + " pointer") { LocalPosition = new(ball, 0) };
+        var ring = Layout.Picture(game, name + " hold ring", Art + "hold-ring", 0, 0, Layout.Buttons, hint,
+            HoldRingSize / Pictures.SizeOf(Art + "hold-ring").X);
+        ring.SetActive(false);
+        var hand = Layout.Picture(game, name + " hand", "shell/hand", HandPressedAt.X, HandPressedAt.Y, Layout.Buttons + 1, hint, 0.8f);
         hand.LocalEulerAngles = new Vector3(0, 0, 15);
-        hand.SetActive(false);
-        return lever.Add(new handle { pointer = hand });
+        hint.Add(new HoldHint { hand = hand, ring = ring, pressedAt = new(HandPressedAt, 0), liftedBy = new(0.3f, -0.45f, 0) });
+        hint.SetActive(false);
+        return lever.Add(new handle { pointer = hint });
     }
 
     /// <summary>The knob in the machine's round window: a child may wind it, and the machine answers.</summary>

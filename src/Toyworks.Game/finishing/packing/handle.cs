@@ -4,7 +4,7 @@ namespace Toyworks;
 
 /// <summary>
 /// A lever of the packing machine. Held for half a second it swings down and counts as pulled; let go sooner, it
-/// swings back. The first lever sends the toy along the conveyor into the machine and wakes the second; the second
+/// swings back; a glow behind its ball shows how far the pull has come. The first lever sends the toy along the conveyor into the machine and wakes the second; the second
 /// drops the packed box onto the conveyor, which carries it away.
 /// </summary>
 public class handle : Component, IPointerHandler
@@ -22,11 +22,8 @@ public class handle : Component, IPointerHandler
     private bool CanRotate = true;
     public bool itsFirst;
 
-    protected override void SceneStart()
-    {
-        pointer.MoveTo(new Axes(Y: -1.6f), 0.5f, Ease.Linear, LoopMode.PingPong, Coordinates.Local);
-        pointer.SetActive(true);
-    }
+    // The hint shows a press held down (its own timed loop), not a bobbing tap: a tap does not pull a lever.
+    protected override void SceneStart() => pointer.SetActive(true);
 
     public void Drag(PointerEvent pointer)
     {

@@ -39,7 +39,8 @@ public static class PaintingScene
 
         var controller = new SceneObject(game, "painting").Add<mainFoPaint>();
         Layout.Button(game, "home", "shell/btn-home", -7.7f, 3.9f, controller.Home);
-        var next = Layout.Button(game, "next", "shell/btn-next", 7.4f, -3.8f, controller.Nextload);
+        // As big as the Next of every other stage; the picture at its own size is a small button.
+        var next = Layout.Button(game, "next", "shell/btn-next", 7.4f, -3.6f, controller.Nextload, scale: 1.4f);
         next.Add(new ButtonPulse { ScaleX = 1.1f, ScaleY = 1.1f, Seconds = 0.6f });
         next.SetActive(false);
         controller.loading = Layout.LoadingOverlay(game);

@@ -69,6 +69,13 @@ public class PaintingTests
     }
 
     [Fact]
+    public void Next_comes_as_big_as_the_other_stages_Next()
+    {
+        var world = Painting().Tap("paint blue").Wait(Finished);
+        NextButtonLook.AssertLikeTheDecorationsNext(world.Object("next"));
+    }
+
+    [Fact]
     public void The_spray_hisses_for_as_long_as_the_gun_sprays()
     {
         var world = Painting().Tap("paint yellow").Wait(Finished);

@@ -1,13 +1,14 @@
 using System.Numerics;
+using Toyworks.Autoplay;
 using Toyworks.Engine;
 
-namespace Toyworks.Autoplay;
+namespace Toyworks.Minigames.Hen;
 
 /// <summary>
 /// How the built-in player plays "egg mini game": it holds the catcher and, watching the eggs and bombs come down,
 /// moves it under where the next egg will land and out of the way of a bomb, then taps Next (or Retry).
 /// </summary>
-internal static class HenPlays
+internal static class EggGamePlay
 {
     /// <summary>How fast a finger moves, in world units a second.</summary>
     private const float FingerSpeed = 15f;
@@ -86,9 +87,9 @@ internal static class HenPlays
             if (at.Y < BelowCatcher) return null;
             if (at.Y < Mouth) return new Landing(at.X, 0);
             // Solve at.Y + vy t - g t^2 / 2 = Mouth for the coming t.
-            float g = fall.gravity, vy = fall.velocity.Y, drop = at.Y - Mouth;
+            float g = fall.Gravity, vy = fall.Velocity.Y, drop = at.Y - Mouth;
             float t = (vy + MathF.Sqrt(vy * vy + 2 * g * drop)) / g;
-            return new Landing(at.X + fall.velocity.X * t, t);
+            return new Landing(at.X + fall.Velocity.X * t, t);
         }
     }
 }

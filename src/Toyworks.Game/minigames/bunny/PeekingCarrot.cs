@@ -1,23 +1,14 @@
 using Toyworks.Engine;
 
-namespace Toyworks;
-
-/// <summary>The bunny of a game: cheerful, and sad while the game's Retry button is up.</summary>
-public class BunnyMood : Component, IEveryFrame
-{
-    public SceneObject retry = null!;
-    public string happy = "";
-    public string sad = "";
-
-    public void EveryFrame() => Object.Require<Sprite>().Picture = retry.ActiveSelf ? sad : happy;
-}
+namespace Toyworks.Minigames.Bunny;
 
 /// <summary>A carrot of the box-opening row: it stands hidden under its closed box and rises out of the box while
 /// the box is open, so the child sees it in the open box.</summary>
-public class PeekOut : Component, IEveryFrame
+public class PeekingCarrot : Component, IEveryFrame
 {
-    public SceneObject box = null!;
-    public float rise;
+    public SceneObject Box = null!;
+    /// <summary>How far it rises out of the open box, in world units.</summary>
+    public float Rise;
     private float restY;
     private bool isOut;
 
@@ -36,10 +27,10 @@ public class PeekOut : Component, IEveryFrame
     {
         if (BoxIsOpen == isOut) return;
         isOut = !isOut;
-        Object.MoveTo(new Axes(Y: Wanted), 0.15f, Ease.EaseOutQuad, coordinates: Coordinates.Local);
+        Object.MoveTo(new Axes(Y: TargetY), 0.15f, Ease.EaseOutQuad, coordinates: Coordinates.Local);
     }
 
-    private bool BoxIsOpen => !box.Require<Sprite>().Visible;
+    private bool BoxIsOpen => !Box.Require<Sprite>().Visible;
 
-    private float Wanted => isOut ? restY + rise : restY;
+    private float TargetY => isOut ? restY + Rise : restY;
 }

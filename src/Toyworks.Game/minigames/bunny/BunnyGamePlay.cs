@@ -1,13 +1,14 @@
 using System.Numerics;
+using Toyworks.Autoplay;
 using Toyworks.Engine;
 
-namespace Toyworks.Autoplay;
+namespace Toyworks.Minigames.Bunny;
 
 /// <summary>
 /// How the built-in player plays "bunny game new": it picks the box shuffle on its first visit and the box opening on
 /// the next, and wins each by watching the carrot as a child would, acting only through the pointer.
 /// </summary>
-internal static class BunnyPlays
+internal static class BunnyGamePlay
 {
     /// <summary>How long the boxes must stand still before the player trusts where they are.</summary>
     private const double StillFor = 0.5;

@@ -1,25 +1,25 @@
 using Toyworks.Engine;
 
-namespace Toyworks;
+namespace Toyworks.Minigames.Bunny;
 
 /// <summary>
 /// The controller of "bunny game new", serving both of its games, the box shuffle and the box opening: Next goes
 /// back to the stage hub behind the loading overlay, Retry starts the scene again at once.
 /// </summary>
-public class MianForBunny : Component
+public class BunnyGameController : Component
 {
-    public SceneObject loading = null!;
+    public SceneObject Loading = null!;
 
     protected override void SceneStart() => Game.Progress().InterstitialComing = false;
 
-    public void Nextload()
+    public void Next()
     {
         Game.Output.Line("next");
         var state = Game.Progress();
         state.BoxOpeningProgress = 0;
         state.ProgressBar = 0;
         state.InterstitialComing = false;
-        SceneChange.Delayed(this, loading, SceneNames.StageHub);
+        SceneChange.Delayed(this, Loading, SceneNames.StageHub);
     }
 
     /// <summary>Only the shuffle's progress starts again; the box opening's is left as it is (it is 0 after a loss).</summary>
