@@ -5,8 +5,11 @@ using Toyworks.Finishing.Decoration;
 using Toyworks.Finishing.Delivery;
 using Toyworks.Finishing.Packing;
 using Toyworks.Finishing.Painting;
+using Toyworks.Minigames.Airplane;
 using Toyworks.Minigames.Bunny;
+using Toyworks.Minigames.Fishing;
 using Toyworks.Minigames.Hen;
+using Toyworks.Minigames.Santa;
 using Toyworks.Minigames.Turtle;
 
 namespace Toyworks;
@@ -26,10 +29,10 @@ public static class ToyworksGame
         new(SceneNames.ToyAssembly, ToyAssemblyScene.Build, ToyAssemblyPlay.For),
         new(SceneNames.BunnyGame, BunnyGameScene.Build, BunnyGamePlay.For),
         new(SceneNames.EggGame, EggGameScene.Build, EggGamePlay.For),
-        new(SceneNames.AirplaneGame, AirplaneScene.Build, AirplanePlays.For),
-        new(SceneNames.FishGame, FishMiniGameScene.Build, FishingPlays.For),
+        new(SceneNames.AirplaneGame, AirplaneGameScene.Build, AirplaneGamePlay.For),
+        new(SceneNames.FishGame, FishGameScene.Build, FishGamePlay.For),
         new(SceneNames.TurtleGame, TurtleGameScene.Build, TurtleGamePlay.For),
-        new(SceneNames.SantaGame, SantaScene.Build, SantaPlays.For),
+        new(SceneNames.SantaGame, SantaGameScene.Build, SantaGamePlay.For),
         new(SceneNames.Painting, PaintingScene.Build, PaintingPlay.For),
         new(SceneNames.Packing, PackingScene.Build, PackingPlay.For),
         new(SceneNames.Decoration, DecorationScene.Build, DecorationPlay.For),

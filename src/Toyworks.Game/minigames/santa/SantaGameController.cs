@@ -1,24 +1,22 @@
 using Toyworks.Engine;
 
-namespace Toyworks;
+namespace Toyworks.Minigames.Santa;
 
 /// <summary>The controller of "santa mini game": Next back to the stage hub, Retry into a new ride.</summary>
-public class MainForSanta : Component
+public class SantaGameController : Component
 {
-    public SceneObject loading = null!;
-    public SceneObject sanata = null!;
-    public SceneObject popup = null!;
+    public SceneObject LoadingOverlay = null!;
 
     protected override void SceneStart() => Game.Progress().InterstitialComing = false;
 
-    public void Nextload()
+    public void Next()
     {
         Game.Output.Line("next");
         var state = Game.Progress();
         state.InterstitialComing = false;
         state.SantaProgress = 0;
         state.MiniGameEnded = false;
-        SceneChange.Delayed(this, loading, SceneNames.StageHub);
+        SceneChange.Delayed(this, LoadingOverlay, SceneNames.StageHub);
     }
 
     /// <summary>A new ride that keeps the bar where it was.</summary>

@@ -1,28 +1,29 @@
 using Toyworks.Engine;
 
-namespace Toyworks;
+namespace Toyworks.Minigames.Santa;
 
 /// <summary>
 /// On every gift ("gift") and every hurdle ("hurdles") along the sleigh's way: a gift fills the bar by a tenth, a
 /// hurdle takes a tenth away, and a hurdle met with an empty bar shows Retry. A full bar wins. A touched gift or hurdle
 /// hides for 1.5 seconds and does not count while hidden.
 /// </summary>
-public class HirdlesAndGifts : Component, IEveryFrame, ITriggerContact2D
+public class GiftOrHurdle : Component, IEveryFrame, ITriggerContact2D
 {
     public const float Tenth = 0.1f;
     private const float HiddenFor = 1.5f;
 
-    public string ObjName = "";
-    public SceneObject bar = null!;
-    public SceneObject next = null!;
-    public SceneObject retry = null!;
-    public SceneObject finishingParticle = null!;
+    public string SleighBoxName = "";
+    /// <summary>The bar's fill, whose y scale shows the level.</summary>
+    public SceneObject BarFill = null!;
+    public SceneObject NextButton = null!;
+    public SceneObject RetryButton = null!;
+    public SceneObject Celebration = null!;
 
     private Sprite Picture => Object.Require<Sprite>();
 
     public void TriggerContact2D(BoxCollider2D other)
     {
-        if (other.Object.Name != ObjName) return;
+        if (other.Object.Name != SleighBoxName) return;
         if (Object.Name == "gift" && Picture.Visible) Gift();
         if (Object.Name == "hurdles" && Picture.Visible) Hurdle();
     }
@@ -38,7 +39,7 @@ public class HirdlesAndGifts : Component, IEveryFrame, ITriggerContact2D
         state.SantaProgress = ExactSteps.Step(state.SantaProgress, Tenth, 1);
         Game.Output.Line("gifts value" + LogNumber.Format(state.SantaProgress));
         ShowLevel(state.SantaProgress);
-        StartSequence(afterGIFTS());
+        StartSequence(ShowAgainLater());
     }
 
     private void Hurdle()
@@ -49,7 +50,7 @@ public class HirdlesAndGifts : Component, IEveryFrame, ITriggerContact2D
         {
             // An empty bar cannot go lower: offer a new ride, but let this one go on.
             Game.Output.Line("retry");
-            retry.SetActive(true);
+            RetryButton.SetActive(true);
             return;
         }
         var sound = Game.Sounds();
@@ -58,7 +59,7 @@ public class HirdlesAndGifts : Component, IEveryFrame, ITriggerContact2D
         state.SantaProgress = ExactSteps.Step(state.SantaProgress, Tenth, -1);
         Game.Output.Line("hurdles value" + LogNumber.Format(state.SantaProgress));
         ShowLevel(state.SantaProgress);
-        StartSequence(afterHURDLES());
+        StartSequence(ShowAgainLater());
     }
 
     public void EveryFrame()
@@ -67,8 +68,8 @@ public class HirdlesAndGifts : Component, IEveryFrame, ITriggerContact2D
         if (state.SantaProgress < 1) return;
         Game.Output.Line("complete");
         state.MiniGameEnded = true;
-        next.SetActive(true);
-        finishingParticle.SetActive(true);
+        NextButton.SetActive(true);
+        Celebration.SetActive(true);
     }
 
     /// <summary>Restarts the little burst of child 0 and hides the picture.</summary>
@@ -80,15 +81,9 @@ public class HirdlesAndGifts : Component, IEveryFrame, ITriggerContact2D
         Picture.Visible = false;
     }
 
-    private void ShowLevel(float level) => bar.ScaleTo(new Axes(Y: level), 0.2f, Ease.Linear);
+    private void ShowLevel(float level) => BarFill.ScaleTo(new Axes(Y: level), 0.2f, Ease.Linear);
 
-    private IEnumerator<Wait> afterGIFTS()
-    {
-        yield return Wait.For(HiddenFor);
-        Picture.Visible = true;
-    }
-
-    private IEnumerator<Wait> afterHURDLES()
+    private IEnumerator<Wait> ShowAgainLater()
     {
         yield return Wait.For(HiddenFor);
         Picture.Visible = true;

@@ -1,17 +1,17 @@
 using System.Numerics;
 using Toyworks.Engine;
 
-namespace Toyworks;
+namespace Toyworks.Minigames.Santa;
 
 /// <summary>
 /// The layout of "santa mini game": an endless snowy night laid tile by tile, Santa's sleigh riding to the left with the
 /// camera, the bar and the buttons on board, and gifts and hurdles along the way. The way ends in a parade of gifts
 /// stacked from the snow up to jumping height, so every ride reaches a full bar however it was played.
 /// </summary>
-public static class SantaScene
+public static class SantaGameScene
 {
     /// <summary>The snow picture (1280 px wide, seamless across) is drawn this much larger, to fill a tile's width.</summary>
-    public const float TileScale = SantaScript.TileSpacing * Pictures.PixelsPerUnit / 1280f;
+    public const float TileScale = SleighRide.TileSpacing * Pictures.PixelsPerUnit / 1280f;
     /// <summary>World height of the snow's surface: 220 px below the middle of a tile, and tiles stand at height 0.</summary>
     public const float SnowLine = -(580f - 360f) / Pictures.PixelsPerUnit * TileScale;
     /// <summary>The camera looks at this height, so the snow lies 2 units above the bottom of the screen. The bar, the
@@ -67,8 +67,8 @@ public static class SantaScene
         // A hurdle gets a little "oops", not a cheer.
         sound.Cheers = ["cheer1", "oops", "cheer3"];
 
-        var mainBg = new SceneObject(game, "main bg");
-        var firstTile = Layout.Picture(game, "tile", "minigames/santa/tile-snow", 0, 0, Layout.Backdrop, mainBg, TileScale);
+        var tiles = new SceneObject(game, "main bg");
+        var firstTile = Layout.Picture(game, "tile", "minigames/santa/tile-snow", 0, 0, Layout.Backdrop, tiles, TileScale);
 
         var sleigh = new SceneObject(game, "sleigh") { LocalPosition = new(SleighX, SnowLine, 0) };
         var body = SleighPicture(game, sleigh);
@@ -83,22 +83,20 @@ public static class SantaScene
         loading.LocalPosition = new(0, 0, 10);
 
         var bar = Bar(game, out var fill);
-        var btns = new SceneObject(game, "btns") { LocalPosition = new(0, ViewY, 0) };
-        var controller = new SceneObject(game, "santa game").Add<MainForSanta>();
-        var next = Layout.Button(game, "next", "shell/btn-next", 0.5f, 2.3f, controller.Nextload, btns, scale: 1.4f);
+        var buttons = new SceneObject(game, "btns") { LocalPosition = new(0, ViewY, 0) };
+        var controller = new SceneObject(game, "santa game").Add<SantaGameController>();
+        var next = Layout.Button(game, "next", "shell/btn-next", 0.5f, 2.3f, controller.Next, buttons, scale: 1.4f);
         next.Add(new ButtonPulse { ScaleX = 1.1f, ScaleY = 1.1f, Seconds = 0.6f });
         next.SetActive(false);
-        var retry = Layout.Button(game, "retry", "shell/btn-retry", -7.6f, 3.7f, controller.Retry, btns);
+        var retry = Layout.Button(game, "retry", "shell/btn-retry", -7.6f, 3.7f, controller.Retry, buttons);
         retry.Add(new ButtonPulse { ScaleX = 1.08f, ScaleY = 1.08f, Seconds = 0.7f });
         retry.SetActive(false);
-        var celebration = Celebration(game, btns);
+        var celebration = Celebration(game, buttons);
 
         var popup = Popup(game);
-        controller.loading = loading;
-        controller.sanata = sleigh;
-        controller.popup = popup;
+        controller.LoadingOverlay = loading;
 
-        HirdlesAndGifts Scorer() => new() { ObjName = SleighBox, bar = fill, next = next, retry = retry, finishingParticle = celebration };
+        GiftOrHurdle Scorer() => new() { SleighBoxName = SleighBox, BarFill = fill, NextButton = next, RetryButton = retry, Celebration = celebration };
         int giftsMade = 0;
         void Place(Kind kind, float x) => Item(game, kind, x, kind == Kind.Hurdle ? 0 : giftsMade++, Scorer());
         foreach (var (kind, x) in Way) Place(kind, x);
@@ -110,12 +108,10 @@ public static class SantaScene
 
         camera.SetParent(sleigh);
         bar.SetParent(sleigh);
-        btns.SetParent(sleigh);
-        // The sleigh's script comes after every gift and hurdle, so it takes its every-frame step after theirs: the
-        // frame in which they see the bar full also takes the sleigh's hit box away, before another gift can count.
-        Sleigh(sleigh, body, new SantaScript
+        buttons.SetParent(sleigh);
+        Sleigh(sleigh, body, new SleighRide
         {
-            bg = firstTile, mainBg = mainBg, cameraM = camera, bar = bar, btns = btns, colliderOBJ = box, popup = popup,
+            FirstTile = firstTile, Tiles = tiles, RidingCamera = camera, Bar = bar, Buttons = buttons, HitBox = box, Popup = popup,
         });
     }
 
@@ -132,7 +128,7 @@ public static class SantaScene
     }
 
     /// <summary>The sleigh's own parts: the press area over it and its jump, its swish, the ride and jump clips.</summary>
-    private static void Sleigh(SceneObject sleigh, SceneObject body, SantaScript script)
+    private static void Sleigh(SceneObject sleigh, SceneObject body, SleighRide ride)
     {
         float restY = body.LocalPosition.Y;
         float pressHeight = 3.6f + JumpHeight;
@@ -143,7 +139,7 @@ public static class SantaScene
         animation.AddClip(RideClip(restY));
         animation.AddClip(JumpClip(restY));
         sleigh.Add<JumpEnd>();
-        sleigh.Add(script);
+        sleigh.Add(ride);
     }
 
     /// <summary>A gentle bob over the snow.</summary>
@@ -191,9 +187,9 @@ public static class SantaScene
     }
 
     /// <summary>Confetti from three places and sparkles that keep twinkling, all shown at the win.</summary>
-    private static SceneObject Celebration(Game game, SceneObject btns)
+    private static SceneObject Celebration(Game game, SceneObject buttons)
     {
-        var celebration = new SceneObject(game, "finishing particle", btns);
+        var celebration = new SceneObject(game, "finishing particle", buttons);
         Colour[] colours = [Colour.Hex("#f2b632"), Colour.Hex("#c8324a"), Colour.Hex("#2f7d4f"), Colour.Hex("#fff8ee")];
         foreach (var (x, y) in new[] { (-5f, 0.5f), (0f, 1.5f), (5f, 0.5f) })
         {
@@ -212,7 +208,7 @@ public static class SantaScene
         Layout.Picture(game, "popup", "minigames/santa/popup-santa", 0, ViewY + 0.6f, Layout.Panels);
 
     /// <summary>A gift or a hurdle with its little burst as child 0; gifts take turns between the three wrappings.</summary>
-    private static void Item(Game game, Kind kind, float x, int giftNumber, HirdlesAndGifts scorer)
+    private static void Item(Game game, Kind kind, float x, int giftNumber, GiftOrHurdle scorer)
     {
         bool gift = kind != Kind.Hurdle;
         string picture = gift ? $"minigames/santa/gift-{1 + giftNumber % 3}" : "minigames/santa/hurdle";

@@ -1,14 +1,14 @@
 using System.Numerics;
 using Toyworks.Engine;
 
-namespace Toyworks;
+namespace Toyworks.Minigames.Fishing;
 
 /// <summary>
 /// The layout of "fish mini game": a bear fishing from a boat on the sea, ten fish swimming by on their lanes, the
 /// line and hook hanging from the rod, the bar that fills a quarter for every good fish, and the buttons.
 /// Picture places are worked out in the pictures' own pixels (72 to a world unit, from the top left).
 /// </summary>
-public static class FishMiniGameScene
+public static class FishGameScene
 {
     private const string Art = "minigames/fishing/";
 
@@ -71,7 +71,7 @@ public static class FishMiniGameScene
     {
         Layout.Camera(game);
         Layout.Picture(game, "sea", Art + "bg-sea", 0, 0, Layout.Backdrop);
-        var controller = new SceneObject(game, "fishing").Add<MainForBoat>();
+        var controller = new SceneObject(game, "fishing").Add<FishGameController>();
 
         var boat = Boat(game);
         var line = Line(game, boat);
@@ -79,16 +79,16 @@ public static class FishMiniGameScene
         var hook = Layout.Picture(game, "hook", Art + "hook", 0, 0, HookOrder, boat);
         // The hook's bend (file 3..36, 46..78 of 60x80) catches, so a fish is caught where the hook is in it.
         hook.Add(new BoxCollider2D { Size = new Vector2(40, 36) / Pictures.PixelsPerUnit, Offset = new Vector3(-10, -22, 0) / Pictures.PixelsPerUnit });
-        hook.Add(new HookOnLine { lineEnd = lineEnd, hang = HookHang });
+        hook.Add(new HookOnLine { LineEnd = lineEnd, Hang = HookHang });
         hook.Position = lineEnd.Position - new Vector3(0, HookHang, 0);
 
-        controller.waterLayer = Water(game);
+        controller.Water = Water(game);
         var bar = Bar(game);
 
-        var next = Layout.Button(game, "next", "shell/btn-next", 5.6f, -3.2f, controller.NextLoad, scale: 1.4f);
+        var next = Layout.Button(game, "next", "shell/btn-next", 5.6f, -3.2f, controller.Next, scale: 1.4f);
         next.Add(new ButtonPulse { ScaleX = 1.1f, ScaleY = 1.1f, Seconds = 0.6f });
         next.SetActive(false);
-        var retry = Layout.Button(game, "retry", "shell/btn-retry", 0, 0.4f, controller.retry, scale: 1.6f);
+        var retry = Layout.Button(game, "retry", "shell/btn-retry", 0, 0.4f, controller.Retry, scale: 1.6f);
         retry.Add(new ButtonPulse { ScaleX = 1.1f, ScaleY = 1.1f, Seconds = 0.6f });
         Splash(game, retry, boat.Position);
         retry.SetActive(false);
@@ -96,31 +96,19 @@ public static class FishMiniGameScene
         var fish = new SceneObject[Swimmers.Length];
         for (int i = 0; i < Swimmers.Length; i++)
             fish[i] = Fish(game, Swimmers[i], boat, line, bar, retry, InBoatPicture(game, Swimmers[i], i, boat));
-        controller.fish1 = fish[0];
-        controller.fish2 = fish[1];
-        controller.fish3 = fish[2];
-        controller.fish4 = fish[3];
-        controller.fish5 = fish[4];
-        controller.fish6 = fish[5];
-        controller.fish7 = fish[6];
-        controller.fish8 = fish[7];
-        controller.fish9 = fish[8];
-        controller.fish10 = fish[9];
+        controller.Fish = fish;
 
         var pointer = Layout.Picture(game, "pointer", "shell/hand", 0, 0, HintOrder, boat);
         pointer.Position = hook.Position + new Vector3(0.75f, -0.55f, 0);
 
-        var reel = line.Require<caughtFish>();
-        reel.fish1 = fish[0];
-        reel.fish2 = fish[1];
-        reel.fish3 = fish[2];
-        reel.boat = boat;
-        reel.next = next;
-        reel.pointer = pointer;
-        reel.finishingParticle = Celebration(game);
+        var reel = line.Require<FishingLine>();
+        reel.Boat = boat;
+        reel.NextButton = next;
+        reel.Hint = pointer;
+        reel.Celebration = Celebration(game);
 
-        controller.popup = Popup(game);
-        controller.loading = Layout.LoadingOverlay(game);
+        controller.Popup = Popup(game);
+        controller.LoadingOverlay = Layout.LoadingOverlay(game);
     }
 
     /// <summary>World point of a pixel of the 1280x720 design frame, from its top left.</summary>
@@ -165,7 +153,7 @@ public static class FishMiniGameScene
         // end: there a world unit is 1 / RestingScale of the line's own units.
         float reach = LineLength + (Pictures.SizeOf(Art + "hook").Y + 0.2f) / RestingScale;
         line.Add(new BoxCollider2D { Size = new(2.4f, reach), Offset = new(0, -reach / 2, 0) });
-        line.Add<caughtFish>();
+        line.Add<FishingLine>();
         var picture = Layout.Picture(game, "line picture", Art + "line", 0, -LineLength / 2, LineOrder, line);
         picture.Require<Sprite>().Size = new Vector2(Pictures.SizeOf(Art + "line").X, LineLength);
         _ = new SceneObject(game, "line end", line) { LocalPosition = new(0, -LineLength, 0) };
@@ -222,7 +210,7 @@ public static class FishMiniGameScene
         var animation = fish.Add(new AnimationController { DefaultClip = "swim" });
         animation.AddClip(swim);
 
-        fish.Add(new fishes { objName = "hook", boat = boat, line = line, fish = inBoat, bar = bar, retry = retry });
+        fish.Add(new HookableFish { HookName = "hook", Boat = boat, Line = line, Landed = inBoat, Bar = bar, RetryButton = retry });
         return fish;
     }
 

@@ -1,14 +1,15 @@
 using System.Numerics;
+using Toyworks.Autoplay;
 using Toyworks.Engine;
 
-namespace Toyworks.Autoplay;
+namespace Toyworks.Minigames.Airplane;
 
 /// <summary>
 /// How the built-in player flies the airplane game: it waits for the popup to go, takes hold of the plane and keeps
 /// it at one place across the screen, sliding it up and down towards the next star that comes along and out of the
 /// way of clouds and birds, as a child watching the lines would. It moves the finger no faster than a child does.
 /// </summary>
-internal static class AirplanePlays
+internal static class AirplaneGamePlay
 {
     private const float PlaneX = -4.5f;
     private const float FingerSpeed = 7f; // world units a second
@@ -22,7 +23,7 @@ internal static class AirplanePlays
     private static IEnumerator<PointerStep> Fly(Game game)
     {
         yield return PointerStep.Idle(2.3f);
-        if (game.Find(AirplaneScene.PlaneName) is not { } plane) yield break;
+        if (game.Find(AirplaneGameScene.PlaneName) is not { } plane) yield break;
         var finger = new Vector2(plane.Position.X, plane.Position.Y);
         yield return new PointerStep(Screen(game, finger), true);
         while (game.Find("next") is null && game.Find("retry") is null)

@@ -1,14 +1,15 @@
 using System.Numerics;
+using Toyworks.Autoplay;
 using Toyworks.Engine;
 
-namespace Toyworks.Autoplay;
+namespace Toyworks.Minigames.Fishing;
 
 /// <summary>
 /// How the built-in player fishes. Like a child who has watched a few fish go by, it sees where each fish is and how
 /// fast it swims, and holds the line down when the hook on its way down and up would meet a good fish and no smelly
 /// one. When the game is won it taps Next; should it ever lose, it taps Retry and plays again.
 /// </summary>
-internal static class FishingPlays
+internal static class FishGamePlay
 {
     /// <summary>It holds the line down until the line has come back up by itself, so the hook's way down and up is
     /// the same whenever a fish gets on.</summary>
@@ -68,7 +69,7 @@ internal static class FishingPlays
 
     /// <summary>The line is back and free, and the bar is not full yet (then it waits for Next).</summary>
     private static bool CanPress(Game game, SceneObject line) =>
-        line.ActiveInHierarchy && line.Get<caughtFish>() is { Enabled: true } && line.Get<BoxCollider2D>() is { Enabled: true }
+        line.ActiveInHierarchy && line.Get<FishingLine>() is { Enabled: true } && line.Get<BoxCollider2D>() is { Enabled: true }
         && game.Find("bar") is { LocalScale.Y: < 1f };
 
     /// <summary>What the player has seen of the fish: where each one is and how fast it goes.</summary>
@@ -112,7 +113,7 @@ internal static class FishingPlays
             const float step = 1f / 60f;
             var tip = line.Position;
             float startScale = line.LocalScale.Y;
-            float length = FishMiniGameScene.LineLength;
+            float length = FishGameScene.LineLength;
             var hookNow = hookCollider.WorldBounds;
             var belowEnd = hookNow.Center - (tip - new Vector3(0, startScale * length, 0));
             var half = hookNow.Size / 2;

@@ -1,14 +1,14 @@
 using System.Numerics;
 using Toyworks.Engine;
 
-namespace Toyworks;
+namespace Toyworks.Minigames.Airplane;
 
 /// <summary>
 /// The layout of "air plan scene": a sky that drifts by, three lines of stars and hazards (storm clouds, birds)
 /// scrolling at their own paces, the plane resting on the snow at the left, six star slots along the top, the start
 /// popup, and the Next and Retry buttons.
 /// </summary>
-public static class AirplaneScene
+public static class AirplaneGameScene
 {
     private const string Art = "minigames/airplane/";
     private const int ThingOrder = Layout.Scenery + 5;
@@ -32,9 +32,9 @@ public static class AirplaneScene
     // to either side where that can come into view. Stars and hazards alternate, so there is always a way through.
     private static readonly Line[] Lines =
     [
-        new("line1", 2.6f, Drag.Line1Travel, [new(Kind.Star, 1.5f, 0.15f), new(Kind.Cloud, 6.5f), new(Kind.Star, 11.5f, -0.15f), new(Kind.Bird, 16.5f, 0.1f)]),
-        new("line2", 0.1f, Drag.Line2Travel, [new(Kind.Star, 2f), new(Kind.Bird, 7.2f, 0.1f), new(Kind.Star, 12.4f, -0.1f), new(Kind.Cloud, 17f)]),
-        new("line3", -2.4f, Drag.Line3Travel, [new(Kind.Cloud, 3f), new(Kind.Star, 8.5f, 0.1f), new(Kind.Bird, 14f), new(Kind.Star, 19f, -0.1f)]),
+        new("line1", 2.6f, PlaneController.TopLineTravel, [new(Kind.Star, 1.5f, 0.15f), new(Kind.Cloud, 6.5f), new(Kind.Star, 11.5f, -0.15f), new(Kind.Bird, 16.5f, 0.1f)]),
+        new("line2", 0.1f, PlaneController.MiddleLineTravel, [new(Kind.Star, 2f), new(Kind.Bird, 7.2f, 0.1f), new(Kind.Star, 12.4f, -0.1f), new(Kind.Cloud, 17f)]),
+        new("line3", -2.4f, PlaneController.BottomLineTravel, [new(Kind.Cloud, 3f), new(Kind.Star, 8.5f, 0.1f), new(Kind.Bird, 14f), new(Kind.Star, 19f, -0.1f)]),
     ];
 
     public static void Build(Game game)
@@ -47,13 +47,13 @@ public static class AirplaneScene
         for (int i = 0; i < Lines.Length; i++)
             lines[i] = new SceneObject(game, Lines[i].Name) { LocalPosition = new(0, Lines[i].Y, 0) };
 
-        // Before the plane's Drag, so that Drag's scrolling replaces this controller's bobbing of the lines.
-        var controller = new SceneObject(game, "air plan").Add(new MainForAirPlan { line1 = lines[0], line2 = lines[1], line3 = lines[2] });
+        var controller = new SceneObject(game, "air plan").Add(new AirplaneGameController { TopLine = lines[0], MiddleLine = lines[1], BottomLine = lines[2] });
 
         var plane = Plane(game, lines);
+        controller.Plane = plane.Require<PlaneController>();
         var slots = StarSlots(game);
         var burst = Burst(game);
-        var next = EndButton(game, "next", "shell/btn-next", controller.NextLoad);
+        var next = EndButton(game, "next", "shell/btn-next", controller.Next);
         var retry = EndButton(game, "retry", "shell/btn-retry", controller.Retry);
         Celebrate(next);
 
@@ -62,12 +62,12 @@ public static class AirplaneScene
                 foreach (float x in Repeats(thing, Lines[i].Travel))
                 {
                     var item = Place(game, thing.Kind, x, thing.Y, lines[i]);
-                    item.Add(new collisionwall { object_name = PlaneName, StarsFill = slots, Plan = plane, particle = burst, next = next, retry = retry });
-                    if (thing.Kind != Kind.Cloud) item.Add<plimoAnimForPlan>();
+                    item.Add(new StarOrHazard { PlaneName = PlaneName, StarSlots = slots, Plane = plane, Burst = burst, NextButton = next, RetryButton = retry });
+                    if (thing.Kind != Kind.Cloud) item.Add<Rocker>();
                 }
 
-        controller.popup = Popup(game);
-        controller.loading = Layout.LoadingOverlay(game);
+        controller.Popup = Popup(game);
+        controller.LoadingOverlay = Layout.LoadingOverlay(game);
     }
 
     /// <summary>Two copies of the sky side by side, drifting left and starting over, for the feeling of flight.</summary>
@@ -90,7 +90,7 @@ public static class AirplaneScene
         plane.Add(new BoxCollider3D { Size = new(size.X * 0.8f, size.Y * 0.5f, 1), IsTrigger = false });
         // What a finger can grab: larger than the picture, and still there while the plane cannot touch anything.
         plane.Add(new BoxCollider2D { Size = size * 1.3f });
-        plane.Add(new Drag { objname = PlaneName, line1 = lines[0], line2 = lines[1], line3 = lines[2] });
+        plane.Add(new PlaneController { PlaneName = PlaneName, TopLine = lines[0], MiddleLine = lines[1], BottomLine = lines[2] });
         return plane;
     }
 

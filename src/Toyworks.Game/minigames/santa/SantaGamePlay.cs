@@ -1,14 +1,15 @@
+using Toyworks.Autoplay;
 using Toyworks.Engine;
 
-namespace Toyworks.Autoplay;
+namespace Toyworks.Minigames.Santa;
 
 /// <summary>How the built-in player rides Santa's sleigh: it watches the way ahead and presses the sleigh so that it
 /// floats over each hurdle and up to each gift in the air, and leaves gifts on the snow to be driven into.</summary>
-internal static class SantaPlays
+internal static class SantaGamePlay
 {
     /// <summary>How long after a press the player waits before pressing again: until then the sleigh is in the air,
     /// and a press would be lost.</summary>
-    private const float JumpLasts = SantaScene.JumpTime + 0.1f;
+    private const float JumpLasts = SantaGameScene.JumpTime + 0.1f;
 
     public static ScenePlay For(AutoPlayer player) => Ride;
 
@@ -39,12 +40,12 @@ internal static class SantaPlays
     /// its jump as it passes.</summary>
     private static bool SomethingToJumpFor(Game game, SceneObject sleigh)
     {
-        const float halfAJump = SantaScript.Speed * SantaScene.JumpTime / 2;
+        const float halfAJump = SleighRide.Speed * SantaGameScene.JumpTime / 2;
         float x = sleigh.Position.X;
         foreach (var item in game.SceneRoots)
         {
             if (!item.ActiveInHierarchy || item.Get<Sprite>() is not { Visible: true }) continue;
-            bool high = item.Name == "gift" && item.Position.Y > SantaScene.SnowLine + 2;
+            bool high = item.Name == "gift" && item.Position.Y > SantaGameScene.SnowLine + 2;
             if (item.Name != "hurdles" && !high) continue;
             float ahead = x - item.Position.X;
             // A little late is still worth a jump: the sleigh rises fast.
