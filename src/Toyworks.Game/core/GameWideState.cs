@@ -1,6 +1,7 @@
 using Toyworks.Engine;
+using Toyworks.Shell;
 
-namespace Toyworks;
+namespace Toyworks.Core;
 
 /// <summary>
 /// Where the game-wide state lives: on the running game, one of each kind, never in a static. Every component and
