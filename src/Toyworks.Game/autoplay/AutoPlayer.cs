@@ -20,7 +20,7 @@ public sealed class AutoPlayer
 
     /// <summary>A player for the toy index chosen before the first scene, with the play of every scene that has one.
     /// The game knows it is being played, so the idle hint keeps out of its way.</summary>
-    public AutoPlayer(Game game) : this(game, showsTheWay: false) => game.Shared.Put(this);
+    public AutoPlayer(Game game) : this(game, showsTheWay: false) => MarkPlaying(game);
 
     private AutoPlayer(Game game, bool showsTheWay)
     {
@@ -34,8 +34,13 @@ public sealed class AutoPlayer
     /// <summary>A player that never plays: its plays are only read, to find the gesture the idle hint shows.</summary>
     internal static AutoPlayer ShowingTheWay(Game game) => new(game, showsTheWay: true);
 
-    /// <summary>Whether the built-in player plays this game.</summary>
-    public static bool IsPlaying(Game game) => game.Shared.Find<AutoPlayer>() is not null;
+    /// <summary>Whether the built-in player's steps play this game: the player itself, or a replay of its recording.</summary>
+    public static bool IsPlaying(Game game) => game.Shared.Find<PlayedByPlayer>() is not null;
+
+    /// <summary>Tells the game that the built-in player's steps play it, so nothing offers a child help.</summary>
+    public static void MarkPlaying(Game game) => game.Shared.Get<PlayedByPlayer>();
+
+    private sealed class PlayedByPlayer;
 
     /// <summary>True for a player whose plays are read for the idle hint: a play then goes straight to the plain right
     /// gesture, without the tries it makes to see a refusal or the good moment it waits for.</summary>
