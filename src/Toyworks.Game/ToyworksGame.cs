@@ -1,5 +1,16 @@
+using Toyworks.Assembly;
 using Toyworks.Autoplay;
 using Toyworks.Engine;
+using Toyworks.Finishing.Decoration;
+using Toyworks.Finishing.Delivery;
+using Toyworks.Finishing.Packing;
+using Toyworks.Finishing.Painting;
+using Toyworks.Minigames.Airplane;
+using Toyworks.Minigames.Bunny;
+using Toyworks.Minigames.Fishing;
+using Toyworks.Minigames.Hen;
+using Toyworks.Minigames.Santa;
+using Toyworks.Minigames.Turtle;
 
 namespace Toyworks;
 
@@ -14,18 +25,18 @@ public static class ToyworksGame
         new(SceneNames.MainMenu, MainMenuScene.Build, ShellPlays.ForMainMenu),
         new(SceneNames.ToySelection, ToySelectionScene.Build, ShellPlays.ForToySelection),
         new(SceneNames.StageHub, StageHubScene.Build, ShellPlays.ForStageHub),
-        new(SceneNames.PartSorting, PartSortingScene.Build, AssemblyPlays.ForSorting),
-        new(SceneNames.ToyAssembly, ToyAssemblyScene.Build, AssemblyPlays.ForAssembly),
-        new(SceneNames.BunnyGame, BunnyGameScene.Build, BunnyPlays.For),
-        new(SceneNames.EggGame, EggGameScene.Build, HenPlays.For),
-        new(SceneNames.AirplaneGame, AirplaneScene.Build, AirplanePlays.For),
-        new(SceneNames.FishGame, FishMiniGameScene.Build, FishingPlays.For),
-        new(SceneNames.TurtleGame, TurtleGameScene.Build, TurtlePlays.For),
-        new(SceneNames.SantaGame, SantaScene.Build, SantaPlays.For),
-        new(SceneNames.Painting, PaintingScene.Build, PaintPackPlays.ForPainting),
-        new(SceneNames.Packing, PackingScene.Build, PaintPackPlays.ForPacking),
-        new(SceneNames.Decoration, DecorationScene.Build, DecorationDeliveryPlays.ForDecoration),
-        new(SceneNames.Delivery, DeliveryScene.Build, DecorationDeliveryPlays.ForDelivery),
+        new(SceneNames.PartSorting, PartSortingScene.Build, PartSortingPlay.For),
+        new(SceneNames.ToyAssembly, ToyAssemblyScene.Build, ToyAssemblyPlay.For),
+        new(SceneNames.BunnyGame, BunnyGameScene.Build, BunnyGamePlay.For),
+        new(SceneNames.EggGame, EggGameScene.Build, EggGamePlay.For),
+        new(SceneNames.AirplaneGame, AirplaneGameScene.Build, AirplaneGamePlay.For),
+        new(SceneNames.FishGame, FishGameScene.Build, FishGamePlay.For),
+        new(SceneNames.TurtleGame, TurtleGameScene.Build, TurtleGamePlay.For),
+        new(SceneNames.SantaGame, SantaGameScene.Build, SantaGamePlay.For),
+        new(SceneNames.Painting, PaintingScene.Build, PaintingPlay.For),
+        new(SceneNames.Packing, PackingScene.Build, PackingPlay.For),
+        new(SceneNames.Decoration, DecorationScene.Build, DecorationPlay.For),
+        new(SceneNames.Delivery, DeliveryScene.Build, DeliveryPlay.For),
     ];
 
     /// <summary>Registers every scene of the game in the catalogue.</summary>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Toyworks.Engine;
 
-namespace Toyworks;
+namespace Toyworks.Assembly;
 
 /// <summary>The pieces both assembly scenes are laid out with: finger-sized parts, hint hands, sparkles, Next.</summary>
 public static class AssemblyLayout

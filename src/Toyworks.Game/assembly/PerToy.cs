@@ -1,6 +1,6 @@
 using Toyworks.Engine;
 
-namespace Toyworks;
+namespace Toyworks.Assembly;
 
 /// <summary>
 /// Content that depends on the chosen toy hangs under a parent with one child per toy index. An index the toy

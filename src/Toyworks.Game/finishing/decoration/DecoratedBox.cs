@@ -1,7 +1,7 @@
 using System.Numerics;
 using Toyworks.Engine;
 
-namespace Toyworks;
+namespace Toyworks.Finishing.Decoration;
 
 /// <summary>
 /// The parcel as every scene draws it: an object at the middle of the box's bottom edge whose child 0 holds the box

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Toyworks.Engine;
 
-namespace Toyworks;
+namespace Toyworks.Finishing.Delivery;
 
 /// <summary>On a toy icon of the end screen: a press makes it pop with a happy sound, so the tap is seen at once.</summary>
 public class IconHop : Component, IPointerHandler

@@ -1,6 +1,6 @@
 using Toyworks.Engine;
 
-namespace Toyworks;
+namespace Toyworks.Finishing.Packing;
 
 /// <summary>
 /// The hint beside a lever, showing a press that is held: the hand presses onto the lever's ball, stays down while a
@@ -14,11 +14,11 @@ public class HoldHint : Component
     public const float RestTime = 0.5f;
     private const float RingStartScale = 0.35f;
 
-    public SceneObject hand = null!;
-    public SceneObject ring = null!;
+    public SceneObject Hand = null!;
+    public SceneObject Ring = null!;
     /// <summary>The hand's local position when it presses the ball, and how far off it waits.</summary>
-    public System.Numerics.Vector3 pressedAt;
-    public System.Numerics.Vector3 liftedBy;
+    public System.Numerics.Vector3 PressedAt;
+    public System.Numerics.Vector3 LiftedBy;
 
     protected override void Activated() => StartSequence(ShowHold());
 
@@ -26,20 +26,20 @@ public class HoldHint : Component
     {
         while (true)
         {
-            var lifted = pressedAt + liftedBy;
-            hand.StopTweens();
-            hand.LocalPosition = lifted;
-            ring.SetActive(false);
-            hand.MoveTo(new Axes(pressedAt.X, pressedAt.Y), PressTime, Ease.EaseOutQuad, coordinates: Coordinates.Local);
+            var lifted = PressedAt + LiftedBy;
+            Hand.StopTweens();
+            Hand.LocalPosition = lifted;
+            Ring.SetActive(false);
+            Hand.MoveTo(new Axes(PressedAt.X, PressedAt.Y), PressTime, Ease.EaseOutQuad, coordinates: Coordinates.Local);
             yield return Wait.For(PressTime);
 
-            ring.SetActive(true);
-            ring.LocalScale = new(RingStartScale, RingStartScale, 1);
-            ring.ScaleTo(new Axes(1f, 1f), HoldTime, Ease.Linear);
+            Ring.SetActive(true);
+            Ring.LocalScale = new(RingStartScale, RingStartScale, 1);
+            Ring.ScaleTo(new Axes(1f, 1f), HoldTime, Ease.Linear);
             yield return Wait.For(HoldTime + 0.15f);
 
-            ring.SetActive(false);
-            hand.MoveTo(new Axes(lifted.X, lifted.Y), LiftTime, Ease.EaseInQuad, coordinates: Coordinates.Local);
+            Ring.SetActive(false);
+            Hand.MoveTo(new Axes(lifted.X, lifted.Y), LiftTime, Ease.EaseInQuad, coordinates: Coordinates.Local);
             yield return Wait.For(LiftTime + RestTime);
         }
     }

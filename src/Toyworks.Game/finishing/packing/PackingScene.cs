@@ -1,7 +1,9 @@
 using System.Numerics;
 using Toyworks.Engine;
+using Toyworks.Finishing.Painting;
+using Toyworks.Finishing.Screwdriver;
 
-namespace Toyworks;
+namespace Toyworks.Finishing.Packing;
 
 /// <summary>
 /// The layout of "packing scene": a conveyor running into the packing machine, two levers on the wall above it and a
@@ -50,39 +52,39 @@ public static class PackingScene
         Layout.Picture(game, "machine front", Art + "machine-front", MachineAt.X, MachineAt.Y, MachineFrontOrder, scale: MachineScale);
         Knob(game);
 
-        var controller = new SceneObject(game, "packing").Add<mainForPackingScene>();
+        var controller = new SceneObject(game, "packing").Add<PackingController>();
         Layout.Button(game, "home", "shell/btn-home", -7.7f, 3.9f, controller.Home);
         // As big as the Next of every other stage; the picture at its own size is a small button.
-        var next = Layout.Button(game, "next", "shell/btn-next", 7.4f, -3.6f, controller.Nextload, scale: 1.4f);
+        var next = Layout.Button(game, "next", "shell/btn-next", 7.4f, -3.6f, controller.Next, scale: 1.4f);
         next.Add(new ButtonPulse { ScaleX = 1.1f, ScaleY = 1.1f, Seconds = 0.6f });
         next.SetActive(false);
-        controller.loading = Layout.LoadingOverlay(game);
+        controller.LoadingOverlay = Layout.LoadingOverlay(game);
 
         var toys = Toys(game);
-        controller.toyTOactive = toys;
+        controller.ToysOnBelt = toys;
         var box = Box(game);
         var conveyor = Conveyor(game, [.. Grandchildren(toys), box]);
         var celebration = Celebration(game);
 
         // Far enough apart that the first lever laid down clears the second, and the second clears the machine.
-        var first = Handle(game, "first handle", new Vector2(-6.5f, 1.3f));
-        var second = Handle(game, "second handle", new Vector2(-2.9f, 1.3f));
+        var first = WallLever(game, "first handle", new Vector2(-6.5f, 1.3f));
+        var second = WallLever(game, "second handle", new Vector2(-2.9f, 1.3f));
         foreach (var lever in new[] { first, second })
         {
-            lever.colortoy = toys;
-            lever.box = box;
-            lever.Secondhandle = second.Object;
-            lever.nextbtn = next;
-            lever.caonveyer = conveyor;
-            lever.finishingParticles = celebration;
+            lever.ToysOnBelt = toys;
+            lever.Box = box;
+            lever.SecondLever = second.Object;
+            lever.NextButton = next;
+            lever.Conveyor = conveyor;
+            lever.Celebration = celebration;
         }
-        first.itsFirst = true;
+        first.IsFirst = true;
         second.Enabled = false;
         second.Object.Require<BoxCollider2D>().Enabled = false;
         second.Object.Add(new ShadeWhileDisabled
         {
-            watched = second.Object.Require<BoxCollider2D>(),
-            shaded = [second.Object.Child(0).Require<Sprite>()],
+            Watched = second.Object.Require<BoxCollider2D>(),
+            Shaded = [second.Object.Child(0).Require<Sprite>()],
         });
     }
 
@@ -126,7 +128,7 @@ public static class PackingScene
         // Two lengths side by side, so that the belt covers the screen wherever it has run to.
         Layout.Picture(game, "belt picture", Art + "conveyor-belt", 0, 0, BeltOrder, belt);
         Layout.Picture(game, "belt picture", Art + "conveyor-belt", -size.X, 0, BeltOrder, belt);
-        conveyor.Add(new BeltRiders { belt = belt, riders = riders, repeat = 130 * Px });
+        conveyor.Add(new BeltRiders { Belt = belt, Riders = riders, PatternWidth = 130 * Px });
         return conveyor;
     }
 
@@ -142,7 +144,7 @@ public static class PackingScene
         // The falling picture is the same box 58 px lower with motion lines above; its middle is 29 px higher.
         var falling = Layout.Picture(game, "box falling", Art + "box-dropping", 0, 29 * Px * BoxScale, BoxOrder, box, BoxScale);
         falling.SetActive(false);
-        box.Add(new BoxFall { falling = falling, resting = resting });
+        box.Add(new BoxFall { Falling = falling, Resting = resting });
         box.SetActive(false);
         return box;
     }
@@ -150,7 +152,7 @@ public static class PackingScene
     /// <summary>A lever on the wall. Its object is the pivot at the lever's foot and turns: 80 degrees stands the lever
     /// up, 0 lays it down to the right. A glow behind its ball grows as it is pulled; its hint, a hand beside the
     /// ball, shows a press held down until it is pulled.</summary>
-    private static handle Handle(Game game, string name, Vector2 pivot)
+    private static Lever WallLever(Game game, string name, Vector2 pivot)
     {
         var size = Pictures.SizeOf(Art + "handle") * HandleScale;
         var lever = new SceneObject(game, name) { LocalPosition = new(pivot, 0), LocalEulerAngles = new(0, 0, 80) };
@@ -170,7 +172,7 @@ public static class PackingScene
         var glow = Layout.Picture(game, name + " glow", Art + "hold-glow", 0, ballFromMiddle, HandleOrder - 1,
             picture, HoldGlowSize / Pictures.SizeOf(Art + "hold-glow").X);
         glow.SetActive(false);
-        lever.Add(new PullGlow { glow = glow, restingAngle = 80f, pulledAngle = 0f });
+        lever.Add(new PullGlow { Glow = glow, RestingAngle = 80f, PulledAngle = 0f });
 
         var ball = pivot + new Vector2(0, size.Y - BallBelowTop);
         var hint = new SceneObject(game, name + " pointer") { LocalPosition = new(ball, 0) };
@@ -179,9 +181,9 @@ public static class PackingScene
         ring.SetActive(false);
         var hand = Layout.Picture(game, name + " hand", "shell/hand", HandPressedAt.X, HandPressedAt.Y, Layout.Buttons + 1, hint, 0.8f);
         hand.LocalEulerAngles = new Vector3(0, 0, 15);
-        hint.Add(new HoldHint { hand = hand, ring = ring, pressedAt = new(HandPressedAt, 0), liftedBy = new(0.3f, -0.45f, 0) });
+        hint.Add(new HoldHint { Hand = hand, Ring = ring, PressedAt = new(HandPressedAt, 0), LiftedBy = new(0.3f, -0.45f, 0) });
         hint.SetActive(false);
-        return lever.Add(new handle { pointer = hint });
+        return lever.Add(new Lever { Hint = hint });
     }
 
     /// <summary>The knob in the machine's round window: a child may wind it, and the machine answers.</summary>
@@ -189,14 +191,14 @@ public static class PackingScene
     {
         var knob = Layout.Picture(game, "machine knob", Art + "machine-knob", KnobAt.X, KnobAt.Y, KnobOrder, scale: MachineScale);
         Layout.Touchable(knob);
-        var turning = knob.Add(new screwdriveRotation());
+        var turning = knob.Add(new DragTurner());
         var sparkles = knob.Add(new ParticleEffect
         {
             Picture = "shell/sparkle", Count = 8, Speed = 3f, Lifetime = 0.6f, Gravity = -2f, ParticleSize = 0.35f,
             DrawOrder = KnobOrder + 1, PlayOnActivation = false,
             Colours = [Colour.Hex("#f2b632"), Colour.White, Colour.Hex("#8fd3f4")],
         });
-        knob.Add(new KnobAnswer { knob = turning, sound = knob.Add(new SoundSource { PlayWhileEnabled = false }), sparkles = sparkles });
+        knob.Add(new KnobAnswer { Knob = turning, Sound = knob.Add(new SoundSource { PlayWhileEnabled = false }), Sparkles = sparkles });
     }
 
     /// <summary>Sparkles and a cheer as the box rides off.</summary>

@@ -1,6 +1,6 @@
 using Toyworks.Engine;
 
-namespace Toyworks;
+namespace Toyworks.Finishing.Packing;
 
 /// <summary>
 /// A glow behind a lever's ball that grows and brightens as the lever is pulled down, and fades as it swings back,
@@ -10,20 +10,20 @@ public class PullGlow : Component, IEveryFrame
 {
     private const float SmallestScale = 0.6f;
 
-    public SceneObject glow = null!;
-    public float restingAngle = 80f;
-    public float pulledAngle;
+    public SceneObject Glow = null!;
+    public float RestingAngle = 80f;
+    public float PulledAngle;
 
     public void EveryFrame()
     {
         bool pulled = Object.Get<BoxCollider2D>() is null;
-        float progress = Math.Clamp((restingAngle - Object.LocalEulerAngles.Z) / (restingAngle - pulledAngle), 0f, 1f);
+        float progress = Math.Clamp((RestingAngle - Object.LocalEulerAngles.Z) / (RestingAngle - PulledAngle), 0f, 1f);
         bool shown = !pulled && progress > 0;
-        if (glow.ActiveSelf != shown) glow.SetActive(shown);
+        if (Glow.ActiveSelf != shown) Glow.SetActive(shown);
         if (!shown) return;
         float scale = SmallestScale + (1 - SmallestScale) * progress;
-        glow.LocalScale = new(scale, scale, 1);
-        var sprite = glow.Require<Sprite>();
+        Glow.LocalScale = new(scale, scale, 1);
+        var sprite = Glow.Require<Sprite>();
         sprite.Tint = sprite.Tint.WithAlpha(progress);
     }
 }

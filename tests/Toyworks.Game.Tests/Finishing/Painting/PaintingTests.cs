@@ -1,5 +1,6 @@
 using Toyworks.Engine;
 using Toyworks.Engine.Testing;
+using Toyworks.Finishing.Painting;
 
 namespace Toyworks.Game.Tests;
 
@@ -16,7 +17,7 @@ public class PaintingTests
         return world.Load(SceneNames.Painting);
     }
 
-    private static paint Pot(GameHarness world, string colour) => world.Object("paint " + colour).Require<paint>();
+    private static PaintPot Pot(GameHarness world, string colour) => world.Object("paint " + colour).Require<PaintPot>();
 
     private static bool Pressable(GameHarness world, string colour) => world.Object("paint " + colour).Require<BoxCollider2D>().Enabled;
 
@@ -89,7 +90,7 @@ public class PaintingTests
     public void The_colour_rises_from_the_bottom_and_stops_at_most_one_frame_past_the_mask_height()
     {
         var world = Painting(toy: 1).Tap("paint blue");
-        float mask = Pot(world, "blue").ValueOfmask;
+        float mask = Pot(world, "blue").FullHeight;
         world.Wait(3f);
         Assert.InRange(Risen(world, "blue hen"), 1.3f, 1.5f);
         var parts = world.Object("blue hen").Children.Select(part => part.Require<Sprite>()).ToList();
@@ -106,7 +107,7 @@ public class PaintingTests
     public void A_colour_still_below_the_mask_when_the_pot_is_used_stays_at_the_height_it_reached()
     {
         var world = Painting();
-        Pot(world, "red").ValueOfmask = 100;
+        Pot(world, "red").FullHeight = 100;
         world.Tap("paint red").Wait(Finished + 0.1f);
         float risen = Risen(world, "red bunny");
         Assert.InRange(risen, 0.5f * 7.1f, 0.5f * 7.3f);

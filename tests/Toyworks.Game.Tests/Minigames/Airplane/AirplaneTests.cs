@@ -1,5 +1,6 @@
 using System.Numerics;
 using Toyworks.Engine;
+using Toyworks.Minigames.Airplane;
 
 namespace Toyworks.Game.Tests.Minigames.Airplane;
 
@@ -17,9 +18,9 @@ public class AirplaneTests
 
         world.Wait(2.9f); // 5 s in
         var lines = new[] { "line1", "line2", "line3" }.Select(line => world.Object(line).LocalPosition).ToArray();
-        Assert.Equal(-Drag.Line1Travel / 2, lines[0].X, 1);
-        Assert.Equal(-Drag.Line2Travel / 4, lines[1].X, 1);
-        Assert.Equal(-Drag.Line3Travel / 3, lines[2].X, 1);
+        Assert.Equal(-PlaneController.TopLineTravel / 2, lines[0].X, 1);
+        Assert.Equal(-PlaneController.MiddleLineTravel / 4, lines[1].X, 1);
+        Assert.Equal(-PlaneController.BottomLineTravel / 3, lines[2].X, 1);
         Assert.Equal(heights, lines.Select(line => line.Y));
     }
 
@@ -176,7 +177,7 @@ public class AirplaneTests
         world.Release().Wait(1f).Tap("retry").Step();
         Assert.Equal(2, world.Events.Count(e => e == "scene " + SceneNames.AirplaneGame));
         Assert.Equal((-1, false), (world.Stars(), world.Progress().MiniGameEnded));
-        Assert.Equal(AirplaneScene.PlaneStart.X, world.Plane().Position.X, 3);
+        Assert.Equal(AirplaneGameScene.PlaneStart.X, world.Plane().Position.X, 3);
 
         world.Wait(2.1f).Grab().CatchStar();
         Assert.True(world.Filled(0));
@@ -187,16 +188,16 @@ public class AirplaneTests
     public void The_plane_tells_its_listeners_of_press_and_release_and_shows_the_pointer_on_release()
     {
         var world = Flight.FirstVisit();
-        var drag = world.Plane().Require<Drag>();
+        var plane = world.Plane().Require<PlaneController>();
         var heard = new List<string>();
         Action up = () => heard.Add("up");
-        drag.ActionDownEvent += () => heard.Add("down");
-        drag.ActionUpEvent += up;
-        drag.ActionMoveEvent += () => heard.Add("move");
+        plane.Pressed += () => heard.Add("down");
+        plane.Released += up;
+        plane.Moved += () => heard.Add("move");
         world.Game.Input.SystemPointerVisible = false;
 
         world.Grab().Park().Release();
-        drag.ActionUpEvent -= up;
+        plane.Released -= up;
         world.Grab().Release();
         Assert.Equal(["down", "up", "down"], heard);
         Assert.True(world.Game.Input.SystemPointerVisible);

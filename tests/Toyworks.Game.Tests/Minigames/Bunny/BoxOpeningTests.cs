@@ -1,5 +1,6 @@
 using Toyworks.Engine;
 using Toyworks.Engine.Testing;
+using Toyworks.Minigames.Bunny;
 
 namespace Toyworks.Game.Tests.Minigames.Bunny;
 
@@ -152,7 +153,7 @@ public class BoxOpeningTests
         var box = world.BoxOverCarrot(found: true);
         world.Tap(box).Wait(0.15f);
         Assert.False(box.IsClosed());
-        Assert.True(box.ChildNamed(openBox.OpenLook)!.Require<Sprite>().Visible);
+        Assert.True(box.ChildNamed(OpeningBox.OpenLook)!.Require<Sprite>().Visible);
         Assert.True(carrot.LocalPosition.Y > down + 1f);
     }
 }

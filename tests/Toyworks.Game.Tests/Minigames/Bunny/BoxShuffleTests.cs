@@ -1,4 +1,5 @@
 using Toyworks.Engine;
+using Toyworks.Minigames.Bunny;
 
 namespace Toyworks.Game.Tests.Minigames.Bunny;
 

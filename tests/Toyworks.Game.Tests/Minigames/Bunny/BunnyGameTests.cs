@@ -1,6 +1,7 @@
 using Toyworks.Autoplay;
 using Toyworks.Engine;
 using Toyworks.Engine.Testing;
+using Toyworks.Minigames.Bunny;
 
 namespace Toyworks.Game.Tests.Minigames.Bunny;
 
@@ -91,7 +92,7 @@ public class BunnyGameTests
     {
         var world = World.Fresh();
         var player = new AutoPlayer(world.Game);
-        player.Learn(SceneNames.BunnyGame, play == "shuffle" ? BunnyPlays.Shuffle : BunnyPlays.Opening);
+        player.Learn(SceneNames.BunnyGame, play == "shuffle" ? BunnyGamePlay.Shuffle : BunnyGamePlay.Opening);
         world.Game.LoadScene(SceneNames.BunnyGame);
         for (int frame = 0; frame < 60 * 60 && world.Game.SceneName != SceneNames.StageHub; frame++)
         {

@@ -1,4 +1,5 @@
 using Toyworks.Engine;
+using Toyworks.Minigames.Fishing;
 
 namespace Toyworks.Game.Tests;
 
@@ -136,7 +137,7 @@ public class FishCatchTests
         pond.UnderHook(pond.Good(1), depth: -3.5f);
         world.Press("line").Hold(40).Release();
         // The second fish lands at the resting hook, later than the first; the line is free once the first has.
-        var reel = pond.Line.Require<caughtFish>();
+        var reel = pond.Line.Require<FishingLine>();
         while (!reel.Enabled) world.Step();
         world.Press("line").Hold(3).Release().Wait(2f);
 
@@ -152,7 +153,7 @@ public class FishCatchTests
         pond.UnderHook(pond.Good(0));
         pond.HoldLineUntilTouch();
         world.Release();
-        var reel = pond.Line.Require<caughtFish>();
+        var reel = pond.Line.Require<FishingLine>();
         while (!reel.Enabled) world.Step();
         // The landing has just ended; the win has not switched the line off yet.
         Assert.True(pond.Line.Require<BoxCollider2D>().Enabled);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Toyworks.Engine;
+using Toyworks.Minigames.Hen;
 
 namespace Toyworks.Game.Tests.Minigames.Hen;
 
@@ -13,11 +14,11 @@ public class HenGameTests
         Assert.False(world.Shows(EggGameScene.CatcherName));
         Assert.Equal(1, world.Made());
 
-        world.Wait(mainForHenGame.SpawnInterval);
+        world.Wait(EggGameController.SpawnInterval);
         Assert.False(world.Shows("popup"));
         Assert.True(world.Shows(EggGameScene.CatcherName));
         Assert.Equal(2, world.Made());
-        world.Wait(mainForHenGame.SpawnInterval);
+        world.Wait(EggGameController.SpawnInterval);
         Assert.Equal(3, world.Made());
     }
 
@@ -68,7 +69,7 @@ public class HenGameTests
     {
         var world = HenWorld.Started().Catch("egg", eggs).Catch("bomb", bombs).Wait(0.5f);
 
-        Assert.Equal(ExactSteps.Value(eggs - bombs, mainForHenGame.ProgressStep), world.Progress().ProgressBar);
+        Assert.Equal(ExactSteps.Value(eggs - bombs, EggGameController.ProgressStep), world.Progress().ProgressBar);
         Assert.Equal(eggs - bombs, world.Object("bowl").ChildCount);
         Assert.Equal(world.Progress().ProgressBar, world.Object("bar").LocalScale.Y, 4);
         Assert.DoesNotContain("retry", world.LogLines);
@@ -83,7 +84,7 @@ public class HenGameTests
     [InlineData(-1f, -30f, EggGameScene.CatcherMin)]
     public void The_catcher_keeps_its_distance_to_the_finger_along_its_line_between_its_limits(float grabbedAt, float fingerTo, float catcherAt)
     {
-        var world = World.Fresh().Load(SceneNames.EggGame).Wait(mainForHenGame.SpawnInterval);
+        var world = World.Fresh().Load(SceneNames.EggGame).Wait(EggGameController.SpawnInterval);
         var catcher = world.Catcher();
         world.Press(world.ScreenPoint(catcher.Position + new Vector3(grabbedAt, 0.3f, 0)));
         world.DragTo(world.ScreenPoint(new Vector3(fingerTo, 2f, 0)), frames: 5);

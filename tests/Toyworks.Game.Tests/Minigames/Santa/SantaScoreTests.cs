@@ -1,4 +1,5 @@
 using Toyworks.Engine;
+using Toyworks.Minigames.Santa;
 
 namespace Toyworks.Game.Tests.Minigames.Santa;
 
@@ -44,7 +45,7 @@ public class SantaScoreTests
         Assert.True(world.Shows("next") && world.Shows("finishing particle"));
 
         var camera = world.Game.MainCamera!.Object;
-        var box = world.Object(SantaScene.SleighBox).Require<BoxCollider2D>();
+        var box = world.Object(SantaGameScene.SleighBox).Require<BoxCollider2D>();
         Assert.False(box.Enabled);
         Assert.Null(camera.Parent);
         Assert.Null(world.Object("bar").Parent);
