@@ -1,4 +1,5 @@
 using Toyworks.Engine;
+using Toyworks.Languages;
 
 namespace Toyworks;
 
@@ -16,4 +17,8 @@ public static class GameWideState
 
     /// <summary>What the main menu remembers between its visits.</summary>
     public static MenuState Menu(this Game game) => game.Shared.Get<MenuState>();
+
+    /// <summary>The grown-ups' texts in the language put on this game (<c>game.Shared.Put(Messages.For("de"))</c>),
+    /// else in the computer's.</summary>
+    public static Messages Messages(this Game game) => game.Shared.Find<Messages>() ?? Languages.Messages.ForSystem();
 }

@@ -146,34 +146,13 @@ internal sealed class SceneRenderer(TextureCache textures, Font font)
         float size = label.LineHeight * unit;
         float maxWidth = label.Width * unit;
         var at = ToPixels(camera, position);
-        var lines = Wrap(label.Text, size, maxWidth);
+        var lines = TextWrap.Lines(label.Text, maxWidth, (font, size), static (drawn, line) => Raylib.MeasureTextEx(drawn.font, line, drawn.size, 0).X);
         float top = at.Y - lines.Count * size * 1.2f / 2;
         for (int i = 0; i < lines.Count; i++)
         {
             var measured = Raylib.MeasureTextEx(font, lines[i], size, 0);
             Raylib.DrawTextEx(font, lines[i], new Vector2(at.X - measured.X / 2, top + i * size * 1.2f), size, 0, ToRaylib(label.Colour));
         }
-    }
-
-    private List<string> Wrap(string text, float size, float maxWidth)
-    {
-        var lines = new List<string>();
-        foreach (var paragraph in text.Split('\n'))
-        {
-            var line = "";
-            foreach (var word in paragraph.Split(' '))
-            {
-                var candidate = line.Length == 0 ? word : line + " " + word;
-                if (line.Length > 0 && Raylib.MeasureTextEx(font, candidate, size, 0).X > maxWidth)
-                {
-                    lines.Add(line);
-                    line = word;
-                }
-                else line = candidate;
-            }
-            lines.Add(line);
-        }
-        return lines;
     }
 
     private static TextureKey SpriteTexture(Sprite sprite, float unit) =>

@@ -215,7 +215,7 @@ internal sealed class WindowLoop
     private static Font LoadFont()
     {
         int[] letters = FontLetters.Codepoints();
-        var font = Raylib.LoadFontFromMemory(".ttf", ShippedFonts.RegularFile, 64, letters, letters.Length);
+        var font = Raylib.LoadFontFromMemory(".ttf", ShippedFonts.RegularFile, FontLetters.BakedSize, letters, letters.Length);
         if (font.GlyphCount == 0) return Raylib.GetFontDefault();
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return font;

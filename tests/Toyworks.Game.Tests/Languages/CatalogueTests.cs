@@ -16,9 +16,15 @@ public partial class CatalogueTests
     }
 
     [Fact]
-    public void The_English_notice_is_the_menu_s_notice_word_for_word()
+    public void The_English_notice_stays_word_for_word()
     {
-        Assert.Equal(MainMenuScene.PrivacyNotice, Messages.English[MessageKey.Notice]);
+        const string notice =
+            "A note for grown-ups\n" +
+            "Tinsel Toyworks keeps a small file on this computer with only two things: that this note was read, and which " +
+            "workshop stages the toy in hand has opened. Each toy is a new road: the stages close again whenever this menu " +
+            "opens. It shows no adverts from outside, collects nothing about your child and sends nothing anywhere.\n" +
+            "Tap the green tick to start playing.";
+        Assert.Equal(notice, Messages.English[MessageKey.Notice]);
     }
 
     [Theory, MemberData(nameof(Translations))]
