@@ -2,7 +2,8 @@ namespace Toyworks.Desktop;
 
 /// <summary>
 /// How a text label breaks into lines: at each line break, then between words, as many words to a line as fit the
-/// label's width. A single word wider than the width keeps a line to itself rather than being cut.
+/// label's width. A single word wider than the width keeps a line to itself rather than being cut, and punctuation
+/// standing alone (French writes "choses :") stays on the line of the word before it.
 /// </summary>
 internal static class TextWrap
 {
@@ -17,7 +18,7 @@ internal static class TextWrap
             foreach (var word in paragraph.Split(' '))
             {
                 var candidate = line.Length == 0 ? word : line + " " + word;
-                if (line.Length > 0 && measure(state, candidate) > maxWidth)
+                if (line.Length > 0 && !word.All(char.IsPunctuation) && measure(state, candidate) > maxWidth)
                 {
                     lines.Add(line);
                     line = word;

@@ -64,7 +64,7 @@ public class MessagesTests
     [InlineData("en", "What is 3 plus 4?")]
     [InlineData("de", "Wie viel ist 3 plus 4?")]
     [InlineData("es", "¿Cuánto es 3 más 4?")]
-    [InlineData("fr", "Combien font 3 plus 4\u00a0?")]
+    [InlineData("fr", "Combien font 3 plus 4 ?")]
     public void The_gate_s_question_is_filled_in_with_digits(string language, string expected)
     {
         Assert.Equal(expected, Messages.For(language).Format(MessageKey.GateQuestion, 3, 4));

@@ -33,11 +33,11 @@ public class GrownUpsTextTests
     public static TheoryData<string> Languages() => [.. Messages.All.Select(messages => messages.Language)];
 
     [Theory, MemberData(nameof(Languages))]
-    public void Every_letter_is_one_the_window_s_font_was_baked_with(string language)
+    public void Every_letter_is_one_the_window_draws(string language)
     {
         foreach (var (key, text) in Messages.For(language).Written)
             foreach (var letter in text.Replace("\n", "").EnumerateRunes())
-                Assert.True(WindowFontWidths.Has(letter.Value), $"{language} {key}: U+{letter.Value:X4} would be drawn as \"?\"");
+                Assert.True(WindowFontWidths.Draws(letter.Value), $"{language} {key}: U+{letter.Value:X4} would be drawn as \"?\" or not at all");
     }
 
     [Theory, MemberData(nameof(Languages))]

@@ -19,8 +19,9 @@ internal static class WindowFontWidths
         return sum * lineHeight / FontLetters.BakedSize;
     }
 
-    /// <summary>Whether the window's font was baked with the letter (a letter it lacks is drawn as "?").</summary>
-    public static bool Has(int letter) => Advances.Value.ContainsKey(letter);
+    /// <summary>Whether the window draws the letter with a width of its own: a letter the font lacks is drawn as "?",
+    /// and one raylib bakes without an advance (the no-break space) takes no room at all.</summary>
+    public static bool Draws(int letter) => Advances.Value.TryGetValue(letter, out int advance) && advance > 0;
 
     private static unsafe IReadOnlyDictionary<int, int> ReadAdvances()
     {
