@@ -11,6 +11,7 @@ using Toyworks.Minigames.Fishing;
 using Toyworks.Minigames.Hen;
 using Toyworks.Minigames.Santa;
 using Toyworks.Minigames.Turtle;
+using Toyworks.Shell;
 
 namespace Toyworks;
 
@@ -22,9 +23,9 @@ public static class ToyworksGame
     /// <summary>The scene catalogue: every scene of the game, its layout and its play. A new scene is one line here.</summary>
     public static readonly IReadOnlyList<GameScene> Scenes =
     [
-        new(SceneNames.MainMenu, MainMenuScene.Build, ShellPlays.ForMainMenu),
-        new(SceneNames.ToySelection, ToySelectionScene.Build, ShellPlays.ForToySelection),
-        new(SceneNames.StageHub, StageHubScene.Build, ShellPlays.ForStageHub),
+        new(SceneNames.MainMenu, MainMenuScene.Build, MainMenuPlay.For),
+        new(SceneNames.ToySelection, ToySelectionScene.Build, ToySelectionPlay.For),
+        new(SceneNames.StageHub, StageHubScene.Build, StageHubPlay.For),
         new(SceneNames.PartSorting, PartSortingScene.Build, PartSortingPlay.For),
         new(SceneNames.ToyAssembly, ToyAssemblyScene.Build, ToyAssemblyPlay.For),
         new(SceneNames.BunnyGame, BunnyGameScene.Build, BunnyGamePlay.For),

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Toyworks.Engine;
+using Toyworks.Shell;
 
 namespace Toyworks.Assembly;
 
@@ -56,7 +57,7 @@ public static class PartSortingScene
         Layout.Picture(game, "background", "assembly/bg-sorting", 0, 0, Layout.Backdrop);
 
         var controller = new SceneObject(game, "toy making").Add<PartSortingController>();
-        Layout.Button(game, "home", "shell/btn-home", -7.7f, 3.9f, controller.GoHome);
+        Layout.LeaveButton(game, "home", "shell/btn-home", -7.7f, 3.9f, controller.GoHome);
         controller.Conveyor = Conveyor(game);
         controller.SampleToys = SampleToys(game);
 

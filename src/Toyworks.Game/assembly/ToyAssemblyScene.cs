@@ -27,7 +27,7 @@ public static class ToyAssemblyScene
         Layout.Picture(game, "background", "assembly/bg-assembly", 0, 0, Layout.Backdrop);
 
         var controller = new SceneObject(game, "toy making 2").Add<ToyAssemblyController>();
-        Layout.Button(game, "home", "shell/btn-home", -7.7f, 3.9f, controller.GoHome);
+        Layout.LeaveButton(game, "home", "shell/btn-home", -7.7f, 3.9f, controller.GoHome);
         var next = AssemblyLayout.NextButton(game, TraySlots[5].X, TraySlots[5].Y, controller.Next);
         var celebration = AssemblyLayout.Celebration(game);
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Toyworks.Engine;
 
-namespace Toyworks;
+namespace Toyworks.Core;
 
 /// <summary>
 /// The rule every dragged part follows: it sits where the main camera puts (pointer x, pointer y, depth 10), which

@@ -1,7 +1,8 @@
 using Toyworks.Engine;
 using Toyworks.Languages;
+using Toyworks.Shell;
 
-namespace Toyworks;
+namespace Toyworks.Core;
 
 /// <summary>
 /// Where the game-wide state lives: on the running game, one of each kind, never in a static. Every component and
@@ -18,7 +19,7 @@ public static class GameWideState
     /// <summary>What the main menu remembers between its visits.</summary>
     public static MenuState Menu(this Game game) => game.Shared.Get<MenuState>();
 
-    /// <summary>The grown-ups' texts in the language put on this game (<c>game.Shared.Put(Messages.For("de"))</c>),
-    /// else in the computer's.</summary>
-    public static Messages Messages(this Game game) => game.Shared.Find<Messages>() ?? Languages.Messages.ForSystem();
+    /// <summary>The grown-ups' texts in the language of the settings in effect (--lang or the saved choice), else in the
+    /// computer's.</summary>
+    public static Messages Messages(this Game game) => Languages.Messages.ForChoice(game.Settings.InEffect.Language);
 }

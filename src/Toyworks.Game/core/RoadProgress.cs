@@ -1,4 +1,4 @@
-namespace Toyworks;
+namespace Toyworks.Core;
 
 /// <summary>
 /// The game state that passes between scenes, one per running game (see <see cref="GameWideState"/>). Never saved:

@@ -1,6 +1,6 @@
 using Toyworks.Engine;
 
-namespace Toyworks;
+namespace Toyworks.Core;
 
 /// <summary>
 /// The three ways a scene controller leaves its scene, written once for every controller:
@@ -33,7 +33,7 @@ public static class SceneChange
         var roots = game.SceneRoots;
         for (int i = 0; i < roots.Count; i++)
         {
-            if (roots[i].ActiveInHierarchy && roots[i].Get<ForNetConnection>() is not null) return true;
+            if (roots[i].ActiveInHierarchy && roots[i].Get<LoadingOverlayPicture>() is not null) return true;
         }
         return false;
     }

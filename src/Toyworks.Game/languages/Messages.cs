@@ -1,5 +1,6 @@
 using System.Collections.Frozen;
 using System.Globalization;
+using Toyworks.Engine;
 
 namespace Toyworks.Languages;
 
@@ -44,9 +45,11 @@ public sealed class Messages
     /// </summary>
     public static Messages For(string? code)
     {
-        foreach (var candidate in LanguageCode.FromMostToLeastSpecific(code))
-            if (Shipped.Value.TryGetValue(candidate, out var messages)) return messages;
-        return English;
+        var wanted = LanguageCode.Normalise((code ?? "").Replace('_', '-'));
+        if (wanted is null) return English;
+        if (Shipped.Value.TryGetValue(wanted, out var messages)) return messages;
+        int region = wanted.IndexOf('-');
+        return region > 0 && Shipped.Value.TryGetValue(wanted[..region], out var language) ? language : English;
     }
 
     /// <summary>The catalogue for the language the computer's user reads.</summary>
@@ -89,7 +92,7 @@ public sealed class Messages
         var written = new Dictionary<string, Dictionary<string, string>>(StringComparer.OrdinalIgnoreCase);
         foreach (var (fileName, json) in files)
         {
-            var code = LanguageCode.Normalise(Path.GetFileNameWithoutExtension(fileName))
+            var code = LanguageCode.Normalise(Path.GetFileNameWithoutExtension(fileName).Replace('_', '-'))
                 ?? throw new InvalidDataException($"the message catalogue {fileName} is not named after a language code");
             if (!written.TryAdd(code, CatalogueFile.Read(json, fileName)))
                 throw new InvalidDataException($"two message catalogues are for {code}");

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Toyworks.Engine;
 
 namespace Toyworks.Languages;
 
@@ -34,7 +35,7 @@ public static class SystemLanguage
         int end = locale.IndexOfAny(['.', '@']);
         var name = end < 0 ? locale : locale[..end];
         if (name is "C" or "POSIX") return null;
-        return LanguageCode.Normalise(name);
+        return LanguageCode.Normalise(name.Replace('_', '-'));
     }
 
     private static string? WindowsDisplayLanguage()

@@ -1,6 +1,6 @@
 using Toyworks.Engine;
 
-namespace Toyworks;
+namespace Toyworks.Shell;
 
 /// <summary>Makes a button pulse for as long as its scene lives: to the scale given and back, over and over.</summary>
 public class ButtonPulse : Component

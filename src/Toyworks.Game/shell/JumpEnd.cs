@@ -1,6 +1,6 @@
 using Toyworks.Engine;
 
-namespace Toyworks;
+namespace Toyworks.Shell;
 
 /// <summary>Lets an animation clear its own "Jump" flag, from an event at the end of the jump clip.</summary>
 public class JumpEnd : Component

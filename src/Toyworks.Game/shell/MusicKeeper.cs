@@ -1,6 +1,6 @@
 using Toyworks.Engine;
 
-namespace Toyworks;
+namespace Toyworks.Shell;
 
 /// <summary>
 /// Keeps the first music object alive for the whole run; a later copy removes itself at once. The keeper adds the

@@ -1,6 +1,6 @@
 using Toyworks.Engine;
 
-namespace Toyworks;
+namespace Toyworks.Shell;
 
 /// <summary>Plays the short effects the scenes ask for. The one created last is the one that plays.</summary>
 public class SoundManager : Component

@@ -1,6 +1,6 @@
 using Toyworks.Engine;
 
-namespace Toyworks;
+namespace Toyworks.Shell;
 
 /// <summary>Spins its object about the screen axis by a fixed angle each frame (not scaled by the frame's length).</summary>
 public class Spinner : Component, IEveryFrame

@@ -1,6 +1,6 @@
 using Toyworks.Engine;
 
-namespace Toyworks;
+namespace Toyworks.Shell;
 
 /// <summary>Makes one randomly chosen child of its group (never child 0) flash up and fade, over and over.</summary>
 public class TwinklingChildren : Component

@@ -87,6 +87,9 @@ internal sealed class WindowLoop
 
         sound = new RaylibSound(output);
         run = Launcher.Start(options, output, recording, sound.IsReady ? sound : new RecordingSoundOutput { Record = false });
+        FillScreenAsSet(Game.Settings.InEffect);
+        // Only a change of this setting moves the window; F11's own choice stays through other changes.
+        Game.Settings.Changed += before => { if (before.FillsScreen != Game.Settings.InEffect.FillsScreen) FillScreenAsSet(Game.Settings.InEffect); };
         font = LoadFont();
         warmUp.Wait();
         textures = new TextureCache(PictureSvg, output);
@@ -105,12 +108,9 @@ internal sealed class WindowLoop
         sinceFrameStart.Restart();
         work.Restart();
         stats.BeginFrame(Game);
-        if (Raylib.WindowShouldClose())
-        {
-            run.Frames.WindowClosed();
-            return false;
-        }
-        if (input.TakeKey(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.WindowShouldClose() && run.Frames.CloseRequested()) return false;
+        // In kiosk mode the screen stays filled.
+        if (input.TakeKey(KeyboardKey.F11) && !Game.Settings.InEffect.Kiosk) Raylib.ToggleBorderlessWindowed();
         if (input.TakeKey(KeyboardKey.F3)) overlay = !overlay;
         FitFrameToWindow();
 
@@ -147,6 +147,12 @@ internal sealed class WindowLoop
         sound?.Dispose();
         input?.Dispose();
         Raylib.CloseWindow();
+    }
+
+    /// <summary>Full screen is the borderless window F11 gives, made or undone when the settings ask for it.</summary>
+    private static void FillScreenAsSet(GameSettings settings)
+    {
+        if (settings.FillsScreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
     }
 
     private void FitFrameToWindow()

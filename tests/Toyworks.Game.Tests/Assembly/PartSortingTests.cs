@@ -2,6 +2,7 @@ using System.Numerics;
 using Toyworks.Assembly;
 using Toyworks.Engine;
 using Toyworks.Engine.Testing;
+using Toyworks.Shell;
 using static Toyworks.Game.Tests.Assembly.AssemblyWorld;
 
 namespace Toyworks.Game.Tests.Assembly;

@@ -9,10 +9,10 @@ public class MenuNoticeTests
     [InlineData("de")]
     [InlineData("pt-BR")]
     [InlineData("en")]
-    public void The_menu_s_two_notice_panels_read_in_the_game_s_language(string language)
+    public void The_menu_s_two_notice_panels_read_in_the_language_of_the_settings(string language)
     {
         var world = World.Fresh();
-        world.Game.Shared.Put(Messages.For(language));
+        world.Game.Settings.Change(settings => settings with { Language = language });
         world.Load(SceneNames.MainMenu);
 
         var expected = Messages.For(language)[MessageKey.Notice];
@@ -22,7 +22,7 @@ public class MenuNoticeTests
     }
 
     [Fact]
-    public void Without_a_chosen_language_the_notice_is_in_the_computer_s()
+    public void With_the_language_left_to_the_computer_the_notice_is_in_the_computer_s()
     {
         var world = World.Fresh().Load(SceneNames.MainMenu);
         Assert.Equal(Messages.ForSystem()[MessageKey.Notice], world.Object("consent text").Require<TextLabel>().Text);

@@ -1,4 +1,5 @@
 using Toyworks.Engine;
+using Toyworks.Shell;
 
 namespace Toyworks.Game.Tests;
 

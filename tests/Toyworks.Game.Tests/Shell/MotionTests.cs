@@ -1,5 +1,6 @@
 using Toyworks.Engine;
 using Toyworks.Engine.Testing;
+using Toyworks.Shell;
 
 namespace Toyworks.Game.Tests;
 
@@ -33,7 +34,7 @@ public class MotionTests
     }
 
     [Fact]
-    public void Twinkling_children_of_two_always_flashes_child_1_one_at_a_time()
+    public void A_twinkling_group_of_two_children_always_flashes_child_1_one_at_a_time()
     {
         SceneObject group = null!;
         var world = With(game =>

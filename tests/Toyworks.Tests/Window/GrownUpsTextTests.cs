@@ -2,7 +2,9 @@ using System.Globalization;
 using Toyworks.Desktop;
 using Toyworks.Engine;
 using Toyworks.Engine.Testing;
+using Toyworks.Core;
 using Toyworks.Languages;
+using Toyworks.Shell;
 
 namespace Toyworks.Tests;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Toyworks.Engine;
+using Toyworks.Shell;
 
 namespace Toyworks.Finishing.Decoration;
 
@@ -32,7 +33,7 @@ public static class DecorationScene
         Layout.SoundManager(game);
         Layout.Picture(game, "background", Art + "bg-decoration", 0, 0, Layout.Backdrop);
         var controller = new SceneObject(game, "decoration").Add<DecorationController>();
-        Layout.Button(game, "home", "shell/btn-home", -7.7f, 3.9f, controller.Home);
+        Layout.LeaveButton(game, "home", "shell/btn-home", -7.7f, 3.9f, controller.Home);
 
         var stand = new SceneObject(game, "box stand") { LocalPosition = new(BoxPlace, 0) };
         var box = new SceneObject(game, "box", stand) { LocalScale = new(BoxScale, BoxScale, 1) };

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Toyworks.Engine;
 using Toyworks.Finishing.Decoration;
+using Toyworks.Shell;
 
 namespace Toyworks.Finishing.Delivery;
 
@@ -207,9 +208,9 @@ public static class DeliveryScene
         Layout.BlockTapsBehind(screen, Layout.Panels - 1);
         // The buttons sit on the card's bottom edge and the icons on its top edge, clear of the picture inside.
         Layout.Picture(game, "end card", Art + "end-card", 0, 0.1f, Layout.Panels, screen);
-        var home = Layout.Button(game, "home", "shell/btn-home", -1.8f, -3.75f, controller.Home, screen, Layout.Panels + 2, scale: 1.2f);
+        var home = Layout.LeaveButton(game, "home", "shell/btn-home", -1.8f, -3.75f, controller.Home, screen, Layout.Panels + 2, scale: 1.2f);
         home.Add(new ButtonPulse { ScaleX = 1.08f, ScaleY = 1.08f, Seconds = 0.7f });
-        var replay = Layout.Button(game, "replay", "shell/btn-retry", 1.8f, -3.75f, controller.Replay, screen, Layout.Panels + 2, scale: 1.2f);
+        var replay = Layout.LeaveButton(game, "replay", "shell/btn-retry", 1.8f, -3.75f, controller.Replay, screen, Layout.Panels + 2, scale: 1.2f);
         replay.Add(new ButtonPulse { ScaleX = 1.08f, ScaleY = 1.08f, Seconds = 0.8f });
 
         var icons = new SceneObject[IconToys.Length];

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Toyworks.Engine;
 using Toyworks.Finishing.Decoration;
+using Toyworks.Shell;
 
 namespace Toyworks.Finishing.Delivery;
 

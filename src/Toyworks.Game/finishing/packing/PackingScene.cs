@@ -2,6 +2,7 @@ using System.Numerics;
 using Toyworks.Engine;
 using Toyworks.Finishing.Painting;
 using Toyworks.Finishing.Screwdriver;
+using Toyworks.Shell;
 
 namespace Toyworks.Finishing.Packing;
 
@@ -53,7 +54,7 @@ public static class PackingScene
         Knob(game);
 
         var controller = new SceneObject(game, "packing").Add<PackingController>();
-        Layout.Button(game, "home", "shell/btn-home", -7.7f, 3.9f, controller.Home);
+        Layout.LeaveButton(game, "home", "shell/btn-home", -7.7f, 3.9f, controller.Home);
         // As big as the Next of every other stage; the picture at its own size is a small button.
         var next = Layout.Button(game, "next", "shell/btn-next", 7.4f, -3.6f, controller.Next, scale: 1.4f);
         next.Add(new ButtonPulse { ScaleX = 1.1f, ScaleY = 1.1f, Seconds = 0.6f });

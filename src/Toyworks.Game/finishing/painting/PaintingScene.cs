@@ -1,5 +1,6 @@
 using System.Numerics;
 using Toyworks.Engine;
+using Toyworks.Shell;
 
 namespace Toyworks.Finishing.Painting;
 
@@ -38,7 +39,7 @@ public static class PaintingScene
         Layout.Sparkles(game, "sparkles", new(-3.2f, 3.9f), new(3.6f, 1.2f), new(-2.9f, 0.6f), new(6.1f, 3.7f), new(-6.4f, 3.9f));
 
         var controller = new SceneObject(game, "painting").Add<PaintingController>();
-        Layout.Button(game, "home", "shell/btn-home", -7.7f, 3.9f, controller.Home);
+        Layout.LeaveButton(game, "home", "shell/btn-home", -7.7f, 3.9f, controller.Home);
         // As big as the Next of every other stage; the picture at its own size is a small button.
         var next = Layout.Button(game, "next", "shell/btn-next", 7.4f, -3.6f, controller.Next, scale: 1.4f);
         next.Add(new ButtonPulse { ScaleX = 1.1f, ScaleY = 1.1f, Seconds = 0.6f });

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Toyworks.Engine;
+using Toyworks.Shell;
 
 namespace Toyworks.Minigames.Airplane;
 
@@ -54,7 +55,7 @@ public static class AirplaneGameScene
         var slots = StarSlots(game);
         var burst = Burst(game);
         var next = EndButton(game, "next", "shell/btn-next", controller.Next);
-        var retry = EndButton(game, "retry", "shell/btn-retry", controller.Retry);
+        var retry = EndButton(game, "retry", "shell/btn-retry", SceneChange.RefusedUnderOverlay(game, controller.Retry));
         Celebrate(next);
 
         for (int i = 0; i < Lines.Length; i++)

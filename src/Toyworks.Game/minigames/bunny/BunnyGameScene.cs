@@ -1,5 +1,6 @@
 using System.Numerics;
 using Toyworks.Engine;
+using Toyworks.Shell;
 
 namespace Toyworks.Minigames.Bunny;
 
@@ -61,7 +62,7 @@ public static class BunnyGameScene
         var root = new SceneObject(game, "shuffle game");
         var next = EndButton(game, "shuffle next", "shell/btn-next", controller.Next, root);
         Confetti(game, next);
-        var retry = EndButton(game, "shuffle retry", "shell/btn-retry", controller.Retry, root);
+        var retry = EndButton(game, "shuffle retry", "shell/btn-retry", SceneChange.RefusedUnderOverlay(game, controller.Retry), root);
         Bunny(game, "shuffle bunny", retry, root);
         var bar = Bar(game, "shuffle bar", game.Progress().ProgressBar, root);
 
@@ -87,7 +88,7 @@ public static class BunnyGameScene
         var root = new SceneObject(game, "opening game");
         var next = EndButton(game, "opening next", "shell/btn-next", controller.Next, root);
         Confetti(game, next);
-        var retry = EndButton(game, "opening retry", "shell/btn-retry", controller.Retry, root);
+        var retry = EndButton(game, "opening retry", "shell/btn-retry", SceneChange.RefusedUnderOverlay(game, controller.Retry), root);
         Bunny(game, "opening bunny", retry, root);
         var bar = Bar(game, "opening bar", game.Progress().BoxOpeningProgress, root);
 

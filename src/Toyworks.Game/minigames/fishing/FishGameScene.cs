@@ -1,5 +1,6 @@
 using System.Numerics;
 using Toyworks.Engine;
+using Toyworks.Shell;
 
 namespace Toyworks.Minigames.Fishing;
 
@@ -88,7 +89,7 @@ public static class FishGameScene
         var next = Layout.Button(game, "next", "shell/btn-next", 5.6f, -3.2f, controller.Next, scale: 1.4f);
         next.Add(new ButtonPulse { ScaleX = 1.1f, ScaleY = 1.1f, Seconds = 0.6f });
         next.SetActive(false);
-        var retry = Layout.Button(game, "retry", "shell/btn-retry", 0, 0.4f, controller.Retry, scale: 1.6f);
+        var retry = Layout.LeaveButton(game, "retry", "shell/btn-retry", 0, 0.4f, controller.Retry, scale: 1.6f);
         retry.Add(new ButtonPulse { ScaleX = 1.1f, ScaleY = 1.1f, Seconds = 0.6f });
         Splash(game, retry, boat.Position);
         retry.SetActive(false);

@@ -55,7 +55,7 @@ public static class EggGameScene
         var bowl = Layout.Picture(game, "bowl", "minigames/hen/bowl", BowlPlace.X, BowlPlace.Y, BowlOrder);
         var catcher = Catcher(game);
         var next = NextButton(game, controller);
-        var retry = Layout.Button(game, "retry", "shell/btn-retry", 0, -0.2f, controller.Retry, scale: 1.4f);
+        var retry = Layout.LeaveButton(game, "retry", "shell/btn-retry", 0, -0.2f, controller.Retry, scale: 1.4f);
         retry.SetActive(false);
 
         var templates = new SceneObject(game, "eggs");

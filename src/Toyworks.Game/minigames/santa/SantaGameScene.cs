@@ -1,5 +1,6 @@
 using System.Numerics;
 using Toyworks.Engine;
+using Toyworks.Shell;
 
 namespace Toyworks.Minigames.Santa;
 
@@ -88,7 +89,7 @@ public static class SantaGameScene
         var next = Layout.Button(game, "next", "shell/btn-next", 0.5f, 2.3f, controller.Next, buttons, scale: 1.4f);
         next.Add(new ButtonPulse { ScaleX = 1.1f, ScaleY = 1.1f, Seconds = 0.6f });
         next.SetActive(false);
-        var retry = Layout.Button(game, "retry", "shell/btn-retry", -7.6f, 3.7f, controller.Retry, buttons);
+        var retry = Layout.LeaveButton(game, "retry", "shell/btn-retry", -7.6f, 3.7f, controller.Retry, buttons);
         retry.Add(new ButtonPulse { ScaleX = 1.08f, ScaleY = 1.08f, Seconds = 0.7f });
         retry.SetActive(false);
         var celebration = Celebration(game, buttons);

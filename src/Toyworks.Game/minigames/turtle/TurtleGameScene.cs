@@ -1,5 +1,6 @@
 using System.Numerics;
 using Toyworks.Engine;
+using Toyworks.Shell;
 
 namespace Toyworks.Minigames.Turtle;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Toyworks.Engine;
 using Toyworks.Engine.Testing;
+using Toyworks.Shell;
 
 namespace Toyworks.Game.Tests.Finishing.Delivery;
 

@@ -1,13 +1,13 @@
 using Toyworks.Engine;
 
-namespace Toyworks;
+namespace Toyworks.Core;
 
 /// <summary>
 /// On the loading overlay: on its first frame it shows the plain loading picture (child 0), or the advert notice
 /// (child 1) when an interstitial is coming and the network is reachable. It reads the flag on its first frame, not at
 /// activation, so a handler may set the flag before or after activating the overlay.
 /// </summary>
-public class ForNetConnection : Component
+public class LoadingOverlayPicture : Component
 {
     protected override void SceneStart()
     {
