@@ -61,7 +61,7 @@ internal sealed class TextureCache(Func<string, string?> svgOf, GameOutput outpu
         return SvgRasterizer.Placeholder(key.Width, key.Height);
     }
 
-    private static unsafe Texture2D Upload(RasterImage image)
+    internal static unsafe Texture2D Upload(RasterImage image)
     {
         fixed (byte* pixels = image.Rgba)
         {

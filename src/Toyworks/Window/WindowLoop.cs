@@ -11,15 +11,15 @@ internal static class WindowLoop
     private static readonly Color Bars = new(30, 20, 20, 255);
     private static readonly Color Clear = new(255, 248, 238, 255);
 
-    /// <summary>Runs the game in a window. <paramref name="frameDone"/>, for the benchmark, hears the seconds each frame
-    /// spent on the game and its drawing, before the wait for the screen.</summary>
-    public static int Run(LaunchOptions options, GameOutput output, Action<double>? frameDone = null)
+    /// <summary>Runs the game in a window. <paramref name="finished"/>, for the benchmark, gets the run's frame figures.</summary>
+    public static int Run(LaunchOptions options, GameOutput output, Action<FrameStats>? finished = null, WindowTuning? tuning = null)
     {
+        tuning ??= WindowTuning.Player;
         // Skia and the system's fonts take a while to wake; let them while the window and the sound open.
         var warmUp = Task.Run(() => SvgRasterizer.Rasterize(WarmUpPicture, 8, 8, SpriteLook.Natural));
         RaylibLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
-        Raylib.InitWindow(1280, 720, "Tinsel Toyworks");
+        Raylib.InitWindow(tuning.Width, tuning.Height, "Tinsel Toyworks");
         if (!Raylib.IsWindowReady())
         {
             output.Warn("no window could be opened (is there a display?); try --headless");
@@ -27,7 +27,9 @@ internal static class WindowLoop
         }
         // Escape is the game's back key, never the way out.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        // The pacer keeps the frame rate, so the wait for a frame's turn is not counted as its work.
+        Raylib.SetTargetFPS(0);
+        var pacer = new FramePacer(tuning.FramesPerSecond);
         Raylib.SetWindowMinSize(160, 90);
 
         var desktop = new DesktopSystem(output);
@@ -43,13 +45,11 @@ internal static class WindowLoop
         double limit = options.QuitAfter ?? double.PositiveInfinity;
         bool cursorShown = true;
 
-        var work = new System.Diagnostics.Stopwatch();
         var stats = new FrameStats();
         bool overlay = false;
         string[] overlayLines = [];
         while (!desktop.QuitRequested)
         {
-            work.Restart();
             stats.BeginFrame(game);
             if (Raylib.WindowShouldClose())
             {
@@ -95,12 +95,11 @@ internal static class WindowLoop
             if (overlay)
             {
                 // The live figures, over the last ten seconds, refreshed twice a second.
-                if (game.FrameCount % 30 == 0 || overlayLines.Length == 0) overlayLines = [.. stats.Lines(600)];
+                if (game.FrameCount % 30 == 0 || overlayLines.Length == 0) overlayLines = [.. stats.RecentLines()];
                 DrawOverlay(overlayLines);
             }
-            frameDone?.Invoke(work.Elapsed.TotalSeconds);
-            stats.EndFrame(game);
             Raylib.EndDrawing();
+            stats.EndFrame(game);
 
             // The frame in which the game quits (the exit dialog's Yes) is drawn, so it can be the screenshot.
             if (game.Time >= limit - 1e-6 || desktop.QuitRequested)
@@ -108,9 +107,11 @@ internal static class WindowLoop
                 if (options.Screenshot is { } file) SaveScreenshot(file, output);
                 break;
             }
+            pacer.WaitForNextFrame();
         }
 
         if (options.Stats) Launcher.PrintStats(stats);
+        finished?.Invoke(stats);
         Raylib.UnloadRenderTexture(target);
         Raylib.UnloadFont(font);
         textures.Clear();

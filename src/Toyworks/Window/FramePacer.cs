@@ -1,0 +1,27 @@
+using System.Diagnostics;
+
+namespace Toyworks.Desktop;
+
+/// <summary>
+/// Keeps the window to its frame rate by sleeping between frames, on due times that do not drift. Raylib's own cap
+/// waits inside EndDrawing, where no one can tell the wait from the work; waiting here lets the frame figures leave the
+/// wait out and keep the swap in. A frame that ran late starts the next one at once, without rushing to catch up.
+/// </summary>
+internal sealed class FramePacer(int framesPerSecond)
+{
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private readonly double period = framesPerSecond > 0 ? 1.0 / framesPerSecond : 0;
+    private double due;
+
+    public void WaitForNextFrame()
+    {
+        if (period == 0) return;
+        double now = clock.Elapsed.TotalSeconds;
+        due += period;
+        if (due < now) due = now;
+        // Sleep most of the wait; the last millisecond, where a sleep may overshoot, is given back in small yields.
+        double left = due - now;
+        if (left > 0.002) Thread.Sleep(TimeSpan.FromSeconds(left - 0.0015));
+        while (clock.Elapsed.TotalSeconds < due) Thread.Yield();
+    }
+}
