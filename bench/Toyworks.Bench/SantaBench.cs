@@ -88,9 +88,10 @@ internal static class SantaBench
 
     private static void DrawFrame(Game game, SceneRenderer renderer, RenderTexture2D target)
     {
+        renderer.Prepare(game, target.Texture.Width, target.Texture.Height, Color.RayWhite);
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(Color.RayWhite);
-        renderer.Draw(game);
+        renderer.Draw();
         Raylib.EndTextureMode();
     }
 

@@ -12,6 +12,17 @@ internal sealed class FramePacer(int framesPerSecond)
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly double period = framesPerSecond > 0 ? 1.0 / framesPerSecond : 0;
     private double due;
+    private double lastFrame;
+
+    /// <summary>The seconds since the last call: the frame time the game steps by. Raylib's own figure is only
+    /// updated when a frame is sent to the screen, and a frame that shows nothing new is not.</summary>
+    public double SecondsSinceLastFrame()
+    {
+        double now = clock.Elapsed.TotalSeconds;
+        double seconds = now - lastFrame;
+        lastFrame = now;
+        return seconds;
+    }
 
     public void WaitForNextFrame()
     {

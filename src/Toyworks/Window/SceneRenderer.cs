@@ -10,10 +10,14 @@ namespace Toyworks.Desktop;
 /// on an active object, lowest draw order first, then farthest first, then in hierarchy order. A sprite wholly
 /// outside the camera's view is not drawn, so a scene that keeps growing away from the camera costs little more.
 /// </summary>
-internal sealed class SceneRenderer(TextureCache textures, Font font) 
+internal sealed class SceneRenderer(TextureCache textures, Font font) : IDisposable
 {
     private readonly List<Drawable> drawables = [];
     private readonly DrawableOrder order = new();
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<TextLabel, TextLayout> layouts = [];
+    private readonly BakedLayer layer = new();
+    private List<DrawCall> calls = [];
+    private List<DrawCall> previousCalls = [];
 
     private Bounds view;
 
@@ -35,7 +39,34 @@ internal sealed class SceneRenderer(TextureCache textures, Font font)
 
     public int LastDrawnCount { get; private set; }
 
-    public void Draw(Game game)
+    /// <summary>Whether the prepared frame makes exactly the calls of the one before, so it would look the same.</summary>
+    public bool Unchanged { get; private set; }
+
+    /// <summary>Works out the frame's draw calls, makes the pictures they need and bakes the part at rest into its
+    /// layer; call it outside any texture mode. <see cref="Draw"/> then draws them.</summary>
+    public void Prepare(Game game, int width, int height, Color clear)
+    {
+        (previousCalls, calls) = (calls, previousCalls);
+        calls.Clear();
+        Collect(game);
+        Unchanged = calls.Count == previousCalls.Count && BakedLayer.CommonStart(calls, previousCalls) == calls.Count;
+        layer.Update(calls, previousCalls, width, height, clear, font);
+    }
+
+    /// <summary>Draws the prepared frame into the current target, cleared with the clear colour given to Prepare.</summary>
+    public void Draw()
+    {
+        layer.Draw();
+        for (int i = 0; i < calls.Count; i++)
+            if (!layer.Holds(i)) calls[i].Draw(font);
+    }
+
+    /// <summary>The layer is made of textures: forget it before they go.</summary>
+    public void ForgetLayer() => layer.Release();
+
+    public void Dispose() => layer.Dispose();
+
+    private void Collect(Game game)
     {
         var camera = game.MainCamera;
         if (camera is null) return;
@@ -58,9 +89,9 @@ internal sealed class SceneRenderer(TextureCache textures, Font font)
         {
             switch (drawable.Part)
             {
-                case Sprite sprite: DrawSprite(camera, sprite, drawable, unit); break;
-                case TextLabel label: DrawText(camera, label, drawable.World.Translation, unit); break;
-                case ParticleEffect burst: DrawBurst(camera, burst, unit); break;
+                case Sprite sprite: AddSprite(camera, sprite, drawable, unit); break;
+                case TextLabel label: AddText(camera, label, drawable.World.Translation, unit); break;
+                case ParticleEffect burst: AddBurst(camera, burst, unit); break;
             }
         }
         LastDrawnCount = drawables.Count;
@@ -121,7 +152,7 @@ internal sealed class SceneRenderer(TextureCache textures, Font font)
         return new Vector2(screen.X, FrameLayout.DesignSize.Y - screen.Y) * PixelScale;
     }
 
-    private void DrawSprite(Camera camera, Sprite sprite, in Drawable drawable, float unit)
+    private void AddSprite(Camera camera, Sprite sprite, in Drawable drawable, float unit)
     {
         var owner = sprite.Object;
         var scale = drawable.Scale;
@@ -138,42 +169,19 @@ internal sealed class SceneRenderer(TextureCache textures, Font font)
         var at = ToPixels(camera, drawable.World.Translation);
         var destination = new Rectangle(at.X, at.Y, width * revealX, height * revealY);
         var pivot = new Vector2(width * revealX / 2, height * revealY - height / 2);
-        Raylib.DrawTexturePro(texture, source, destination, pivot, -owner.EulerAngles.Z, ToRaylib(sprite.Tint));
+        calls.Add(DrawCall.Picture(texture, source, destination, pivot, -owner.EulerAngles.Z, ToRaylib(sprite.Tint)));
     }
 
-    private void DrawText(Camera camera, TextLabel label, Vector3 position, float unit)
+    private void AddText(Camera camera, TextLabel label, Vector3 position, float unit)
     {
         float size = label.LineHeight * unit;
         float maxWidth = label.Width * unit;
-        var at = ToPixels(camera, position);
-        var lines = Wrap(label.Text, size, maxWidth);
-        float top = at.Y - lines.Count * size * 1.2f / 2;
-        for (int i = 0; i < lines.Count; i++)
+        if (!layouts.TryGetValue(label, out var layout) || !layout.Fits(label.Text, size, maxWidth))
         {
-            var measured = Raylib.MeasureTextEx(font, lines[i], size, 0);
-            Raylib.DrawTextEx(font, lines[i], new Vector2(at.X - measured.X / 2, top + i * size * 1.2f), size, 0, ToRaylib(label.Colour));
+            layout = new TextLayout(font, label.Text, size, maxWidth);
+            layouts.AddOrUpdate(label, layout);
         }
-    }
-
-    private List<string> Wrap(string text, float size, float maxWidth)
-    {
-        var lines = new List<string>();
-        foreach (var paragraph in text.Split('\n'))
-        {
-            var line = "";
-            foreach (var word in paragraph.Split(' '))
-            {
-                var candidate = line.Length == 0 ? word : line + " " + word;
-                if (line.Length > 0 && Raylib.MeasureTextEx(font, candidate, size, 0).X > maxWidth)
-                {
-                    lines.Add(line);
-                    line = word;
-                }
-                else line = candidate;
-            }
-            lines.Add(line);
-        }
-        return lines;
+        calls.Add(DrawCall.Words(layout, ToPixels(camera, position), ToRaylib(label.Colour)));
     }
 
     private static TextureKey SpriteTexture(Sprite sprite, float unit) =>
@@ -185,7 +193,7 @@ internal sealed class SceneRenderer(TextureCache textures, Font font)
         return new TextureKey(burst.Picture, SpriteLook.Natural, side, side);
     }
 
-    private void DrawBurst(Camera camera, ParticleEffect burst, float unit)
+    private void AddBurst(Camera camera, ParticleEffect burst, float unit)
     {
         var colours = burst.Colours;
         Texture2D? texture = burst.Picture.Length > 0
@@ -202,9 +210,9 @@ internal sealed class SceneRenderer(TextureCache textures, Font font)
             if (texture is { } picture)
             {
                 var source = new Rectangle(0, 0, picture.Width, picture.Height);
-                Raylib.DrawTexturePro(picture, source, new Rectangle(at.X, at.Y, size, size), new Vector2(size / 2), particle.Spin * particle.Age, tint);
+                calls.Add(DrawCall.Picture(picture, source, new Rectangle(at.X, at.Y, size, size), new Vector2(size / 2), particle.Spin * particle.Age, tint));
             }
-            else Raylib.DrawCircleV(at, size / 2, tint);
+            else calls.Add(DrawCall.Circle(at, size / 2, tint));
         }
     }
 

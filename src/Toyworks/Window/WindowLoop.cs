@@ -44,6 +44,8 @@ internal static class WindowLoop
         var target = Raylib.LoadRenderTexture(layout.Width, layout.Height);
         double limit = options.QuitAfter ?? double.PositiveInfinity;
         bool cursorShown = true;
+        bool resized = true;
+        var quietFrames = new QuietFrames();
 
         var stats = new FrameStats();
         bool overlay = false;
@@ -65,14 +67,16 @@ internal static class WindowLoop
                 layout = fitted;
                 Raylib.UnloadRenderTexture(target);
                 target = Raylib.LoadRenderTexture(layout.Width, layout.Height);
+                renderer.ForgetLayer();
                 textures.Clear();
+                resized = true;
             }
 
             if (player != null) player.BeforeFrame();
             else ReportPointer(game, layout);
             if (Raylib.IsKeyPressed(KeyboardKey.Escape)) game.Input.ReportBack();
 
-            game.Step(FrameTime.Clamp(Raylib.GetFrameTime()));
+            game.Step(FrameTime.Clamp((float)pacer.SecondsSinceLastFrame()));
             sound.FeedStreams();
             if (game.Input.SystemPointerVisible != cursorShown)
             {
@@ -80,11 +84,27 @@ internal static class WindowLoop
                 if (cursorShown) Raylib.ShowCursor(); else Raylib.HideCursor();
             }
 
-            Raylib.BeginTextureMode(target);
-            Raylib.ClearBackground(Clear);
+            bool last = game.Time >= limit - 1e-6 || desktop.QuitRequested;
             renderer.PixelScale = layout.Scale;
-            renderer.Draw(game);
-            Raylib.EndTextureMode();
+            renderer.Prepare(game, layout.Width, layout.Height, Clear);
+            bool redraw = !renderer.Unchanged || resized;
+            if (redraw)
+            {
+                Raylib.BeginTextureMode(target);
+                Raylib.ClearBackground(Clear);
+                renderer.Draw();
+                Raylib.EndTextureMode();
+            }
+            // A frame that would look like the one on screen is not sent again, save now and then in case the window
+            // lost its pixels (uncovered, moved to another screen), and the last one, which may become the screenshot.
+            if (!redraw && !overlay && !last && quietFrames.Next())
+            {
+                Raylib.PollInputEvents();
+                stats.EndFrame(game);
+                pacer.WaitForNextFrame();
+                continue;
+            }
+            resized = false;
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Bars);
@@ -102,7 +122,7 @@ internal static class WindowLoop
             stats.EndFrame(game);
 
             // The frame in which the game quits (the exit dialog's Yes) is drawn, so it can be the screenshot.
-            if (game.Time >= limit - 1e-6 || desktop.QuitRequested)
+            if (last)
             {
                 if (options.Screenshot is { } file) SaveScreenshot(file, output);
                 break;
@@ -113,6 +133,7 @@ internal static class WindowLoop
         if (options.Stats) Launcher.PrintStats(stats);
         finished?.Invoke(stats);
         Raylib.UnloadRenderTexture(target);
+        renderer.Dispose();
         Raylib.UnloadFont(font);
         textures.Clear();
         Raylib.CloseWindow();
