@@ -65,6 +65,9 @@ public sealed class Game
     public SequenceRunner Sequences { get; }
     public ScheduledCalls Scheduled { get; }
     public SceneCatalogue Scenes { get; } = new();
+
+    /// <summary>What the game built on the framework keeps for the whole run, one of each type.</summary>
+    public SharedState Shared { get; } = new();
     internal MethodCache Methods { get; }
 
     /// <summary>Game time in seconds since the start.</summary>

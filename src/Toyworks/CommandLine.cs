@@ -23,7 +23,7 @@ public static class CommandLine
         var log = new Option<string>("--log") { Description = "also write every line to FILE", HelpName = "FILE" };
         var stats = new Option<bool>("--stats") { Description = "at exit, print frame times, the slowest scene load, allocations and peak memory to standard error" };
 
-        var root = new RootCommand("Tinsel Toyworks: a Christmas toy workshop for children of 3 to 6")
+        var root = new RootCommand($"{About.Title}: {About.Line}")
         {
             scene, toy, store, seed, offline, headless, autoplay, quitAfter, screenshot, log, stats,
         };
@@ -36,7 +36,14 @@ public static class CommandLine
             errors.WriteLine("toyworks: see --help for the options");
             return UsageError;
         }
-        // The root has no action of its own, so an action here is --help or --version.
+        if (parsed.GetResult(root.Options.OfType<VersionOption>().Single()) is not null)
+        {
+            output ??= Console.Out;
+            output.WriteLine(About.Title);
+            output.WriteLine(About.Line);
+            return 0;
+        }
+        // The root has no action of its own, so an action here is --help.
         if (parsed.Action is not null)
             return parsed.Invoke(new InvocationConfiguration { Output = output ?? Console.Out, Error = errors });
 

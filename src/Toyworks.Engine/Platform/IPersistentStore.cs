@@ -14,4 +14,10 @@ public interface IPersistentStore
     void Set(string key, int value);
 
     void ClearAll();
+
+    /// <summary>
+    /// Forgets every key but those named, as one change: a store that writes to disk never passes through a state
+    /// without the kept keys, so a kill halfway cannot lose them.
+    /// </summary>
+    void ClearAllExcept(params string[] keys);
 }

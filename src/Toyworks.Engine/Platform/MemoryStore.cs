@@ -12,4 +12,10 @@ public sealed class MemoryStore : IPersistentStore
     public void Set(string key, int value) => values[key] = value;
 
     public void ClearAll() => values.Clear();
+
+    public void ClearAllExcept(params string[] keys)
+    {
+        foreach (string key in values.Keys.Where(key => !keys.Contains(key, StringComparer.Ordinal)).ToList())
+            values.Remove(key);
+    }
 }

@@ -4,28 +4,27 @@ using System.Diagnostics;
 namespace Toyworks.Engine;
 
 /// <summary>
-/// Hands a link to the desktop's own opener. The link is one argument of xdg-open, never a line for a
-/// shell, so nothing in it can run as a command; and only web and store links are let through.
+/// Hands a link to the system's own opener: xdg-open on Linux, open on macOS, the shell's file association on
+/// Windows. The link is one argument of the opener (on Windows the one thing handed to the shell), never a line for
+/// a command interpreter, so nothing in it can run as a command; and only https and store links are let through.
 /// </summary>
 public static class UrlOpener
 {
-    private const string Opener = "xdg-open";
-
-    private static readonly string[] AllowedSchemes = ["http", "https", "market"];
+    private static readonly string[] AllowedSchemes = ["https", "market"];
 
     public static bool IsAllowed(string url) =>
         Uri.TryCreate(url, UriKind.Absolute, out Uri? uri) && AllowedSchemes.Contains(uri.Scheme);
 
-    /// <summary>The command that opens <paramref name="url"/>; the url must be allowed.</summary>
-    public static ProcessStartInfo Command(string url) => Command(url, Opener);
-
-    /// <summary>Starts the opener and returns at once; a refused link or a missing opener gives a warning and false.</summary>
-    public static bool Open(string url, GameOutput output) => Open(url, output, Opener);
-
-    internal static ProcessStartInfo Command(string url, string opener)
+    /// <summary>The command that opens <paramref name="url"/> on <paramref name="system"/>; the url must be allowed.</summary>
+    public static ProcessStartInfo Command(string url, HostSystem system)
     {
-        if (!IsAllowed(url)) throw new ArgumentException($"Refusing to open \"{url}\": only http, https and market links are opened.", nameof(url));
-        var command = new ProcessStartInfo(opener)
+        if (!IsAllowed(url)) throw new ArgumentException($"Refusing to open \"{url}\": only https and store links are opened.", nameof(url));
+        if (system == HostSystem.Windows)
+        {
+            // ShellExecute with the link as the file: the system's handler for https opens it; no cmd.exe, no arguments.
+            return new ProcessStartInfo(url) { UseShellExecute = true };
+        }
+        var command = new ProcessStartInfo(system == HostSystem.MacOS ? "open" : "xdg-open")
         {
             UseShellExecute = false,
             // The opener and the browser it starts like to talk; standard output belongs to the game's lines.
@@ -35,26 +34,30 @@ public static class UrlOpener
         return command;
     }
 
-    internal static bool Open(string url, GameOutput output, string opener)
+    /// <summary>Starts the opener and returns at once; a refused link or a missing opener gives a warning and false.</summary>
+    public static bool Open(string url, GameOutput output) => Open(url, output, link => Command(link, HostSystems.Current));
+
+    internal static bool Open(string url, GameOutput output, Func<string, ProcessStartInfo> command)
     {
         if (!IsAllowed(url))
         {
-            output.Warn($"Not opening \"{url}\": only http, https and market links are opened.");
+            output.Warn($"Not opening \"{url}\": only https and store links are opened.");
             return false;
         }
+        var startInfo = command(url);
         try
         {
             // Not disposed: the pending read keeps the pipe drained until the last writer closes it,
             // so a browser that prints never blocks on a full pipe.
-            var process = new Process { StartInfo = Command(url, opener) };
-            process.OutputDataReceived += (_, _) => { };
+            var process = new Process { StartInfo = startInfo };
+            if (startInfo.RedirectStandardOutput) process.OutputDataReceived += (_, _) => { };
             process.Start();
-            process.BeginOutputReadLine();
+            if (startInfo.RedirectStandardOutput) process.BeginOutputReadLine();
             return true;
         }
-        catch (Win32Exception e)
+        catch (Exception e) when (e is Win32Exception or InvalidOperationException)
         {
-            output.Warn($"Could not open \"{url}\": {opener} is not available ({e.Message}).");
+            output.Warn($"Could not open \"{url}\": {startInfo.FileName} is not available ({e.Message}).");
             return false;
         }
     }

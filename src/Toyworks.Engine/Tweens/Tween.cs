@@ -18,6 +18,8 @@ public sealed class Tween
     internal Vector3 End;
     internal double StartTime;
     internal double PausedAt = -1;
+    /// <summary>A to-tween reads its start value when it first advances, not when it is requested.</summary>
+    internal bool TakesStartOnFirstAdvance;
     internal bool InRunnerList;
 }
 

@@ -6,8 +6,9 @@ namespace Toyworks.Engine;
 /// Runs every tween of the game. The rules:
 /// a request of a kind the object already runs replaces the running tween if any argument differs, and is dropped
 /// (the running tween goes on, nothing is allocated) if it is identical; a from-tween places the object at once and
-/// then runs back to where it was; a request for an inactive object begins when the object is activated, and a
-/// running tween pauses while its object is inactive.
+/// then runs back to where it was when it was requested; a to-tween starts from where the object stands when the
+/// tween first advances, so a value set later in the same step is where it starts; a request for an inactive object
+/// begins when the object is activated, and a running tween pauses while its object is inactive.
 /// </summary>
 public sealed class TweenRunner
 {
@@ -76,21 +77,23 @@ public sealed class TweenRunner
     private void Begin(Tween tween)
     {
         var request = tween.Request;
-        var current = Read(tween.Target, request);
-        var given = WithAxes(current, request.Values);
         tween.IsWaitingForActivation = false;
         tween.StartTime = game.Time;
-        if (request.From)
-        {
-            tween.Start = given;
-            tween.End = current;
-            Write(tween.Target, request, given);
-        }
-        else
-        {
-            tween.Start = current;
-            tween.End = given;
-        }
+        tween.TakesStartOnFirstAdvance = !request.From;
+        if (!request.From) return;
+        var current = Read(tween.Target, request);
+        var given = WithAxes(current, request.Values);
+        tween.Start = given;
+        tween.End = current;
+        Write(tween.Target, request, given);
+    }
+
+    private static void TakeStart(Tween tween)
+    {
+        var current = Read(tween.Target, tween.Request);
+        tween.Start = current;
+        tween.End = WithAxes(current, tween.Request.Values);
+        tween.TakesStartOnFirstAdvance = false;
     }
 
     internal void Advance()
@@ -113,6 +116,7 @@ public sealed class TweenRunner
 
     private void Step(Tween tween)
     {
+        if (tween.TakesStartOnFirstAdvance) TakeStart(tween);
         var request = tween.Request;
         double elapsed = game.Time - tween.StartTime;
         double duration = Math.Max(request.Time, 0);
@@ -134,7 +138,9 @@ public sealed class TweenRunner
             progress = (float)(phase < duration ? phase / duration : 2 - phase / duration);
         }
         float eased = Easing.Apply(request.Ease, progress);
-        Write(tween.Target, request, Vector3.Lerp(tween.Start, tween.End, eased));
+        // Start plus a share of the way, so a tween whose start and end agree writes that value exactly.
+        var value = finished ? tween.End : tween.Start + (tween.End - tween.Start) * eased;
+        Write(tween.Target, request, value);
         if (!finished) return;
         tween.IsRunning = false;
         if (request.Completion is { } call && !call.Target.IsDestroyed)

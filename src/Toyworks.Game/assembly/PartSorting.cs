@@ -49,7 +49,8 @@ public class mainFortoyMaking : Component
 /// <summary>
 /// A right part on the conveyor. It follows the finger while held; the first drag frame on which it touches the
 /// basket collects it for good: it leaves the conveyor, spins and shrinks to a point above the basket, then sinks in.
-/// Released anywhere else it jumps back to its home spot on the moving conveyor.
+/// Released anywhere else it jumps back to its home spot on the moving conveyor. While held it rides in the finger
+/// (<see cref="hand"/>), off the conveyor, so the conveyor's motion never pulls it from under the finger.
 /// </summary>
 public class dragedtoBasket : Component, IPointerHandler, IEveryFrame
 {
@@ -64,6 +65,8 @@ public class dragedtoBasket : Component, IPointerHandler, IEveryFrame
     public SceneObject nextbtn = null!;
     public SceneObject wrongSelection = null!;
     public SceneObject finishingParticles = null!;
+    /// <summary>Where a held part rides: it stays still, unlike the conveyor, which jumps back at each new run.</summary>
+    public SceneObject hand = null!;
     public bool drag;
     public float dustx;
     public float dusty;
@@ -89,6 +92,7 @@ public class dragedtoBasket : Component, IPointerHandler, IEveryFrame
     {
         if (drag) return;
         (MousePosition, ObjPosition) = FingerDrag.UnderFinger(Game);
+        Object.SetParent(hand);
         Object.Position = ObjPosition;
         if (!Object.Require<BoxCollider2D>().WorldBounds.Overlaps(basket.Require<BoxCollider2D>().WorldBounds)) return;
 
@@ -110,16 +114,25 @@ public class dragedtoBasket : Component, IPointerHandler, IEveryFrame
     {
         if (drag) return;
         Object.Require<Sprite>().DrawOrder = 15;
+        Object.SetParent(parent);
         Object.Position = obj_position.Position;
         pointer.SetActive(false);
     }
 
     public void EveryFrame()
     {
-        if (parent.ChildCount != 0) return;
+        if (parent.ChildCount != 0 || HoldsRightPart()) return;
         Game.Output.Line("completed");
         nextbtn.SetActive(true);
         finishingParticles.SetActive(true);
+    }
+
+    /// <summary>A right part in the finger is not collected yet, though it is off the conveyor.</summary>
+    private bool HoldsRightPart()
+    {
+        for (int i = 0; i < hand.ChildCount; i++)
+            if (hand.Child(i).Get<dragedtoBasket>() is not null) return true;
+        return false;
     }
 
     private IEnumerator<Wait> goTobasket()
@@ -134,7 +147,7 @@ public class dragedtoBasket : Component, IPointerHandler, IEveryFrame
 
 /// <summary>
 /// A part of another toy, mixed in with the right ones. Dropped on the basket it is refused: it jumps home with a
-/// reaction and cannot be held for a second.
+/// reaction and cannot be held for a second. Like a right part it rides in the finger while held.
 /// </summary>
 public class WrongSelection : Component, IPointerHandler
 {
@@ -145,10 +158,16 @@ public class WrongSelection : Component, IPointerHandler
     public SceneObject pointer = null!;
     public SceneObject particle = null!;
     public SceneObject obj_position = null!;
+    /// <summary>Where a held part rides, off the conveyor.</summary>
+    public SceneObject hand = null!;
     public bool drag;
+    private SceneObject? row;
 
-    protected override void SceneStart() =>
+    protected override void SceneStart()
+    {
+        row = Object.Parent;
         pointer.MoveTo(new Axes(Y: 1.7f), 0.5f, Ease.Linear, LoopMode.PingPong, Coordinates.Local);
+    }
 
     public void Press()
     {
@@ -159,6 +178,7 @@ public class WrongSelection : Component, IPointerHandler
     {
         if (drag) return;
         (MousePosition, ObjPosition) = FingerDrag.UnderFinger(Game);
+        Object.SetParent(hand);
         Object.Position = ObjPosition;
         if (!Object.Require<BoxCollider2D>().WorldBounds.Overlaps(basket.Require<BoxCollider2D>().WorldBounds)) return;
 
@@ -166,7 +186,7 @@ public class WrongSelection : Component, IPointerHandler
         particle.SetActive(false);
         particle.SetActive(true);
         SoundManager.instance?.PlayEffect(SoundManager.instance.arrayOfCheerUps[1]);
-        Object.Position = obj_position.Position;
+        BackOnTheConveyor();
         drag = true;
         StartSequence(goTobasket());
     }
@@ -174,8 +194,14 @@ public class WrongSelection : Component, IPointerHandler
     public void Release()
     {
         if (drag) return;
-        Object.Position = obj_position.Position;
+        BackOnTheConveyor();
         pointer.SetActive(false);
+    }
+
+    private void BackOnTheConveyor()
+    {
+        Object.SetParent(row);
+        Object.Position = obj_position.Position;
     }
 
     private IEnumerator<Wait> goTobasket()

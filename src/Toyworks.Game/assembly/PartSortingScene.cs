@@ -26,10 +26,26 @@ public static class PartSortingScene
         [(3, "lifebuoy"), (4, "head")],
     ];
 
-    // The load slides in from x = -20.2 to 0 over 12 s, front part first: the further back a part rides, the
-    // shorter it is on screen, so the toy's own parts ride in front and the back stays above x = -3.4.
-    private const float FrontX = 8f;
-    private const float BackX = -3.4f;
+    /// <summary>Where the controller starts each run of the load; the run ends at the load's own x.</summary>
+    public const float RunStartX = -20.2f;
+    public const float RunSeconds = 12f;
+
+    /// <summary>The smallest a part is drawn across on the belt, and the longest a long part may grow.</summary>
+    public const float SmallestAcross = 1.2f;
+    private const float LongestSide = 3.6f;
+    private const float Gap = 0.45f;
+
+    // Every part is out of sight at both ends of a run, so no part ever vanishes or appears mid-belt: at the start
+    // the whole load waits left of the screen, at the end it has left past the right edge.
+    private const float ScreenHalfWidth = 8.9f;
+    private const float Margin = 0.1f;
+    private const float FrontEdge = -RunStartX - ScreenHalfWidth - Margin;
+
+    /// <summary>The x that the load rides to in each run: far enough that the longest load has left the screen.</summary>
+    public static float RunEndX => ScreenHalfWidth + Margin - FrontEdge + LongestLoad;
+
+    private static float LongestLoad =>
+        Enumerable.Range(0, ToyPictures.Toys.Length).Max(toy => LoadLength(Sizes(Ride(toy))));
 
     public static void Build(Game game)
     {
@@ -55,9 +71,11 @@ public static class PartSortingScene
             AssemblyLayout.Sparkle(game, "drop sparkle", BasketAt.X, BasketAt.Y + 1.6f),
             AssemblyLayout.Puff(game, "oops puff", BasketAt.X, BasketAt.Y + 1.8f),
             AssemblyLayout.NextButton(game, 7.3f, -2.7f, controller.NextScene),
-            AssemblyLayout.Celebration(game));
+            AssemblyLayout.Celebration(game),
+            new SceneObject(game, "held part"));
 
-        controller.parts = new SceneObject(game, "parts");
+        // The load's own x is where each run ends; the belt's stripes keep pace with it.
+        controller.parts = new SceneObject(game, "parts") { LocalPosition = new(RunEndX, 0, 0) };
         for (int toy = 0; toy < ToyPictures.Toys.Length; toy++) ConveyorLoad(game, toy, controller.parts, scene);
 
         controller.popup = Popup(game);
@@ -66,17 +84,18 @@ public static class PartSortingScene
 
     /// <summary>What every part of the scene refers to.</summary>
     private sealed record SortingPieces(SceneObject Basket, SceneObject Pointer, SceneObject DropSparkle, SceneObject OopsPuff,
-        SceneObject Next, SceneObject Celebration);
+        SceneObject Next, SceneObject Celebration, SceneObject Hand);
 
     private static SceneObject Conveyor(Game game)
     {
         var conveyor = Layout.Picture(game, "conveyor", "toys/conveyor", 0, ConveyorY, 5);
         conveyor.Add(new SoundSource { Clip = "conveyor", Loop = true, Volume = 0.5f });
-        // The belt's stripes move with the parts (20.2 units in 12 s); one stripe apart looks the same, so the
-        // belt only ever slides one stripe and starts again.
+        // The belt's stripes move with the parts; one stripe apart looks the same, so the belt only ever slides one
+        // stripe and starts again.
         float stripe = 70f / Pictures.PixelsPerUnit;
+        float speed = (RunEndX - RunStartX) / RunSeconds;
         var belt = Layout.Picture(game, "belt", "assembly/belt", -stripe / 2, 0.736f, 6, conveyor);
-        belt.MoveTo(new Axes(X: stripe / 2), stripe / (20.2f / 12f), Ease.Linear, LoopMode.Loop, Coordinates.Local);
+        belt.MoveTo(new Axes(X: stripe / 2), stripe / speed, Ease.Linear, LoopMode.Loop, Coordinates.Local);
         return conveyor;
     }
 
@@ -102,33 +121,48 @@ public static class PartSortingScene
         var wrong = new SceneObject(game, "wrong parts", load);
         var homes = new SceneObject(game, "home spots", load);
 
-        var own = ToyPictures.PartsOf(toy);
-        var others = WrongParts[toy].Select(w => ToyPictures.PartsOf(w.Toy).Single(p => p.Name == w.Part)).ToArray();
-        // Front to back: two of the toy's parts, a stranger, the other three, the second stranger.
-        var ride = new List<(ToyPictures.Part Part, bool Right)>
-        {
-            (own[0], true), (own[1], true), (others[0], false), (own[2], true), (own[3], true), (own[4], true), (others[1], false),
-        };
-        var sizes = ride.Select(r => r.Part.Size * AssemblyLayout.Fit(r.Part.Size, 1.9f, 1.85f, largest: 0.8f)).ToArray();
-        float widths = sizes.Sum(s => s.X) - sizes[0].X / 2 - sizes[^1].X / 2;
-        float gap = (FrontX - BackX - widths) / (ride.Count - 1);
-
-        float x = FrontX;
+        var ride = Ride(toy);
+        var sizes = Sizes(ride);
+        // A shorter load rides in the middle of the longest one's place, so its gaps at both ends are alike.
+        float x = FrontEdge - (LongestLoad - LoadLength(sizes)) / 2 - sizes[0].X / 2;
         int rightIndex = 0;
         for (int i = 0; i < ride.Count; i++)
         {
-            if (i > 0) x -= sizes[i - 1].X / 2 + gap + sizes[i].X / 2;
+            if (i > 0) x -= sizes[i - 1].X / 2 + Gap + sizes[i].X / 2;
             var (part, isRight) = ride[i];
             float y = BeltSurface + sizes[i].Y / 2;
             string name = isRight ? part.Name : "stranger " + part.Picture.Replace("toys/", "").Replace('/', ' ');
             var home = new SceneObject(game, name + " home", homes) { LocalPosition = new(x, y, 0) };
             var piece = AssemblyLayout.Part(game, name, part.Picture, sizes[i], x, y, 15, isRight ? right : wrong);
             if (isRight) RightPart(piece, home, right, wrong, scene, rightIndex++);
-            else piece.Add(new WrongSelection { basket = scene.Basket, pointer = scene.Pointer, particle = scene.OopsPuff, obj_position = home });
+            else piece.Add(new WrongSelection { basket = scene.Basket, pointer = scene.Pointer, particle = scene.OopsPuff, obj_position = home, hand = scene.Hand });
         }
         wrong.SetActive(false);
         load.SetActive(false);
     }
+
+    /// <summary>A toy's load front to back: two of the toy's parts, a stranger, the other three, the second stranger.</summary>
+    private static List<(ToyPictures.Part Part, bool Right)> Ride(int toy)
+    {
+        var own = ToyPictures.PartsOf(toy);
+        var others = WrongParts[toy].Select(w => ToyPictures.PartsOf(w.Toy).Single(p => p.Name == w.Part)).ToArray();
+        return [(own[0], true), (own[1], true), (others[0], false), (own[2], true), (own[3], true), (own[4], true), (others[1], false)];
+    }
+
+    private static Vector2[] Sizes(List<(ToyPictures.Part Part, bool Right)> ride) =>
+        ride.Select(r => r.Part.Size * BeltScale(r.Part.Size)).ToArray();
+
+    /// <summary>A part's scale on the belt: it fits a part's place, but a thin part grows until it is
+    /// <see cref="SmallestAcross"/> across, short of growing longer than <see cref="LongestSide"/>.</summary>
+    public static float BeltScale(Vector2 size)
+    {
+        float fitted = AssemblyLayout.Fit(size, 1.9f, 1.85f, largest: 0.8f);
+        float grown = MathF.Max(fitted, SmallestAcross / MathF.Min(size.X, size.Y));
+        return MathF.Min(grown, MathF.Max(fitted, LongestSide / MathF.Max(size.X, size.Y)));
+    }
+
+    /// <summary>From the back part's far edge to the front part's near one.</summary>
+    private static float LoadLength(Vector2[] sizes) => sizes.Sum(s => s.X) + Gap * (sizes.Length - 1);
 
     private static void RightPart(SceneObject piece, SceneObject home, SceneObject right, SceneObject wrong, SortingPieces scene, int index)
     {
@@ -145,6 +179,7 @@ public static class PartSortingScene
             nextbtn = scene.Next,
             wrongSelection = wrong,
             finishingParticles = scene.Celebration,
+            hand = scene.Hand,
             objmx = BasketAt.X + across * 0.5f,
             objmy = BasketAt.Y + 3.1f,
             objdx = BasketAt.X + across,

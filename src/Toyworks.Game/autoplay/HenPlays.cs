@@ -62,7 +62,8 @@ internal static class HenPlays
         float wanted = egg?.X ?? now;
         if (bomb is { } danger && danger.Seconds < BombWarning && Math.Abs(wanted - danger.X) < SafeDistance)
         {
-            float side = wanted >= danger.X ? 1 : -1;
+            // Eggs and bombs share lanes: get out on the side the catcher is on, never across the bomb's path.
+            float side = now >= danger.X ? 1 : -1;
             float away = danger.X + side * SafeDistance;
             bool reachable = away >= EggGameScene.CatcherMin && away <= EggGameScene.CatcherMax;
             wanted = reachable ? away : danger.X - side * SafeDistance;

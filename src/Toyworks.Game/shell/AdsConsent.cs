@@ -15,7 +15,8 @@ public class AdsConsent : Component
     {
         var store = Game.Store;
         if (store.HasKey(StoreKeys.PolicyOff)) ConsentValue = store.Get(StoreKeys.PolicyOff);
-        store.ClearAll();
+        // One write, so that a kill in between cannot lose the acknowledgement.
+        store.ClearAllExcept(StoreKeys.PolicyOff);
         store.Set(StoreKeys.PolicyOff, ConsentValue);
         store.Set(StoreKeys.ConsentSet, 0);
         PolicyButton.Tapped += ButtonTapped;

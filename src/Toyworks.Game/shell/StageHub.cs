@@ -63,7 +63,7 @@ public class mainForselection : Component
 {
     public void Home()
     {
-        Game.Store.ClearAll();
+        Game.Store.ClearAllExcept(StoreKeys.PolicyOff);
         Game.Store.Set(StoreKeys.PolicyOff, AdsConsent.ConsentValue);
         SceneChange.Immediate(this, SceneNames.MainMenu);
     }

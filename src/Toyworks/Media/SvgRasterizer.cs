@@ -63,15 +63,22 @@ public static class SvgRasterizer
 
     private static SKSvg Load(string text)
     {
-        var svg = new SKSvg();
+        var svg = Create();
         if (!string.IsNullOrWhiteSpace(text)) svg.FromSvg(text);
         return svg;
     }
 
     private static SKSvg Load(Stream stream)
     {
-        var svg = new SKSvg();
+        var svg = Create();
         svg.Load(stream);
+        return svg;
+    }
+
+    private static SKSvg Create()
+    {
+        var svg = new SKSvg();
+        svg.Settings.TypefaceProviders = [new ShippedTypefaceProvider()];
         return svg;
     }
 

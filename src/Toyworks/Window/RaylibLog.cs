@@ -8,9 +8,6 @@ namespace Toyworks.Desktop;
 /// errors, and those to standard error.</summary>
 internal static unsafe class RaylibLog
 {
-    [DllImport("libc", EntryPoint = "vsnprintf", CallingConvention = CallingConvention.Cdecl)]
-    private static extern int FormatInto(byte* buffer, nuint size, sbyte* format, sbyte* arguments);
-
     public static void Install()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -24,10 +21,8 @@ internal static unsafe class RaylibLog
         string text;
         try
         {
-            const int size = 1024;
-            byte* buffer = stackalloc byte[size];
-            int length = FormatInto(buffer, size, format, arguments);
-            text = Marshal.PtrToStringUTF8((nint)buffer, Math.Clamp(length, 0, size - 1)) ?? "";
+            // Raylib-cs formats the C varargs the way each system lays them out.
+            text = Logging.GetLogMessage((nint)format, (nint)arguments);
         }
         catch (Exception)
         {

@@ -15,7 +15,7 @@ internal static class WindowLoop
     public static int Run(LaunchOptions options, GameOutput output, Action<FrameStats>? finished = null, WindowTuning? tuning = null)
     {
         tuning ??= WindowTuning.Player;
-        // Skia and the system's fonts take a while to wake; let them while the window and the sound open.
+        // Skia and the shipped fonts take a while to wake; let them while the window and the sound open.
         var warmUp = Task.Run(() => SvgRasterizer.Rasterize(WarmUpPicture, 8, 8, SpriteLook.Natural));
         RaylibLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
@@ -165,9 +165,9 @@ internal static class WindowLoop
 
     private static Font LoadFont()
     {
-        const string dejaVu = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
-        if (!File.Exists(dejaVu)) return Raylib.GetFontDefault();
-        var font = Raylib.LoadFontEx(dejaVu, 64, null, 0);
+        int[] letters = FontLetters.Codepoints();
+        var font = Raylib.LoadFontFromMemory(".ttf", ShippedFonts.RegularFile, 64, letters, letters.Length);
+        if (font.GlyphCount == 0) return Raylib.GetFontDefault();
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return font;
     }

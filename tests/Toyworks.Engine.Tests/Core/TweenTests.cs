@@ -25,6 +25,73 @@ public class TweenTests
     }
 
     [Fact]
+    public void An_identical_request_repeated_every_frame_allocates_nothing()
+    {
+        var (world, box) = World();
+        var request = new Axes(Z: 0);
+        box.RotateTo(request, 0.5f, Ease.Linear, coordinates: Coordinates.Local);
+        world.Step();
+        box.RotateTo(request, 0.5f, Ease.Linear, coordinates: Coordinates.Local);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) box.RotateTo(request, 0.5f, Ease.Linear, coordinates: Coordinates.Local);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Theory]
+    [InlineData(TweenKind.Move)]
+    [InlineData(TweenKind.Scale)]
+    [InlineData(TweenKind.Rotate)]
+    public void A_to_tween_starts_from_a_value_set_in_the_same_step_after_the_request(TweenKind kind)
+    {
+        var (world, box) = World();
+        var target = new Axes(0.2f, 0.2f);
+        var settled = new Vector3(0.2f, 0.2f, 0);
+        switch (kind)
+        {
+            case TweenKind.Move: box.MoveTo(target, 0.4f, Ease.EaseInBack); box.Position = settled; break;
+            case TweenKind.Scale: box.ScaleTo(target, 0.4f, Ease.EaseInBack); box.LocalScale = settled; break;
+            default: box.RotateTo(target, 0.4f, Ease.EaseInBack); box.EulerAngles = settled; break;
+        }
+        Vector3 Value() => kind switch
+        {
+            TweenKind.Move => box.Position,
+            TweenKind.Scale => box.LocalScale,
+            _ => box.EulerAngles,
+        };
+        // It stands where it was put from the first frame on: the tween runs from there to the same place.
+        for (int frame = 0; frame < 30; frame++)
+        {
+            world.Step();
+            Assert.True(Vector3.Distance(settled, Value()) < 1e-4f, $"frame {frame}: {Value()}");
+        }
+    }
+
+    [Fact]
+    public void A_to_tween_requested_in_one_step_starts_from_where_the_object_stands_when_it_first_advances()
+    {
+        var (world, box) = World();
+        box.MoveTo(new(X: 4), 1f, Ease.Linear);
+        box.Position = new Vector3(2, 1, 0);
+        world.Wait(0.5f);
+        Assert.Equal(new Vector3(3, 1, 0), box.Position);
+        world.Wait(0.5f);
+        Assert.Equal(new Vector3(4, 1, 0), box.Position);
+    }
+
+    [Fact]
+    public void A_from_tween_still_returns_to_where_the_object_was_when_it_was_requested()
+    {
+        var (world, box) = World();
+        box.Position = new Vector3(1, 0, 0);
+        box.MoveFrom(new(X: -5), 1f, Ease.Linear);
+        box.Position = new Vector3(3, 0, 0);
+        world.Wait(0.5f);
+        Assert.Equal(-2, box.Position.X, 3);
+        world.Wait(0.6f);
+        Assert.Equal(1, box.Position.X, 3);
+    }
+
+    [Fact]
     public void A_differing_request_of_the_same_kind_replaces_the_running_one_from_where_it_is()
     {
         var (world, box) = World();

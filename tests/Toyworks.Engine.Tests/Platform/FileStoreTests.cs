@@ -95,6 +95,23 @@ public sealed class FileStoreTests : IDisposable
     }
 
     [Fact]
+    public void Clearing_all_but_some_keys_is_one_write_that_never_leaves_the_file_without_them()
+    {
+        var store = new FileStore(StorePath, output);
+        store.Set("PolicyOff", 100);
+        store.Set("lock1", 1);
+        var written = new List<string>();
+        store.BeforeReplace = () => written.Add(File.ReadAllText(Assert.Single(Directory.GetFiles(folder.Root, "store.json.*.tmp"))));
+
+        store.ClearAllExcept("PolicyOff");
+
+        string only = Assert.Single(written);
+        Assert.Contains("\"PolicyOff\": 100", only);
+        Assert.DoesNotContain("lock1", only);
+        Assert.Equal(100, new FileStore(StorePath, output).Get("PolicyOff"));
+    }
+
+    [Fact]
     public void A_temporary_file_left_by_a_crash_is_ignored_and_replaced()
     {
         new FileStore(StorePath, output).Set("Toy", 3);

@@ -42,4 +42,22 @@ public sealed class StoreContractTests : IDisposable
         Assert.False(store.HasKey("toy"));
         Assert.Empty(output.Warnings);
     }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Clear_all_except_keeps_exactly_the_keys_named_with_their_values(string kind)
+    {
+        IPersistentStore store = Make(kind);
+        store.Set("PolicyOff", 100);
+        store.Set("ConsentSet", 1);
+        store.Set("lock1", 1);
+
+        store.ClearAllExcept("PolicyOff", "never set");
+
+        Assert.Equal(100, store.Get("PolicyOff"));
+        Assert.False(store.HasKey("ConsentSet"));
+        Assert.False(store.HasKey("lock1"));
+        Assert.False(store.HasKey("never set"));
+        Assert.Empty(output.Warnings);
+    }
 }

@@ -20,7 +20,7 @@ public class PartSortingTests
 
         float touching = BoundsOf(basket).Max.Y + BoundsOf(part).Size.Y / 2;
         world.DragTo(world.ScreenAt(0, touching + 0.05f));
-        Assert.Equal("right parts", part.Parent?.Name);
+        Assert.Equal("held part", part.Parent?.Name);
         world.DragTo(world.ScreenAt(0, touching - 0.05f));
         Assert.Null(part.Parent);
         Assert.Null(part.Get<BoxCollider2D>());
@@ -66,6 +66,86 @@ public class PartSortingTests
         Assert.Equal(15, part.Require<Sprite>().DrawOrder);
         Assert.False(world.Shows("basket hint"));
         Assert.Equal("right parts", part.Parent?.Name);
+    }
+
+    [Theory]
+    [InlineData(0, "tail")]
+    [InlineData(1, "legs")]
+    [InlineData(4, "stranger boat funnel")]
+    public void A_part_held_still_stays_under_the_finger_every_frame_through_the_start_of_the_next_run(int toy, string name)
+    {
+        var world = AssemblyWorld.At(SceneNames.PartSorting, toy);
+        var part = world.Object("right parts").ChildNamed(name) ?? world.Object(name);
+        world.RideIntoView(part).Press(world.ScreenPoint(part)).DragTo(world.ScreenAt(-4f, 2.5f), frames: 6);
+        var load = world.Object("parts");
+        bool restarted = false;
+        while (world.Game.Time < 12.5)
+        {
+            float before = load.Position.X;
+            world.Hold(1);
+            restarted |= load.Position.X < before;
+            Assert.True(Vector2.Distance(new Vector2(-4f, 2.5f), Flat(part.Position)) < 1e-3f,
+                $"at {world.Game.Time:0.000} s \"{part.Name}\" is drawn at {part.Position}, held by {world.Game.Input.Pressed?.Name}");
+        }
+        Assert.True(restarted, "the conveyor began its next run under the held part");
+
+        world.Release();
+        var home = world.Object(name + " home");
+        Assert.Equal(Flat(home.Position), Flat(part.Position), Exact);
+        world.Wait(1f);
+        Assert.Equal(Flat(home.Position), Flat(part.Position), Exact);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void Every_part_on_the_belt_is_drawn_at_least_1_2_units_across_and_easier_still_to_touch(int toy)
+    {
+        var world = AssemblyWorld.At(SceneNames.PartSorting, toy);
+        var load = world.Object("right parts").Parent!;
+        foreach (var part in load.ChildNamed("right parts")!.Children.Concat(load.ChildNamed("wrong parts")!.Children))
+        {
+            var drawn = part.Require<Sprite>().Size;
+            // A long thin part may fall a little short across its thin side rather than grow past 3.6 units.
+            Assert.True(MathF.Min(drawn.X, drawn.Y) >= 1f && MathF.Max(drawn.X, drawn.Y) >= 1.2f,
+                $"\"{part.Name}\" is drawn {drawn.X:0.00} x {drawn.Y:0.00}");
+            var touch = part.Require<BoxCollider2D>().Size;
+            Assert.True(touch.X >= drawn.X && touch.Y >= drawn.Y && MathF.Min(touch.X, touch.Y) >= 1.4f);
+        }
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void The_parts_leave_past_the_far_edge_before_each_run_starts_again_and_wait_out_of_sight_at_its_start(int toy)
+    {
+        var world = AssemblyWorld.At(SceneNames.PartSorting, toy);
+        var load = world.Object("right parts").Parent!;
+        var parts = load.ChildNamed("right parts")!.Children.Concat(load.ChildNamed("wrong parts")!.Children).ToList();
+        float halfWidth = world.Game.ScreenSize.X / world.Game.ScreenSize.Y * 5;
+        bool Seen(SceneObject part)
+        {
+            var bounds = part.Require<Sprite>().Size / 2;
+            return part.Position.X + bounds.X > -halfWidth && part.Position.X - bounds.X < halfWidth;
+        }
+        for (int run = 0; run < 2; run++)
+        {
+            Assert.DoesNotContain(parts, Seen);
+            double end = (run + 1) * 12;
+            while (world.Game.Time < end - 2 * GameHarness.Frame) world.Step();
+            Assert.DoesNotContain(parts, part => part.Position.X < halfWidth && Seen(part));
+            // Between the two ends every part crosses the whole screen.
+            world.Step();
+            world.Step();
+        }
     }
 
     [Fact]
@@ -158,10 +238,11 @@ public class PartSortingTests
             world.Wait(1f);
             Assert.Equal(0, sample.LocalPosition.Y, 0.01f);
         }
-        // The load began its first run on the first frame; it is now in its second, from -20.2 to 0 again.
+        // The load began its first run on the first frame; it is now in its second, from -20.2 to its end again.
         double run = (world.Game.Time - GameHarness.Frame) % 12 / 12;
         Assert.True(world.Game.Time > 12);
-        Assert.Equal(-20.2f * (1 - (float)run), load.Position.X, 0.01f);
+        float end = PartSortingScene.RunEndX;
+        Assert.Equal(-20.2f + (end + 20.2f) * (float)run, load.Position.X, 0.01f);
     }
 
     [Fact]
@@ -174,6 +255,9 @@ public class PartSortingTests
     private static Vector2 Flat(Vector3 point) => new(point.X, point.Y);
 
     // A held part is put under the finger, then the conveyor carries its parent on by one frame (0.03 units).
+    private static readonly IEqualityComparer<Vector2> Exact =
+        EqualityComparer<Vector2>.Create((a, b) => Vector2.Distance(a, b) < 1e-3f, _ => 0);
+
     private static readonly IEqualityComparer<Vector2> Near =
         EqualityComparer<Vector2>.Create((a, b) => Vector2.Distance(a, b) < 0.05f, _ => 0);
 }

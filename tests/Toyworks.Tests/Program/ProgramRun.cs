@@ -11,6 +11,10 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Errors)
 
     public static ProgramRun Start(params string[] args) => Launch("dotnet", [Program, .. args]);
 
+    /// <summary>Runs it with some environment variables set, as a test that steers a hook needs.</summary>
+    public static ProgramRun StartWith(IReadOnlyDictionary<string, string> environment, params string[] args) =>
+        Launch("dotnet", [Program, .. args], environment);
+
     /// <summary>Runs it with a window: on the display there is, else under a virtual X server; null where neither can be had.</summary>
     public static ProgramRun? StartWithWindow(params string[] args)
     {
@@ -23,7 +27,7 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Errors)
 
     private static string DotNet => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
 
-    private static ProgramRun Launch(string file, IEnumerable<string> args)
+    private static ProgramRun Launch(string file, IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null)
     {
         var start = new ProcessStartInfo(file == "dotnet" ? DotNet : file)
         {
@@ -32,6 +36,7 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Errors)
             UseShellExecute = false,
         };
         foreach (var arg in args) start.ArgumentList.Add(arg);
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();

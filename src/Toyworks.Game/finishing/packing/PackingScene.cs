@@ -52,8 +52,9 @@ public static class PackingScene
         var conveyor = Conveyor(game, [.. Grandchildren(toys), box]);
         var celebration = Celebration(game);
 
-        var first = Handle(game, "first handle", new Vector2(-6f, 1.3f));
-        var second = Handle(game, "second handle", new Vector2(-2.2f, 1.3f));
+        // Far enough apart that the first lever laid down clears the second, and the second clears the machine.
+        var first = Handle(game, "first handle", new Vector2(-6.5f, 1.3f));
+        var second = Handle(game, "second handle", new Vector2(-2.9f, 1.3f));
         foreach (var lever in new[] { first, second })
         {
             lever.colortoy = toys;

@@ -77,7 +77,7 @@ public class openBox : Component, IPointerHandler, IEveryFrame
         carrot.SetActive(false);
         state.countRandom = NextCarrot();
         Game.Output.Line("random after true" + LogNumber.Format(state.countRandom));
-        Carrotparent.Child(state.countRandom).SetActive(true);
+        PutOutOnly(state.countRandom);
         ShowClosed(true);
         yield return Wait.For(0.5f);
         parent.Require<AnimationController>().Enabled = true;
@@ -88,13 +88,20 @@ public class openBox : Component, IPointerHandler, IEveryFrame
         yield return Wait.For(0.2f);
         var state = GameManager.Instance;
         state.countRandom = NextCarrot();
-        Carrotparent.Child(state.countRandom).SetActive(true);
+        PutOutOnly(state.countRandom);
         Game.Output.Line("random after false" + LogNumber.Format(state.countRandom));
         ShowClosed(true);
     }
 
     /// <summary>The bound is one below the number of carrots, so the last carrot is never the one put out.</summary>
     private int NextCarrot() => Game.Random.Range(0, Carrotparent.ChildCount - 1);
+
+    /// <summary>Puts out one carrot and puts every other away: a quick second tap runs a second sequence beside the
+    /// first, and each draws a carrot of its own, but only the last one drawn may show.</summary>
+    private void PutOutOnly(int index)
+    {
+        for (int i = 0; i < Carrotparent.ChildCount; i++) Carrotparent.Child(i).SetActive(i == index);
+    }
 
     /// <summary>The box's own picture is the closed box. The open box, its lid up, is the picture of a child named
     /// <see cref="OpenLook"/>, shown instead while the box is open.</summary>

@@ -28,7 +28,9 @@ public static class BunnyGameScene
     public static void Build(Game game)
     {
         Layout.Camera(game);
-        Layout.SoundManager(game);
+        var sounds = Layout.SoundManager(game);
+        // Both games play element 1 for a carrot found and element 0 for a miss: a miss gets the gentle oops.
+        sounds.arrayOfCheerUps = ["oops", "cheer2", "cheer3"];
         Layout.Picture(game, "background", Art + "bg-meadow", 0, 0, Layout.Backdrop);
         var controller = new SceneObject(game, "bunny game").Add<MianForBunny>();
         controller.loading = Layout.LoadingOverlay(game);

@@ -27,15 +27,18 @@ public static class EggGameScene
     private static readonly Vector2 BowlPlace = Px(1120, 640);
     private static readonly Vector2 BarPlace = Px(72, 330);
 
-    /// <summary>The spawn templates, all hidden behind the hen: where each sits and how it rolls out of the nest.</summary>
+    /// <summary>The spawn templates, all hidden behind the hen: where each sits and how it rolls out of the nest.
+    /// They fall in three lanes, far left, left and right, and each lane brings an egg and a bomb along the same arc:
+    /// a child who wants eggs has to move, and to move again when a bomb comes down the lane. No lane reaches the
+    /// catcher where it first stands, under the hen, so a child who has not moved yet is never lost to a bomb.</summary>
     private static readonly (string Name, string Picture, float X, Vector2 Velocity)[] Templates =
     [
         ("egg", "minigames/hen/egg", -0.45f, new(-1.75f, 0.6f)),
-        ("egg", "minigames/hen/egg", 0.3f, new(-0.75f, 0.9f)),
-        ("egg", "minigames/hen/egg-gold", 0f, new(0.1f, 0.5f)),
+        ("egg", "minigames/hen/egg-gold", 0.3f, new(-1f, 0.9f)),
         ("egg", "minigames/hen/egg", 0.45f, new(1.05f, 0.7f)),
-        ("bomb", "minigames/hen/bomb", -0.3f, new(-1.1f, 0.8f)),
-        ("bomb", "minigames/hen/bomb", 0.3f, new(0.6f, 0.6f)),
+        ("bomb", "minigames/hen/bomb", -0.45f, new(-1.75f, 0.6f)),
+        ("bomb", "minigames/hen/bomb", 0.3f, new(-1f, 0.9f)),
+        ("bomb", "minigames/hen/bomb", 0.45f, new(1.05f, 0.7f)),
     ];
 
     public static void Build(Game game)

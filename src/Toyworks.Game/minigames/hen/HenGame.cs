@@ -4,8 +4,8 @@ using Toyworks.Engine;
 namespace Toyworks;
 
 /// <summary>
-/// The controller of "egg mini game": the start popup, an egg or a bomb copied from a random spawn template every
-/// 1.5 s until the game is won or lost, Next and Retry.
+/// The controller of "egg mini game": the start popup, an egg or a bomb copied from a spawn template every 1.5 s
+/// until the game is won or lost (the templates dealt in shuffled rounds, <see cref="SpawnBag"/>), Next and Retry.
 /// </summary>
 public class mainForHenGame : Component
 {
@@ -20,6 +20,7 @@ public class mainForHenGame : Component
     public SceneObject popup = null!;
     public SceneObject basket = null!;
     public int i;
+    private readonly SpawnBag spawnBag = new();
 
     protected override void SceneStart() => SpawnStep();
 
@@ -35,7 +36,7 @@ public class mainForHenGame : Component
             }
             else
             {
-                i = Game.Random.Range(0, egg.ChildCount);
+                i = spawnBag.Next(Game.Random, egg.ChildCount);
                 var template = egg.Child(i);
                 var copy = Game.Copy(template, template.Position);
                 copy.LocalEulerAngles = Vector3.Zero;

@@ -31,6 +31,7 @@ public static class TurtleGameScene
         Layout.SoundManager(game);
         Layout.Picture(game, "background", "minigames/turtle/bg-pond", 0, 0, Layout.Backdrop);
         Layout.Picture(game, "board", "minigames/turtle/board", BoardCentre.X, BoardCentre.Y, BoardOrder);
+        Guide(game);
 
         var controller = new SceneObject(game, "turtle game").Add<mainForturtleMini>();
         var next = Layout.Button(game, "next", "shell/btn-next", 7.75f, -3.55f, controller.Nextload, scale: 1.2f);
@@ -45,6 +46,7 @@ public static class TurtleGameScene
             var piece = Layout.Picture(game, "piece " + k, $"minigames/turtle/piece-{k}", at.X, at.Y, turtle.RestingOrder);
             piece.LocalScale = new Vector3(RestingScale, RestingScale, 1);
             Layout.Touchable(piece, grow: 1.2f);
+            piece.Add<MinimumTouchArea>();
             piece.Add(new turtle { right = slot, next = next });
         }
 
@@ -52,6 +54,15 @@ public static class TurtleGameScene
         Popup(game);
         controller.loading = Layout.LoadingOverlay(game);
     }
+
+    /// <summary>A faint picture of the finished turtle on the board, each of its squares under its slot, so a child
+    /// who cannot yet read a puzzle sees where the sky, the shell and the grass go. Laid out before the slots, it is
+    /// drawn under them; a slot is only its outline. The picture is faint in itself (the finished turtle under a snow
+    /// wash), so it needs no see-through drawing.</summary>
+    private static void Guide(Game game) =>
+        Layout.Picture(game, GuideName, "minigames/turtle/turtle-guide", BoardCentre.X, BoardCentre.Y, BoardOrder);
+
+    public const string GuideName = "turtle guide";
 
     /// <summary>Where piece <paramref name="k"/> belongs: column (k-1)%3 and row (k-1)/3 from the top left.</summary>
     public static Vector2 SlotPlace(int k)

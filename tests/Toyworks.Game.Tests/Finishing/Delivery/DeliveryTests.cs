@@ -131,9 +131,13 @@ public class DeliveryTests
         Assert.Equal((1, 1, 2), Shown(truckParcel));
         Assert.False(claw.Require<AnimationController>().Enabled);
         Assert.True(world.Shows("landing sparkle"));
-        world.Wait(0.4f);
-        foreach (var item in new[] { truckParcel.Child(0).Child(1), truckParcel.Child(1).Child(1), truckParcel.Child(2).Child(2) })
-            Assert.Equal(new Vector3(0.2f, 0.2f, 0), item.LocalScale);
+        // The items stand at their small size from the frame they land, every frame after.
+        var items = new[] { truckParcel.Child(0).Child(1), truckParcel.Child(1).Child(1), truckParcel.Child(2).Child(2) };
+        for (int frame = 0; frame < 30; frame++)
+        {
+            foreach (var item in items) Assert.Equal(new Vector3(0.2f, 0.2f, 0), item.LocalScale);
+            world.Step();
+        }
         Assert.False(world.Shows("held parcel"));
 
         Until(world, grab + 4.5 + Frame);

@@ -77,6 +77,20 @@ public class PackingTests
     }
 
     [Fact]
+    public void Each_lever_laid_down_stays_clear_of_what_stands_to_its_right()
+    {
+        var world = Packing();
+        HoldStill(world, "first handle", Pull + 0.1f).Release().Wait(Ride + 0.1f);
+        HoldStill(world, "second handle", Pull + 0.1f).Release();
+        // A laid-down lever reaches from its pivot to twice its picture's middle.
+        float Reach(string lever) => 2 * world.Object(lever + " picture").Position.X - world.Object(lever).Position.X;
+        float LeftEdge(string name) => world.Object(name).Position.X - world.Object(name).Require<Sprite>().Size.X / 2;
+        Assert.Equal(0, Angle(world, "second handle"), 1);
+        Assert.True(Reach("first handle") < LeftEdge("second handle base"), "the first lever's ball lies on the second lever");
+        Assert.True(Reach("second handle") < LeftEdge("machine"), "the second lever's ball lies on the machine");
+    }
+
+    [Fact]
     public void A_lever_let_go_early_swings_back_and_a_new_press_starts_a_fresh_pull()
     {
         var world = Packing();

@@ -1,4 +1,5 @@
 using Toyworks.Engine;
+using Toyworks.Engine.Testing;
 
 namespace Toyworks.Game.Tests.Minigames.Bunny;
 
@@ -60,7 +61,7 @@ public class BoxOpeningTests
         world.Tap(box).Step();
 
         Assert.Equal(["complete", "false", "0", "replay"], world.LogLines);
-        Assert.Equal("cheer1", world.Sound.OneShots.Last());
+        Assert.Equal("oops", world.Sound.OneShots.Last());
         Assert.False(world.Shows("box row"));
         Assert.False(world.Shows("carrot 1"));
         Assert.True(world.Shows("opening retry"));
@@ -94,6 +95,33 @@ public class BoxOpeningTests
         Assert.Equal("random after false" + GameManager.Instance.countRandom, world.LogLines.Last());
         world.Wait(0.3f);
         Assert.Equal(0f, world.BarScale("opening bar"));
+    }
+
+    /// <summary>A second tap while the found carrot is still out, on the same box or on another, may count by the
+    /// rules, but the child never sees two carrots at once. Several seeds, so that the carrots drawn differ.</summary>
+    [Theory]
+    [InlineData(0, 0, true)]
+    [InlineData(2, 6, true)]
+    [InlineData(2, 20, true)]
+    [InlineData(2, 0, false)]
+    [InlineData(2, 6, false)]
+    public void A_quick_second_tap_after_a_find_never_puts_out_two_carrots(int fifths, int framesBetween, bool sameBox)
+    {
+        for (int seed = 1; seed <= 8; seed++)
+        {
+            ProcessState.ResetForTests();
+            GameManager.Instance.forbunny = ExactSteps.Value(fifths, 0.2f);
+            var world = new GameHarness(ToyworksGame.Register, seed: seed).Load(SceneNames.BunnyGame).Tap("opening card").WaitForRow();
+            var found = world.BoxOverCarrot(found: true);
+            var other = world.BoxOverCarrot(found: false);
+            world.Tap(found).Step(framesBetween).Tap(sameBox ? found : other);
+
+            for (int frame = 0; frame < 4 * 60; frame++)
+            {
+                world.Step();
+                Assert.True(world.Carrots().Children.Count(carrot => carrot.ActiveSelf) <= 1, $"seed {seed}: two carrots out at frame {frame}");
+            }
+        }
     }
 
     [Fact]

@@ -80,7 +80,7 @@ public class BoxShuffleTests
         var world = BunnyScene.Shuffle().WaitForShuffle().Guess(right: false).Step();
 
         Assert.Equal(["false", "retry"], world.LogLines);
-        Assert.Equal("cheer1", world.Sound.OneShots.Last());
+        Assert.Equal("oops", world.Sound.OneShots.Last());
         Assert.False(world.Shows("boxes"));
         Assert.True(world.Shows("shuffle retry"));
         Assert.EndsWith("bunny-sad", world.Object("shuffle bunny").Require<Sprite>().Picture);

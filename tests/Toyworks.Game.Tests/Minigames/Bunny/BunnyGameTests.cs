@@ -29,6 +29,26 @@ public class BunnyGameTests
         Assert.False(world.Shows(other));
     }
 
+    /// <summary>A right guess cheers; a wrong one gets the gentle oops, never a cheer, in either game.</summary>
+    [Theory]
+    [InlineData("shuffle")]
+    [InlineData("opening")]
+    public void A_right_guess_cheers_and_a_wrong_one_sounds_oops(string game)
+    {
+        var world = game == "shuffle" ? BunnyScene.Shuffle() : BunnyScene.Opening();
+        void Guess(bool right)
+        {
+            if (game == "shuffle") world.WaitForShuffle().Guess(right);
+            else world.WaitForRow().Open(found: right).Wait(0.8f);
+        }
+
+        Guess(right: true);
+        Assert.Equal("cheer2", world.Sound.OneShots.Last());
+        Guess(right: false);
+        Assert.Equal("oops", world.Sound.OneShots.Last());
+        Assert.Equal(["click", "cheer2", "oops"], world.Sound.OneShots);
+    }
+
     [Theory]
     [InlineData("shuffle card", "shuffle next")]
     [InlineData("opening card", "opening next")]

@@ -63,6 +63,53 @@ public class TurtleGameTests
         Assert.Equal(["count1"], world.LogLines);
     }
 
+    /// <summary>A piece let go away from its slot rests small, but its touch area stays a child's fingertip wide:
+    /// a press near its edge still picks it up.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    [InlineData(9)]
+    public void A_piece_let_go_unplaced_keeps_a_touch_area_of_at_least_1_2_units(int k)
+    {
+        var world = Puzzle();
+        var piece = world.Object("piece " + k);
+        var start = piece.Position;
+        world.Press("piece " + k).DragTo(world.ScreenPoint(new Vector3(-1f, -4f, 0)), frames: 10).Release().Wait(0.5f);
+        Assert.Equal(start, piece.Position);
+
+        for (int frame = 0; frame < 90; frame++)
+        {
+            var area = piece.Require<BoxCollider2D>().WorldBounds.Size;
+            Assert.True(area.X >= 1.2f - 1e-4f && area.Y >= 1.2f - 1e-4f, $"touch area {area.X} x {area.Y} at frame {frame}");
+            world.Step();
+        }
+
+        world.Press(world.ScreenPoint(start + new Vector3(0.55f, -0.55f, 0)))
+            .DragTo(world.ScreenPoint(Slot(k)), frames: 20).Release();
+        Assert.Equal(Slot(k), piece.Position);
+        Assert.Equal(["count1"], world.LogLines);
+    }
+
+    [Fact]
+    public void The_board_shows_the_finished_turtle_faintly_with_each_square_under_its_slot_and_under_every_piece()
+    {
+        var world = Puzzle();
+        var guide = world.Object(TurtleGameScene.GuideName);
+        var picture = guide.Require<Sprite>();
+        Assert.Equal("minigames/turtle/turtle-guide", picture.Picture);
+        Assert.Equal(new Vector3(TurtleGameScene.BoardCentre, 0), guide.Position);
+        Assert.Equal(new Vector2(3 * TurtleGameScene.SlotSpacing), picture.Size);
+
+        var roots = world.Game.SceneRoots.ToList();
+        for (int k = 1; k <= TurtleGameScene.Pieces; k++)
+        {
+            var slot = world.Object("slot " + k);
+            int slotOrder = slot.Require<Sprite>().DrawOrder;
+            Assert.True(picture.DrawOrder < slotOrder || (picture.DrawOrder == slotOrder && roots.IndexOf(guide) < roots.IndexOf(slot)));
+            Assert.True(picture.DrawOrder < world.Object("piece " + k).Require<Sprite>().DrawOrder);
+        }
+    }
+
     [Fact]
     public void The_ninth_piece_shows_Next_and_Next_sets_the_count_back_to_0_and_loads_the_hub_4_s_later()
     {

@@ -1,0 +1,31 @@
+namespace Toyworks.Engine.Tests;
+
+public sealed class UserDataFolderTests
+{
+    [Theory]
+    [InlineData(HostSystem.Linux, "XDG_DATA_HOME", "/data/home", "/home/kit", "/data/home/toyworks")]
+    [InlineData(HostSystem.Linux, "XDG_DATA_HOME", "/data/home/", "/home/kit", "/data/home/toyworks")]
+    [InlineData(HostSystem.Linux, "XDG_DATA_HOME", "", "/home/kit", "/home/kit/.local/share/toyworks")]
+    [InlineData(HostSystem.Linux, "XDG_DATA_HOME", "relative/data", "/home/kit", "/home/kit/.local/share/toyworks")]
+    [InlineData(HostSystem.Linux, null, null, "/home/kit", "/home/kit/.local/share/toyworks")]
+    [InlineData(HostSystem.Windows, "APPDATA", @"C:\Users\Kit\AppData\Roaming", @"C:\Users\Kit", @"C:\Users\Kit\AppData\Roaming\Toyworks")]
+    [InlineData(HostSystem.Windows, "APPDATA", @"\\family\profiles\Kit", @"C:\Users\Kit", @"\\family\profiles\Kit\Toyworks")]
+    [InlineData(HostSystem.Windows, "APPDATA", "Roaming", @"C:\Users\Kit", @"C:\Users\Kit\AppData\Roaming\Toyworks")]
+    [InlineData(HostSystem.Windows, null, null, @"C:\Users\Kit", @"C:\Users\Kit\AppData\Roaming\Toyworks")]
+    [InlineData(HostSystem.MacOS, null, null, "/Users/kit", "/Users/kit/Library/Application Support/Toyworks")]
+    // The Linux variable means nothing elsewhere.
+    [InlineData(HostSystem.MacOS, "XDG_DATA_HOME", "/data/home", "/Users/kit", "/Users/kit/Library/Application Support/Toyworks")]
+    [InlineData(HostSystem.Windows, "XDG_DATA_HOME", "/data/home", @"C:\Users\Kit", @"C:\Users\Kit\AppData\Roaming\Toyworks")]
+    public void Each_system_keeps_the_games_files_where_it_expects_a_programs_data(
+        HostSystem system, string? variable, string? value, string home, string expected)
+    {
+        Assert.Equal(expected, UserDataFolder.For(system, name => name == variable ? value : null, home));
+    }
+
+    [Fact]
+    public void The_store_file_lives_in_the_folder_of_the_system_it_runs_on()
+    {
+        Assert.Equal(Path.Combine(UserDataFolder.Current(), "store.json"), FileStore.DefaultPath());
+        Assert.EndsWith(HostSystems.Current == HostSystem.Linux ? "toyworks" : "Toyworks", UserDataFolder.Current());
+    }
+}
