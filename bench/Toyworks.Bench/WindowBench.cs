@@ -119,7 +119,7 @@ internal static class WindowBench
             StorePath = Path.Combine(Path.GetTempPath(), $"toyworks-bench-store-{Environment.ProcessId}.json"),
         };
         FrameStats? stats = null;
-        WindowLoop.Run(options, output, s => stats = s, new WindowTuning(width, height, fps));
+        WindowLoop.Run(options, output, finished: s => stats = s, tuning: new WindowTuning(width, height, fps));
         File.Delete(options.StorePath);
         return stats;
     }
@@ -133,6 +133,8 @@ internal static class WindowBench
         if (!Raylib.IsWindowReady()) return null;
         Raylib.SetTargetFPS(0);
         var pacer = new FramePacer(fps);
+        // The bare window waits as the game does, polling its events.
+        Action poll = Raylib.PollInputEvents;
         Texture2D backdrop = default;
         if (picture)
         {
@@ -152,7 +154,7 @@ internal static class WindowBench
                 Raylib.DrawText("Tinsel Toyworks", 40, 40, 40, Color.DarkGray);
             Raylib.EndDrawing();
             stats.EndFrame(null);
-            pacer.WaitForNextFrame();
+            pacer.WaitForNextFrame(poll);
         }
         if (picture) Raylib.UnloadTexture(backdrop);
         Raylib.CloseWindow();

@@ -22,10 +22,12 @@ public static class CommandLine
         var screenshot = new Option<string>("--screenshot") { Description = "with --quit-after: save the last frame as PNG (needs a window)", HelpName = "FILE" };
         var log = new Option<string>("--log") { Description = "also write every line to FILE", HelpName = "FILE" };
         var stats = new Option<bool>("--stats") { Description = "at exit, print frame times, the slowest scene load, allocations and peak memory to standard error" };
+        var record = new Option<string>("--record") { Description = "write every input with its frame and frame time to FILE", HelpName = "FILE" };
+        var replay = new Option<string>("--replay") { Description = "play the input recorded in FILE back instead of the mouse", HelpName = "FILE" };
 
         var root = new RootCommand($"{About.Title}: {About.Line}")
         {
-            scene, toy, store, seed, offline, headless, autoplay, quitAfter, screenshot, log, stats,
+            scene, toy, store, seed, offline, headless, autoplay, quitAfter, screenshot, log, stats, record, replay,
         };
         root.TreatUnmatchedTokensAsErrors = true;
 
@@ -60,6 +62,8 @@ public static class CommandLine
             Screenshot = parsed.GetValue(screenshot),
             LogPath = parsed.GetValue(log),
             Stats = parsed.GetValue(stats),
+            RecordPath = parsed.GetValue(record),
+            ReplayPath = parsed.GetValue(replay),
         };
         if (Check(options) is { } problem)
         {
@@ -75,6 +79,7 @@ public static class CommandLine
         if (options.QuitAfter is < 0) return "--quit-after must not be negative";
         if (options.Screenshot != null && options.QuitAfter is null) return "--screenshot needs --quit-after";
         if (options.Screenshot != null && options.Headless) return "--screenshot needs a window, not --headless";
+        if (options.ReplayPath != null && options.Autoplay) return "--replay plays the recorded input; leave out --autoplay";
         return null;
     }
 }

@@ -12,10 +12,14 @@ internal sealed class DesktopSystem(GameOutput output) : IDesktop
 
     public void Quit() => QuitRequested = true;
 
+    /// <summary>The answer a replayed run gives in place of the system's, so it meets the network as recorded.</summary>
+    public bool? NetworkAnswer { get; init; }
+
     public bool IsNetworkReachable
     {
         get
         {
+            if (NetworkAnswer is { } answer) return answer;
             try { return NetworkInterface.GetIsNetworkAvailable(); }
             catch (NetworkInformationException) { return false; }
         }

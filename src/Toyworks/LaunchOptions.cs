@@ -14,4 +14,6 @@ public sealed record LaunchOptions
     public string? Screenshot { get; init; }
     public string? LogPath { get; init; }
     public bool Stats { get; init; }
+    public string? RecordPath { get; init; }
+    public string? ReplayPath { get; init; }
 }

@@ -1,3 +1,4 @@
+using System.Text;
 using Toyworks.Autoplay;
 using Toyworks.Engine;
 
@@ -8,14 +9,30 @@ public static class Launcher
 {
     public static int Run(LaunchOptions options)
     {
-        var output = new GameOutput(Console.Out, Console.Error);
+        Recording? recording = null;
+        if (options.ReplayPath is { } replayPath)
+        {
+            try
+            {
+                recording = RecordingReader.Read(replayPath);
+            }
+            catch (RecordingFormatException fault)
+            {
+                Console.Error.WriteLine("toyworks: the recording cannot be replayed: " + fault.Message);
+                return CommandLine.UsageError;
+            }
+        }
+
+        // Standard output is buffered and flushed once a frame: a scene that logs every frame costs one write.
+        var output = new GameOutput(new StreamWriter(Console.OpenStandardOutput(), new UTF8Encoding(false), 1 << 16), Console.Error);
+        AppDomain.CurrentDomain.UnhandledException += (_, _) => output.Flush();
         StreamWriter? log = null;
         if (options.LogPath is { } logPath)
         {
             try
             {
-                log = new StreamWriter(logPath, append: false) { AutoFlush = true };
-                output.Copy = log;
+                log = new StreamWriter(logPath, append: false);
+                output.CopyTo(log, $"the log file \"{logPath}\"");
             }
             catch (Exception fault) when (fault is IOException or UnauthorizedAccessException or ArgumentException)
             {
@@ -24,28 +41,28 @@ public static class Launcher
         }
         try
         {
-            return options.Headless ? RunHeadless(options, output) : WindowLoop.Run(options, output);
+            return options.Headless ? RunHeadless(options, output, recording) : WindowLoop.Run(options, output, recording: recording);
         }
         finally
         {
-            log?.Dispose();
+            output.Flush();
+            CloseQuietly(log);
         }
     }
 
-    private static int RunHeadless(LaunchOptions options, GameOutput output)
+    private static int RunHeadless(LaunchOptions options, GameOutput output, Recording? recording)
     {
-        var desktop = new DesktopSystem(output);
-        var game = Create(options, output, new RecordingSoundOutput { Record = false }, desktop);
-        var player = options.Autoplay ? new AutoPlayer(game) : null;
+        var run = Start(options, output, recording, new RecordingSoundOutput { Record = false });
         var stats = new FrameStats();
         double limit = options.QuitAfter ?? double.PositiveInfinity;
-        while (game.Time < limit - 1e-6 && !desktop.QuitRequested)
+        while (run.Frames.GoesOn(limit))
         {
-            player?.BeforeFrame();
-            stats.BeginFrame(game);
-            game.Step(1 / 60f);
-            stats.EndFrame(game);
+            stats.BeginFrame(run.Game);
+            run.Frames.Step(ReplayInput.DefaultFrameSeconds);
+            stats.EndFrame(run.Game);
         }
+        run.Frames.Finish();
+        run.Recorder?.Dispose();
         if (options.Stats) PrintStats(stats);
         return 0;
     }
@@ -55,21 +72,71 @@ public static class Launcher
         foreach (var line in stats.Lines()) Console.Error.WriteLine("stats: " + line);
     }
 
-    /// <summary>The game with its store, sound, desktop and scenes, its first scene asked for.</summary>
-    internal static Game Create(LaunchOptions options, GameOutput output, ISoundOutput sound, IDesktop desktop)
+    /// <summary>A run made ready: the game, its desktop, and the frames with their input (replayed, played by
+    /// the built-in player or the host's own) and their recorder.</summary>
+    internal sealed record GameRun(Game Game, DesktopSystem Desktop, FrameRunner Frames, InputRecorder? Recorder);
+
+    internal static GameRun Start(LaunchOptions options, GameOutput output, Recording? recording, ISoundOutput sound)
     {
-        var store = new FileStore(options.StorePath ?? FileStore.DefaultPath(), output);
+        var start = recording?.Start;
+        if (start != null)
+            options = options with { Scene = start.Scene ?? options.Scene, Toy = start.Toy ?? options.Toy, Seed = start.Seed ?? options.Seed };
+        var desktop = new DesktopSystem(output) { NetworkAnswer = start?.Network };
+        var store = start != null ? ReplayStore(options, output, start) : new FileStore(options.StorePath ?? FileStore.DefaultPath(), output);
+        var game = Create(options, output, sound, desktop, store, out string firstScene);
+        var recorder = options.RecordPath is { } path ? InputRecorder.Create(path, output) : null;
+        recorder?.WriteStart(new RecordingStart
+        {
+            Scene = firstScene,
+            Toy = GameManager.Instance.ObjActive,
+            Seed = options.Seed,
+            Network = game.System.IsNetworkReachable,
+            Store = store is FileStore file ? StoreSnapshot.Read(file.Path) : start?.Store ?? new Dictionary<string, int>(),
+        });
+        var player = options.Autoplay ? new AutoPlayer(game) : null;
+        var replay = recording is null ? null : new ReplayInput(recording.Events);
+        return new GameRun(game, desktop, new FrameRunner(game, desktop, replay, player, recorder), recorder);
+    }
+
+    /// <summary>A replay starts from the recorded store: in the --store file when one is named, else in memory,
+    /// so replaying never touches the family's saved progress.</summary>
+    private static IPersistentStore ReplayStore(LaunchOptions options, GameOutput output, RecordingStart start)
+    {
+        IPersistentStore store = options.StorePath is { } path ? new FileStore(path, output) : new MemoryStore();
+        store.ClearAll();
+        foreach (var (key, value) in start.Store) store.Set(key, value);
+        return store;
+    }
+
+    /// <summary>The game with its store, sound, desktop and scenes, its first scene asked for.</summary>
+    internal static Game Create(LaunchOptions options, GameOutput output, ISoundOutput sound, IDesktop desktop) =>
+        Create(options, output, sound, desktop, new FileStore(options.StorePath ?? FileStore.DefaultPath(), output), out _);
+
+    private static Game Create(LaunchOptions options, GameOutput output, ISoundOutput sound, IDesktop desktop, IPersistentStore store, out string first)
+    {
         var game = new Game(new GameSetup(output, store, sound, desktop, options.Seed, options.Offline));
         ToyworksGame.Register(game.Scenes);
         DrawingCheck.Register(game.Scenes);
         if (options.Toy is { } toy) ToyworksGame.ChooseToy(toy);
         // Until the game's own scenes are all there, the drawing check stands in for the first scene.
-        string first = game.Scenes.Has(ToyworksGame.FirstScene) ? ToyworksGame.FirstScene : DrawingCheck.SceneName;
+        first = game.Scenes.Has(ToyworksGame.FirstScene) ? ToyworksGame.FirstScene : DrawingCheck.SceneName;
         if (options.Scene is { } asked && !game.Scenes.Has(asked))
             output.Warn($"no scene called \"{asked}\"; starting on \"{first}\"");
         else if (options.Scene is { } known)
             first = known;
         game.LoadScene(first);
         return game;
+    }
+
+    private static void CloseQuietly(StreamWriter? log)
+    {
+        try
+        {
+            log?.Dispose();
+        }
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            // Already reported when its lines were refused.
+        }
     }
 }

@@ -42,6 +42,9 @@ public sealed class PointerInput
     /// <summary>Host side: the back key went down.</summary>
     public void ReportBack() => backQueued = true;
 
+    /// <summary>Host side: whether the back key was reported since the last frame, for a host that records input.</summary>
+    public bool BackQueued => backQueued;
+
     internal void Route()
     {
         BackPressed = backQueued;

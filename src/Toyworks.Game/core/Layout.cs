@@ -41,12 +41,30 @@ public static class Layout
         return item.Add(new BoxCollider2D { Size = size });
     }
 
-    /// <summary>A picture button bound to a handler.</summary>
+    /// <summary>The pictures of the buttons that leave or restart the road: the house, the circular arrow, the star.</summary>
+    private static readonly string[] LeavingPictures = ["shell/btn-home", "shell/btn-retry", "shell/btn-rate"];
+
+    /// <summary>
+    /// Under a button whose collider the rules switch off at times: a catcher of the same shape, drawn just below it,
+    /// that answers those taps with a wobble of the button and a soft sound, so it never feels dead.
+    /// </summary>
+    public static ClosedTapAnswer AnswerWhenClosed(SceneObject button)
+    {
+        var shape = button.Require<BoxCollider2D>();
+        var catcher = new SceneObject(button.Game, button.Name + " closed answer", button);
+        catcher.Add(new Sprite { Picture = "", Size = shape.Size, DrawOrder = button.Require<Sprite>().DrawOrder - 1 });
+        catcher.Add(new BoxCollider2D { Size = shape.Size, Offset = shape.Offset });
+        return catcher.Add(new ClosedTapAnswer { wobbled = button });
+    }
+
+    /// <summary>A picture button bound to a handler. A button that leaves or restarts the road does nothing while the
+    /// loading overlay is up.</summary>
     public static SceneObject Button(Game game, string name, string picture, float x, float y, Action handler,
         SceneObject? parent = null, int order = Buttons, float scale = 1f)
     {
         var item = Picture(game, name, picture, x, y, order, parent, scale);
         Touchable(item);
+        if (LeavingPictures.Contains(picture)) handler = SceneChange.RefusedUnderOverlay(game, handler);
         item.Add<Button>().Tapped += handler;
         return item;
     }
@@ -76,10 +94,35 @@ public static class Layout
         var notice = Picture(game, "ad notice", "shell/loading-ad", 0, 0, Overlay, overlay);
         plain.SetActive(false);
         notice.SetActive(false);
+        WorkshopAtWork(game, overlay, plain);
         // The overlay does not catch taps: a second toy tapped behind it still counts.
         overlay.Add<ForNetConnection>();
         overlay.SetActive(false);
         return overlay;
+    }
+
+    /// <summary>
+    /// What moves on the overlay while a child waits: the plain picture's three gears turn into one another, and a toy
+    /// ball rolls along the snow across both pictures, over and over.
+    /// </summary>
+    private static void WorkshopAtWork(Game game, SceneObject overlay, SceneObject plain)
+    {
+        Gear(game, "gold gear", "shell/loading-gear-gold", 0f, 0.417f, -360f, 6f, plain);
+        Gear(game, "green gear", "shell/loading-gear-green", -2.083f, -0.861f, 360f, 3f, plain);
+        Gear(game, "blue gear", "shell/loading-gear-blue", 2.069f, 1.75f, 360f, 2.6f, plain);
+
+        var lane = new SceneObject(game, "rolling lane", overlay) { LocalPosition = new(-Screen.X / 2 - 1f, -4.1f, 0) };
+        lane.MoveTo(new Axes(X: Screen.X / 2 + 1f), 7f, Ease.Linear, LoopMode.Loop, Coordinates.Local);
+        var ball = Picture(game, "rolling toy", "shell/loading-toy-ball", 0, 0, Overlay + 2, lane);
+        // One turn for each length of its own rim that it rolls, so it rolls rather than slides.
+        float rim = 2 * MathF.PI * 42f / Pictures.PixelsPerUnit;
+        ball.RotateTo(new Axes(Z: -360f), 7f * rim / (Screen.X + 2f), Ease.Linear, LoopMode.Loop, Coordinates.Local);
+    }
+
+    private static void Gear(Game game, string name, string picture, float x, float y, float turn, float seconds, SceneObject parent)
+    {
+        var gear = Picture(game, name, picture, x, y, Overlay + 1, parent);
+        gear.RotateTo(new Axes(Z: turn), seconds, Ease.Linear, LoopMode.Loop, Coordinates.Local);
     }
 
     /// <summary>The scene's sound manager with the game's clips.</summary>

@@ -21,6 +21,26 @@ public static class SceneChange
         controller.Schedule(loadMethod, delay);
     }
 
+    /// <summary>Whether a loading overlay of the loaded scene is showing: the scene is on its way out.</summary>
+    public static bool OverlayIsUp(Game game)
+    {
+        var roots = game.SceneRoots;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            if (roots[i].ActiveInHierarchy && roots[i].Get<ForNetConnection>() is not null) return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// A handler for a button that leaves or restarts the road (Home, Retry, Replay, the rate button): it does nothing
+    /// while the overlay is up, so a tap on a loading screen cannot undo the change already under way.
+    /// </summary>
+    public static Action RefusedUnderOverlay(Game game, Action handler) => () =>
+    {
+        if (!OverlayIsUp(game)) handler();
+    };
+
     /// <summary>The steps of a change with an interstitial, for the controller to start as its timed sequence after it
     /// has shown the overlay and set <see cref="GameManager.IsLoadingAds"/>. The scene loads 3 seconds after the start
     /// whether or not an advert appeared.</summary>

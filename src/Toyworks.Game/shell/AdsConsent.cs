@@ -34,7 +34,9 @@ public class AdsConsent : Component
 
     private void ButtonTapped()
     {
-        if (Game.Store.Get(StoreKeys.PolicyOff) != 0) return;
+        // Only an acknowledged notice ignores the tick: a flag holding anything else, hand-edited or foreign, must
+        // not leave the child stuck on the notice.
+        if (Game.Store.Get(StoreKeys.PolicyOff) == 100) return;
         ConsentValue = 100;
         Game.Store.Set(StoreKeys.PolicyOff, 100);
         Object.SetActive(false);

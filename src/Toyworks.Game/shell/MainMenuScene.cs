@@ -10,9 +10,10 @@ public static class MainMenuScene
 
     public const string PrivacyNotice =
         "A note for grown-ups\n" +
-        "Tinsel Toyworks keeps only its own progress (which workshop stages are open, and that this note was read) " +
-        "in a small file on this computer. It shows no adverts from outside, collects nothing about your child and " +
-        "sends nothing anywhere.\nTap the green tick to start playing.";
+        "Tinsel Toyworks keeps a small file on this computer with only two things: that this note was read, and which " +
+        "workshop stages the toy in hand has opened. Each toy is a new road: the stages close again whenever this menu " +
+        "opens. It shows no adverts from outside, collects nothing about your child and sends nothing anywhere.\n" +
+        "Tap the green tick to start playing.";
 
     public static void Build(Game game)
     {

@@ -41,15 +41,21 @@ public class selection : Component, IPointerHandler
     private void loadScene() => Game.LoadScene(sceneName);
 }
 
-/// <summary>A lock over a stage button; it opens the stage when the store holds 1 under the lock's own name.</summary>
+/// <summary>A lock over a stage button; it opens the stage when the store holds 1 under the lock's own name. An opened
+/// lock is out of sight and out of reach from the first frame, though the object goes only a tenth of a second
+/// later.</summary>
 public class locking : Component, IEveryFrame
 {
     public SceneObject EnableNow = null!;
 
+    public static bool Opens(IPersistentStore store, string lockName) => store.Get(lockName) == 1;
+
     protected override void SceneStart()
     {
-        if (Game.Store.Get(Object.Name) != 1) return;
+        if (!Opens(Game.Store, Object.Name)) return;
         EnableNow.Require<BoxCollider2D>().Enabled = true;
+        if (Object.Get<Sprite>() is { } picture) picture.Visible = false;
+        if (Object.Get<BoxCollider2D>() is { } answer) answer.Enabled = false;
         Schedule(nameof(DestroySelf), 0.1f);
     }
 

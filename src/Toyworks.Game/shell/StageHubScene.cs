@@ -21,8 +21,11 @@ public static class StageHubScene
         Lock(game, StoreKeys.Lock1, painting);
         Lock(game, StoreKeys.Lock2, packing);
 
-        // A hand that keeps pointing at the first stage, riding on a marker that bobs above it.
-        var marker = new SceneObject(game, "hint marker", sorting) { LocalPosition = new(1.2f, -1.6f, 0) };
+        // A hand that keeps pointing at the newest open stage, the one to do next, riding on a marker that bobs there.
+        var newest = locking.Opens(game.Store, StoreKeys.Lock2) ? packing
+            : locking.Opens(game.Store, StoreKeys.Lock1) ? painting
+            : sorting;
+        var marker = new SceneObject(game, "hint marker", newest) { LocalPosition = new(1.2f, -1.6f, 0) };
         marker.MoveTo(new Axes(Y: -1.2f), 0.6f, Ease.EaseInOutSine, LoopMode.PingPong, Coordinates.Local);
         var hand = Layout.Picture(game, "hint hand", "shell/hand", 0, 0, Layout.Buttons + 5);
         hand.Add(new rotateForSelection { emptyObj = marker });
@@ -41,5 +44,9 @@ public static class StageHubScene
         var padlock = Layout.Picture(game, key, "shell/lock", 0, 0, Layout.Buttons + 2, scale: 1.1f);
         padlock.Position = stage.Position + new Vector3(0, -0.2f, 0);
         padlock.Add(new locking { EnableNow = stage });
+        // The whole stage answers a tap while it is locked: the padlock wobbles, and nothing opens.
+        var shape = stage.Require<BoxCollider2D>();
+        padlock.Add(new BoxCollider2D { Size = shape.Size, Offset = stage.Position - padlock.Position });
+        padlock.Add(new ClosedTapAnswer { wobbled = padlock });
     }
 }

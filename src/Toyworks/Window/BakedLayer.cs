@@ -1,4 +1,3 @@
-using System.Numerics;
 using Raylib_cs;
 
 namespace Toyworks.Desktop;
@@ -12,7 +11,6 @@ namespace Toyworks.Desktop;
 /// </summary>
 internal sealed class BakedLayer : IDisposable
 {
-    private const int RlOne = 1, RlZero = 0, RlFuncAdd = 0x8006;
     private readonly List<int> bakedAt = [];
     private readonly List<DrawCall> baked = [];
     private readonly List<Rectangle> movingBounds = [];
@@ -105,13 +103,8 @@ internal sealed class BakedLayer : IDisposable
     public void Draw()
     {
         if (baked.Count == 0) return;
-        Rlgl.SetBlendFactors(RlOne, RlZero, RlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.Custom);
         var texture = target.Texture;
-        // A render texture is stored upside down: a negative source height turns it the right way.
-        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height),
-            new Rectangle(0, 0, texture.Width, texture.Height), Vector2.Zero, 0, Color.White);
-        Raylib.EndBlendMode();
+        OpaqueCopy.Draw(texture, new Rectangle(0, 0, texture.Width, texture.Height));
     }
 
     /// <summary>How many calls at the start of both lists are the same.</summary>

@@ -3,9 +3,10 @@ using System.Diagnostics;
 namespace Toyworks.Desktop;
 
 /// <summary>
-/// Keeps the window to its frame rate by sleeping between frames, on due times that do not drift. Raylib's own cap
+/// Keeps the window to its frame rate by waiting between frames, on due times that do not drift. Raylib's own cap
 /// waits inside EndDrawing, where no one can tell the wait from the work; waiting here lets the frame figures leave the
-/// wait out and keep the swap in. A frame that ran late starts the next one at once, without rushing to catch up.
+/// wait out and keep the swap in. The wait is spent polling the input, so a click quicker than a frame is still seen.
+/// A frame that ran late starts the next one at once, without rushing to catch up.
 /// </summary>
 internal sealed class FramePacer(int framesPerSecond)
 {
@@ -24,15 +25,21 @@ internal sealed class FramePacer(int framesPerSecond)
         return seconds;
     }
 
-    public void WaitForNextFrame()
+    /// <summary>Waits for the next frame's turn, calling <paramref name="poll"/> once at least and again about every
+    /// millisecond of the wait.</summary>
+    public void WaitForNextFrame(Action poll)
     {
+        poll();
         if (period == 0) return;
         double now = clock.Elapsed.TotalSeconds;
         due += period;
         if (due < now) due = now;
-        // Sleep most of the wait; the last millisecond, where a sleep may overshoot, is given back in small yields.
-        double left = due - now;
-        if (left > 0.002) Thread.Sleep(TimeSpan.FromSeconds(left - 0.0015));
-        while (clock.Elapsed.TotalSeconds < due) Thread.Yield();
+        for (double left = due - now; left > 0; left = due - clock.Elapsed.TotalSeconds)
+        {
+            // The last stretch, where a sleep may overshoot, is given back in yields.
+            if (left > 0.0015) Thread.Sleep(1);
+            else Thread.Yield();
+            poll();
+        }
     }
 }

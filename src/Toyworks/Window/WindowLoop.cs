@@ -1,20 +1,75 @@
 using System.Numerics;
 using Raylib_cs;
-using Toyworks.Autoplay;
 using Toyworks.Engine;
 
 namespace Toyworks.Desktop;
 
-/// <summary>The game in a window: measured frame times, the pointer and back key in, pictures and sound out.</summary>
-internal static class WindowLoop
+/// <summary>The game in a window: measured frame times, the pointer and back key in, pictures and sound out.
+/// <see cref="Open"/> makes the window and the game, <see cref="Frame"/> plays one frame (input, step, draw),
+/// <see cref="Close"/> lets go of it all.</summary>
+internal sealed class WindowLoop
 {
     private static readonly Color Bars = new(30, 20, 20, 255);
     private static readonly Color Clear = new(255, 248, 238, 255);
 
-    /// <summary>Runs the game in a window. <paramref name="finished"/>, for the benchmark, gets the run's frame figures.</summary>
-    public static int Run(LaunchOptions options, GameOutput output, Action<FrameStats>? finished = null, WindowTuning? tuning = null)
+    private readonly LaunchOptions options;
+    private readonly GameOutput output;
+    private readonly WindowTuning tuning;
+    private readonly double limit;
+    private readonly FrameStats stats = new();
+    private readonly FramePacer pacer;
+    private readonly QuietFrames quietFrames = new();
+    private Launcher.GameRun run = null!;
+    private RaylibSound sound = null!;
+    private TextureCache textures = null!;
+    private SceneRenderer renderer = null!;
+    private WindowInput input = null!;
+    private Action pollInput = null!;
+    private Font font;
+    private FrameLayout layout;
+    private RenderTexture2D target;
+    private bool cursorShown = true;
+    private bool resized = true;
+    private bool overlay;
+    private string[] overlayLines = [];
+
+    private WindowLoop(LaunchOptions options, GameOutput output, WindowTuning tuning)
     {
-        tuning ??= WindowTuning.Player;
+        this.options = options;
+        this.output = output;
+        this.tuning = tuning;
+        pacer = new FramePacer(tuning.FramesPerSecond);
+        limit = options.QuitAfter ?? double.PositiveInfinity;
+    }
+
+    private Game Game => run.Game;
+
+    /// <summary>Runs the game in a window. <paramref name="finished"/>, for the benchmark, gets the run's frame figures;
+    /// <paramref name="tuning"/> gives it other window sizes and frame rates than the player's.</summary>
+    public static int Run(LaunchOptions options, GameOutput output, Recording? recording = null,
+        Action<FrameStats>? finished = null, WindowTuning? tuning = null)
+    {
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            output.Warn(problem);
+            return 1;
+        }
+        var loop = new WindowLoop(options, output, tuning ?? WindowTuning.Player);
+        if (!loop.Open(recording)) return 1;
+        try
+        {
+            while (loop.Frame()) { }
+        }
+        finally
+        {
+            loop.Close();
+        }
+        finished?.Invoke(loop.stats);
+        return 0;
+    }
+
+    private bool Open(Recording? recording)
+    {
         // Skia and the shipped fonts take a while to wake; let them while the window and the sound open.
         var warmUp = Task.Run(() => SvgRasterizer.Rasterize(WarmUpPicture, 8, 8, SpriteLook.Natural));
         RaylibLog.Install();
@@ -23,121 +78,136 @@ internal static class WindowLoop
         if (!Raylib.IsWindowReady())
         {
             output.Warn("no window could be opened (is there a display?); try --headless");
-            return 1;
+            return false;
         }
         // Escape is the game's back key, never the way out.
         Raylib.SetExitKey(KeyboardKey.Null);
-        // The pacer keeps the frame rate, so the wait for a frame's turn is not counted as its work.
+        // The frames are paced here, not by Raylib, so that the wait polls the input and is left out of the figures.
         Raylib.SetTargetFPS(0);
-        var pacer = new FramePacer(tuning.FramesPerSecond);
         Raylib.SetWindowMinSize(160, 90);
 
-        var desktop = new DesktopSystem(output);
-        using var sound = new RaylibSound(output);
-        var game = Launcher.Create(options, output, sound.IsReady ? sound : new RecordingSoundOutput { Record = false }, desktop);
-        var player = options.Autoplay ? new AutoPlayer(game) : null;
-        var font = LoadFont();
+        sound = new RaylibSound(output);
+        run = Launcher.Start(options, output, recording, sound.IsReady ? sound : new RecordingSoundOutput { Record = false });
+        font = LoadFont();
         warmUp.Wait();
-        using var textures = new TextureCache(PictureSvg, output);
-        var renderer = new SceneRenderer(textures, font);
-        var layout = FrameLayout.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        var target = Raylib.LoadRenderTexture(layout.Width, layout.Height);
-        double limit = options.QuitAfter ?? double.PositiveInfinity;
-        bool cursorShown = true;
-        bool resized = true;
-        var quietFrames = new QuietFrames();
+        textures = new TextureCache(PictureSvg, output);
+        renderer = new SceneRenderer(textures, font);
+        layout = FrameLayout.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        target = Raylib.LoadRenderTexture(layout.Width, layout.Height);
+        input = new WindowInput(layout);
+        pollInput = input.PollAndSample;
+        pacer.SecondsSinceLastFrame();
+        return true;
+    }
 
-        var stats = new FrameStats();
-        bool overlay = false;
-        string[] overlayLines = [];
-        while (!desktop.QuitRequested)
+    /// <summary>One frame; false when the run is over.</summary>
+    private bool Frame()
+    {
+        stats.BeginFrame(Game);
+        float measured = FrameTime.Clamp((float)pacer.SecondsSinceLastFrame());
+        if (Raylib.WindowShouldClose())
         {
-            stats.BeginFrame(game);
-            if (Raylib.WindowShouldClose())
-            {
-                game.System.Quit();
-                break;
-            }
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-            if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay = !overlay;
+            run.Frames.WindowClosed();
+            return false;
+        }
+        if (input.TakeKey(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (input.TakeKey(KeyboardKey.F3)) overlay = !overlay;
+        FitFrameToWindow();
 
-            var fitted = FrameLayout.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-            if (fitted != layout)
-            {
-                layout = fitted;
-                Raylib.UnloadRenderTexture(target);
-                target = Raylib.LoadRenderTexture(layout.Width, layout.Height);
-                renderer.ForgetLayer();
-                textures.Clear();
-                resized = true;
-            }
-
-            if (player != null) player.BeforeFrame();
-            else ReportPointer(game, layout);
-            if (Raylib.IsKeyPressed(KeyboardKey.Escape)) game.Input.ReportBack();
-
-            game.Step(FrameTime.Clamp((float)pacer.SecondsSinceLastFrame()));
-            sound.FeedStreams();
-            if (game.Input.SystemPointerVisible != cursorShown)
-            {
-                cursorShown = game.Input.SystemPointerVisible;
-                if (cursorShown) Raylib.ShowCursor(); else Raylib.HideCursor();
-            }
-
-            bool last = game.Time >= limit - 1e-6 || desktop.QuitRequested;
-            renderer.PixelScale = layout.Scale;
-            renderer.Prepare(game, layout.Width, layout.Height, Clear);
-            bool redraw = !renderer.Unchanged || resized;
-            if (redraw)
-            {
-                Raylib.BeginTextureMode(target);
-                Raylib.ClearBackground(Clear);
-                renderer.Draw();
-                Raylib.EndTextureMode();
-            }
-            // A frame that would look like the one on screen is not sent again, save now and then in case the window
-            // lost its pixels (uncovered, moved to another screen), and the last one, which may become the screenshot.
-            if (!redraw && !overlay && !last && quietFrames.Next())
-            {
-                Raylib.PollInputEvents();
-                stats.EndFrame(game);
-                pacer.WaitForNextFrame();
-                continue;
-            }
-            resized = false;
-
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Bars);
-            // A render texture is stored upside down: a negative source height turns it the right way.
-            var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
-            var destination = new Rectangle(layout.X, layout.Y, layout.Width, layout.Height);
-            Raylib.DrawTexturePro(target.Texture, source, destination, Vector2.Zero, 0, Color.White);
-            if (overlay)
-            {
-                // The live figures, over the last ten seconds, refreshed twice a second.
-                if (game.FrameCount % 30 == 0 || overlayLines.Length == 0) overlayLines = [.. stats.RecentLines()];
-                DrawOverlay(overlayLines);
-            }
-            Raylib.EndDrawing();
-            stats.EndFrame(game);
-
-            // The frame in which the game quits (the exit dialog's Yes) is drawn, so it can be the screenshot.
-            if (last)
-            {
-                if (options.Screenshot is { } file) SaveScreenshot(file, output);
-                break;
-            }
-            pacer.WaitForNextFrame();
+        run.Frames.WindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        run.Frames.Step(measured, ReportPointer, ReportKeys);
+        input.EndFrame();
+        if (run.Frames.ReplayedWindowSize is { } size) Raylib.SetWindowSize(size.Width, size.Height);
+        sound.FeedStreams();
+        if (Game.Input.SystemPointerVisible != cursorShown)
+        {
+            cursorShown = Game.Input.SystemPointerVisible;
+            if (cursorShown) Raylib.ShowCursor(); else Raylib.HideCursor();
         }
 
+        // The frame in which the game quits (the exit dialog's Yes) is drawn, so it can be the screenshot.
+        bool last = !run.Frames.GoesOn(limit);
+        bool swapped = Draw(mustShow: last);
+        stats.EndFrame(Game);
+        if (last)
+        {
+            if (options.Screenshot is { } file) SaveScreenshot(file, output);
+            return false;
+        }
+        // The swap polled the system's events: what it left is taken before the wait polls again.
+        if (swapped) input.Sample();
+        pacer.WaitForNextFrame(pollInput);
+        return true;
+    }
+
+    private void Close()
+    {
+        run?.Frames.Finish();
+        run?.Recorder?.Dispose();
         if (options.Stats) Launcher.PrintStats(stats);
-        finished?.Invoke(stats);
         Raylib.UnloadRenderTexture(target);
-        renderer.Dispose();
+        renderer?.Dispose();
         Raylib.UnloadFont(font);
-        textures.Clear();
+        textures?.Dispose();
+        sound?.Dispose();
+        input?.Dispose();
         Raylib.CloseWindow();
-        return 0;
+    }
+
+    private void FitFrameToWindow()
+    {
+        var fitted = FrameLayout.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        if (fitted == layout) return;
+        layout = fitted;
+        input.Layout = layout;
+        Raylib.UnloadRenderTexture(target);
+        target = Raylib.LoadRenderTexture(layout.Width, layout.Height);
+        renderer.ForgetLayer();
+        textures.Clear();
+        resized = true;
+    }
+
+    private void ReportPointer()
+    {
+        var (down, position) = input.NextPointer();
+        Game.Input.Report(position, down);
+    }
+
+    private void ReportKeys()
+    {
+        if (input.TakeKey(KeyboardKey.Escape)) Game.Input.ReportBack();
+    }
+
+    /// <summary>Draws the frame and sends it to the screen, unless it would look like the one there; true when sent.</summary>
+    private bool Draw(bool mustShow)
+    {
+        renderer.PixelScale = layout.Scale;
+        renderer.Prepare(Game, layout.Width, layout.Height, Clear);
+        bool redraw = !renderer.Unchanged || resized;
+        if (redraw)
+        {
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(Clear);
+            renderer.Draw();
+            Raylib.EndTextureMode();
+        }
+        // An unchanged frame is still sent now and then, in case the window lost its pixels (uncovered, moved to
+        // another screen); and the last one, which may become the screenshot.
+        if (!redraw && !overlay && !mustShow && quietFrames.Next()) return false;
+        resized = false;
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Bars);
+        // Copied without blending: a translucent sprite leaves the frame's alpha below 1, and the bars must not show through.
+        OpaqueCopy.Draw(target.Texture, new Rectangle(layout.X, layout.Y, layout.Width, layout.Height));
+        if (overlay)
+        {
+            // The live figures, over the last ten seconds, refreshed twice a second.
+            if (Game.FrameCount % 30 == 0 || overlayLines.Length == 0) overlayLines = [.. stats.RecentLines()];
+            DrawOverlay(overlayLines);
+        }
+        Raylib.EndDrawing();
+        return true;
     }
 
     private const string WarmUpPicture =
@@ -150,18 +220,6 @@ internal static class WindowLoop
     }
 
     private static string? PictureSvg(string picture) => ToyworksGame.PictureSvg(picture) ?? DrawingCheck.PictureSvg(picture);
-
-    /// <summary>Mouse and first touch as the one pointer, in the game's screen pixels.</summary>
-    private static void ReportPointer(Game game, FrameLayout layout)
-    {
-        // With a high-density window the mouse comes in window units and the frame in render pixels.
-        var dpi = new Vector2(Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetScreenWidth()),
-                              Raylib.GetRenderHeight() / (float)Math.Max(1, Raylib.GetScreenHeight()));
-        bool touching = Raylib.GetTouchPointCount() > 0;
-        var position = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
-        bool down = touching || Raylib.IsMouseButtonDown(MouseButton.Left);
-        game.Input.Report(layout.ToDesign(position * dpi), down);
-    }
 
     private static Font LoadFont()
     {

@@ -13,7 +13,7 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Errors)
 
     /// <summary>Runs it with some environment variables set, as a test that steers a hook needs.</summary>
     public static ProgramRun StartWith(IReadOnlyDictionary<string, string> environment, params string[] args) =>
-        Launch("dotnet", [Program, .. args], environment);
+        Launch("dotnet", [Program, .. args], [.. environment.Select(entry => (entry.Key, (string?)entry.Value))]);
 
     /// <summary>Runs it with a window: on the display there is, else under a virtual X server; null where neither can be had.</summary>
     public static ProgramRun? StartWithWindow(params string[] args)
@@ -23,11 +23,23 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Errors)
         return Launch("/usr/bin/xvfb-run", ["-a", "-s", "-screen 0 1920x1080x24", DotNet, Program, .. args]);
     }
 
+    /// <summary>Runs it from a shell line, where <c>$TOYWORKS</c> stands for the program, so a test can redirect or
+    /// close its standard output as a terminal or a full disk would.</summary>
+    public static ProgramRun Shell(string line, params (string Name, string? Value)[] environment) =>
+        Launch("/bin/sh", ["-c", line.Replace("$TOYWORKS", Command)], environment);
+
+    /// <summary>The shell words that start the program.</summary>
+    public static string Command => $"\"{DotNet}\" \"{Program}\"";
+
+    /// <summary>Runs it with some variables of the environment changed or (null) taken away.</summary>
+    public static ProgramRun StartWith((string Name, string? Value)[] environment, params string[] args) =>
+        Launch(DotNet, [Program, .. args], environment);
+
     public static string WhyNoWindow => "no display and no xvfb-run on this machine (.ci/run installs it)";
 
     private static string DotNet => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
 
-    private static ProgramRun Launch(string file, IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null)
+    private static ProgramRun Launch(string file, IEnumerable<string> args, params (string Name, string? Value)[] environment)
     {
         var start = new ProcessStartInfo(file == "dotnet" ? DotNet : file)
         {
@@ -36,7 +48,11 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Errors)
             UseShellExecute = false,
         };
         foreach (var arg in args) start.ArgumentList.Add(arg);
-        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
+        foreach (var (name, value) in environment)
+        {
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();

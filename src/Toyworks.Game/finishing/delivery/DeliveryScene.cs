@@ -196,7 +196,10 @@ public static class DeliveryScene
         return body.Add(new loader { pointer = hint, claw = claw, particle = puff });
     }
 
-    /// <summary>The end screen: the card, Home and Replay, and three toy icons that appear with it.</summary>
+    /// <summary>The toys the end screen's icons show, in order: the bunny, the airplane, the sleigh.</summary>
+    public static readonly int[] IconToys = [0, 2, 5];
+
+    /// <summary>The end screen: the card, Home and Replay, and three toy icons, each starting its toy's road.</summary>
     private static (SceneObject Screen, SceneObject[] Icons) EndScreen(Game game, mainForDeliver controller)
     {
         var screen = new SceneObject(game, "end screen");
@@ -208,11 +211,12 @@ public static class DeliveryScene
         var replay = Layout.Button(game, "replay", "shell/btn-retry", 1.8f, -3.75f, controller.Replay, screen, Layout.Panels + 2, scale: 1.2f);
         replay.Add(new plimoForbtns { x = 1.08f, y = 1.08f, time = 0.8f });
 
-        var icons = new SceneObject[3];
+        var icons = new SceneObject[IconToys.Length];
         for (int i = 0; i < icons.Length; i++)
         {
-            icons[i] = Layout.Picture(game, "toy icon " + (i + 1), Art + "icon-toy-" + (i + 1), (i - 1) * 2.6f, 3.95f, Layout.Panels + 2, screen, scale: 0.72f);
-            Layout.Touchable(icons[i]);
+            int toy = IconToys[i];
+            icons[i] = Layout.Button(game, "toy icon " + (i + 1), Art + "icon-toy-" + (i + 1), (i - 1) * 2.6f, 3.95f,
+                () => controller.PlayToy(toy), screen, Layout.Panels + 2, scale: 0.72f);
             icons[i].Add<IconHop>();
             icons[i].SetActive(false);
         }

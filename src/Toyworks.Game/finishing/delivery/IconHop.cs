@@ -3,7 +3,7 @@ using Toyworks.Engine;
 
 namespace Toyworks;
 
-/// <summary>On a toy icon of the end screen: a tap makes it pop with a happy sound. It opens nothing.</summary>
+/// <summary>On a toy icon of the end screen: a press makes it pop with a happy sound, so the tap is seen at once.</summary>
 public class IconHop : Component, IPointerHandler
 {
     private Vector3 restingScale;

@@ -21,6 +21,17 @@ public class mainForDeliver : Component
 
     public void Replay() => Leave(nameof(loaDSceneReply));
 
+    /// <summary>A toy icon of the end screen: the road starts again with that toy, as Replay does, without the
+    /// choosing.</summary>
+    public void PlayToy(int toy)
+    {
+        var state = GameManager.Instance;
+        state.oldValue = state.ObjActive;
+        state.ObjActive = toy;
+        SoundManager.instance?.PlayEffect(SoundManager.instance.buttonClick);
+        Leave(nameof(loadSceneOfToy));
+    }
+
     private void Leave(string loadMethod)
     {
         particles.SetActive(false);
@@ -31,4 +42,6 @@ public class mainForDeliver : Component
     private void loaDSceneHome() => Game.LoadScene(SceneNames.MainMenu);
 
     private void loaDSceneReply() => Game.LoadScene(SceneNames.ToySelection);
+
+    private void loadSceneOfToy() => Game.LoadScene(SceneNames.StageHub);
 }

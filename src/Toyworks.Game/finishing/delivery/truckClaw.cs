@@ -57,9 +57,18 @@ public class truckClaw : Component, IPointerHandler
         Game.Output.Line("ui");
         truck.Require<SoundSource>().Enabled = false;
         Wheels(false);
+        // The card shows the truck on its way; the real one and the claw's cable would peek out round its edges.
+        HidePictures(truck);
+        HidePictures(Object);
         uiCanvas.SetActive(true);
         finishingParticle.SetActive(true);
         foreach (var icon in IconAds) icon.SetActive(true);
+    }
+
+    private static void HidePictures(SceneObject item)
+    {
+        if (item.Get<Sprite>() is { } picture) picture.Visible = false;
+        foreach (var child in item.Children) HidePictures(child);
     }
 
     private void Wheels(bool turning)

@@ -148,6 +148,8 @@ public static class PaintingScene
             SpriteLook.Grey, ToyPictures.PaintColours[colour]);
         // The toy stands in front of the pot's right side: both are the button.
         pot.Add(new BoxCollider2D { Size = new Vector2(2.4f, 2f), Offset = new Vector3(0.3f, -0.05f, 0) });
+        // A faded pot still answers a tap: it wobbles and sprays nothing.
+        Layout.AnswerWhenClosed(pot);
 
         float beat = 1f + 0.15f * colour;
         var pulse = new AnimationClip("pulse", beat, loops: true);

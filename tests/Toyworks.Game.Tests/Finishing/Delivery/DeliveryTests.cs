@@ -194,19 +194,47 @@ public class DeliveryTests
         Assert.Equal(scene, world.Game.SceneName);
     }
 
+    [Theory]
+    [InlineData("toy icon 1", 0)]
+    [InlineData("toy icon 2", 2)]
+    [InlineData("toy icon 3", 5)]
+    public void A_toy_icon_pops_and_starts_the_road_of_its_toy_4_seconds_later(string name, int toy)
+    {
+        var world = Delivering();
+        GameManager.Instance.ObjActive = 3;
+        Until(world, LoadTheTruck(world) + 14.7);
+        var icon = world.Object(name);
+        var size = icon.LocalScale;
+        world.Press(icon.Name);
+        Assert.Contains("pop", world.Sound.OneShots);
+        Assert.True(icon.LocalScale.X > size.X);
+        double tap = world.Game.Time;
+        world.Release().Step();
+        Assert.Equal((toy, 3), (GameManager.Instance.ObjActive, GameManager.Instance.oldValue));
+        Assert.False(world.Shows("toy icon 1") || world.Shows("toy icon 2") || world.Shows("toy icon 3"));
+        Assert.True(world.Shows("loading picture"));
+
+        Until(world, tap + 4 - 2 * Frame);
+        Assert.Equal(SceneNames.Delivery, world.Game.SceneName);
+        Until(world, tap + 4 + 2 * Frame);
+        Assert.Equal(SceneNames.StageHub, world.Game.SceneName);
+        Assert.Equal(toy, GameManager.Instance.ObjActive);
+    }
+
     [Fact]
-    public void A_toy_icon_pops_with_a_sound_opens_nothing_and_comes_back_to_its_size()
+    public void Behind_the_end_card_neither_the_truck_nor_the_claw_and_its_cable_show()
     {
         var world = Delivering();
         Until(world, LoadTheTruck(world) + 14.7);
-        var icon = world.Object("toy icon 2");
-        var size = icon.LocalScale;
-        world.Tap(icon).Step(5).Tap(icon);
-        Assert.Equal(["pop", "pop"], world.Sound.OneShots.Where(clip => clip == "pop"));
-        Assert.True(icon.LocalScale.X > size.X);
-        world.Wait(0.6f);
-        Assert.Equal(size, icon.LocalScale);
-        Assert.DoesNotContain(world.Events, line => line.StartsWith("url"));
-        Assert.Equal(SceneNames.Delivery, world.Game.SceneName);
+        Assert.True(world.Shows("end screen"));
+        foreach (var name in new[] { "truck", "claw" })
+        {
+            var drawn = Pictures(world.Object(name)).Where(picture => picture.Visible && picture.Object.ActiveInHierarchy);
+            Assert.Empty(drawn.Select(picture => picture.Object.Name));
+        }
+        Assert.True(world.Object("end card").Require<Sprite>().Visible);
     }
+
+    private static IEnumerable<Sprite> Pictures(SceneObject item) =>
+        item.Components.OfType<Sprite>().Concat(item.Children.SelectMany(Pictures));
 }

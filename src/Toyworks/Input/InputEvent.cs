@@ -1,0 +1,5 @@
+namespace Toyworks.Desktop;
+
+/// <summary>One recorded input: the frame it arrived in, what it was, and its numbers (a point in design-frame
+/// pixels with y up, a window size, or seconds in <see cref="X"/>).</summary>
+public readonly record struct InputEvent(int Frame, InputEventKind Kind, float X = 0, float Y = 0);

@@ -1,0 +1,15 @@
+namespace Toyworks.Desktop;
+
+/// <summary>What a recorded run started from. A hand-written scenario may leave any of it out: the command line
+/// fills the scene, toy and seed it does not give, and the store starts with only the entries it lists.</summary>
+public sealed record RecordingStart
+{
+    public string? Scene { get; init; }
+    public int? Toy { get; init; }
+    public int? Seed { get; init; }
+
+    /// <summary>Whether the network counted as reachable.</summary>
+    public bool? Network { get; init; }
+
+    public IReadOnlyDictionary<string, int> Store { get; init; } = new Dictionary<string, int>();
+}
