@@ -82,20 +82,21 @@ internal sealed class FrameStats
     }
 
     /// <summary>Ends the open frame now: after the step headless, after the buffer swap in the window, before any wait
-    /// for the next frame's turn.</summary>
-    public void EndFrame(Game? game)
+    /// for the next frame's turn. <paramref name="shown"/> is false for a window frame that sent nothing to the
+    /// screen; the start-up figure waits for the first that did.</summary>
+    public void EndFrame(Game? game, bool shown = true)
     {
-        if (open) Close(game, wallClock());
+        if (open) Close(game, wallClock(), shown);
         open = false;
     }
 
-    private void Close(Game? game, double now)
+    private void Close(Game? game, double now, bool shown = true)
     {
         double milliseconds = (now - frameStart) * 1000;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         LastFrameMilliseconds = milliseconds;
         Frames++;
-        if (FirstFrameSeconds < 0) FirstFrameSeconds = now;
+        if (FirstFrameSeconds < 0 && shown) FirstFrameSeconds = now;
         buckets[Math.Clamp((int)(milliseconds / BucketMilliseconds), 0, buckets.Length - 1)]++;
         if (milliseconds > Budget60) FramesOver60++;
         if (milliseconds > Budget120) FramesOver120++;

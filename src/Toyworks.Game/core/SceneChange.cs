@@ -14,12 +14,20 @@ public static class SceneChange
     public static void Immediate(Component controller, string scene) => controller.Game.LoadScene(scene);
 
     /// <summary>Shows the overlay and calls the controller's own load method after the delay. Nothing cancels it;
-    /// the scene keeps running behind the overlay until the load.</summary>
-    public static void Delayed(Component controller, SceneObject loading, string loadMethod, float delay = Delay)
+    /// the scene keeps running behind the overlay until the load. <paramref name="coming"/>, when the controller knows
+    /// it, lets the desktop make that scene's pictures ready meanwhile.</summary>
+    public static void Delayed(Component controller, SceneObject loading, string loadMethod, float delay = Delay, string? coming = null)
     {
+        if (coming != null) Announce(controller.Game, coming);
         loading.SetActive(true);
         controller.Schedule(loadMethod, delay);
     }
+
+    /// <summary>The scene the change under way in the loaded scene will load, when its controller said so.</summary>
+    public static string? Coming(Game game) =>
+        game.Shared.Find<ComingScene>() is { } coming && coming.SaidAtLoad == game.SceneLoads ? coming.Name : null;
+
+    private static void Announce(Game game, string scene) => game.Shared.Get<ComingScene>().Say(scene, game.SceneLoads);
 
     /// <summary>Whether a loading overlay of the loaded scene is showing: the scene is on its way out.</summary>
     public static bool OverlayIsUp(Game game)
@@ -46,6 +54,7 @@ public static class SceneChange
     /// whether or not an advert appeared.</summary>
     public static IEnumerator<Wait> WithInterstitial(Game game, string scene)
     {
+        Announce(game, scene);
         yield return Wait.For(2f);
         game.Ads.ShowInterstitial();
         yield return Wait.For(1f);

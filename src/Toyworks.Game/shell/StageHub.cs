@@ -15,7 +15,7 @@ public class toyeSelection : Component, IPointerHandler
         var state = GameManager.Instance;
         state.oldValue = state.ObjActive;
         state.ObjActive = i;
-        SceneChange.Delayed(this, loading, nameof(loadScene));
+        SceneChange.Delayed(this, loading, nameof(loadScene), coming: SceneNames.StageHub);
     }
 
     private void loadScene() => Game.LoadScene(SceneNames.StageHub);
@@ -35,7 +35,7 @@ public class selection : Component, IPointerHandler
         SoundManager.instance?.PlayEffect(SoundManager.instance.buttonClick);
         Game.Output.Line("loading");
         GameManager.Instance.IsLoadingAds = false;
-        SceneChange.Delayed(this, loading, nameof(loadScene));
+        SceneChange.Delayed(this, loading, nameof(loadScene), coming: sceneName);
     }
 
     private void loadScene() => Game.LoadScene(sceneName);

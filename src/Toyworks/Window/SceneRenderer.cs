@@ -19,6 +19,12 @@ internal sealed class SceneRenderer(TextureCache textures, Font font) : IDisposa
     private List<DrawCall> calls = [];
     private List<DrawCall> previousCalls = [];
 
+    private readonly Dictionary<string, HashSet<TextureKey>> remembered = [];
+    private readonly HashSet<TextureKey> sceneKeys = [];
+    private HashSet<TextureKey>? sceneDraws;
+    private int sceneLoads = -1;
+    private string sceneName = "";
+    private string? comingAskedFor;
     private Bounds view;
 
     /// <summary>Something to draw, with the world matrix and scale of its object as the walk found them.</summary>
@@ -38,6 +44,9 @@ internal sealed class SceneRenderer(TextureCache textures, Font font) : IDisposa
     public float PixelScale { get; set; } = 1;
 
     public int LastDrawnCount { get; private set; }
+
+    /// <summary>Whether the prepared frame left out a picture that has no texture yet at any size.</summary>
+    public bool MissingPictures { get; private set; }
 
     /// <summary>Whether the prepared frame makes exactly the calls of the one before, so it would look the same.</summary>
     public bool Unchanged { get; private set; }
@@ -78,13 +87,8 @@ internal sealed class SceneRenderer(TextureCache textures, Font font) : IDisposa
         foreach (var root in game.KeptRoots) Collect(root, Matrix4x4.Identity, Vector3.One);
         drawables.Sort(order);
         float unit = FrameLayout.DesignSize.Y / camera.ViewHeight * PixelScale; // render pixels per world unit
-        // Every picture this frame needs and has not got is rasterised at once, side by side, before any is drawn.
-        foreach (var drawable in drawables)
-        {
-            if (drawable.Part is Sprite wanted) textures.Want(SpriteTexture(wanted, unit));
-            else if (drawable.Part is ParticleEffect { Picture.Length: > 0 } burst) textures.Want(BurstTexture(burst, unit));
-        }
-        textures.MakeWanted();
+        if (game.SceneLoads != sceneLoads) ShowingScene(game, unit);
+        MissingPictures = false;
         foreach (var drawable in drawables)
         {
             switch (drawable.Part)
@@ -156,7 +160,7 @@ internal sealed class SceneRenderer(TextureCache textures, Font font) : IDisposa
     {
         var owner = sprite.Object;
         var scale = drawable.Scale;
-        var texture = textures.Get(SpriteTexture(sprite, unit));
+        if (!TryTexture(TextureKey.Of(sprite, unit), out var texture)) return;
         float revealX = Math.Clamp(sprite.DrawSize.X / Math.Max(sprite.Size.X, 1e-6f), 0, 1);
         float revealY = Math.Clamp(sprite.DrawSize.Y / Math.Max(sprite.Size.Y, 1e-6f), 0, 1);
         if (revealX <= 0 || revealY <= 0) return;
@@ -184,21 +188,50 @@ internal sealed class SceneRenderer(TextureCache textures, Font font) : IDisposa
         calls.Add(DrawCall.Words(layout, ToPixels(camera, position), ToRaylib(label.Colour)));
     }
 
-    private static TextureKey SpriteTexture(Sprite sprite, float unit) =>
-        new(sprite.Picture, sprite.Look, (int)MathF.Round(sprite.Size.X * unit), (int)MathF.Round(sprite.Size.Y * unit));
-
-    private static TextureKey BurstTexture(ParticleEffect burst, float unit)
+    /// <summary>The picture's texture, or another size of it until that is ready; when there is none yet, the frame
+    /// is marked as missing pictures and the sprite left out.</summary>
+    private bool TryTexture(TextureKey key, out Texture2D texture)
     {
-        int side = (int)MathF.Round(burst.ParticleSize * 1.3f * unit);
-        return new TextureKey(burst.Picture, SpriteLook.Natural, side, side);
+        if (textures.TryGet(key, out texture, out bool exact) && exact) return true;
+        textures.Want(key);
+        sceneDraws?.Add(key);
+        MissingPictures |= texture.Id == 0;
+        return texture.Id != 0;
+    }
+
+    /// <summary>A scene has loaded: every picture it holds, shown or not yet, is asked for at once, with those its
+    /// earlier visits drew; the textures of the scene before are left to be released.</summary>
+    private void ShowingScene(Game game, float unit)
+    {
+        sceneLoads = game.SceneLoads;
+        sceneName = game.SceneName ?? "";
+        comingAskedFor = null;
+        ScenePictures.Collect(game, unit, sceneKeys);
+        if (remembered.TryGetValue(sceneName, out var earlier)) sceneKeys.UnionWith(earlier);
+        else remembered[sceneName] = earlier = [];
+        earlier.UnionWith(sceneKeys);
+        sceneDraws = earlier;
+        textures.ShowingScene(sceneKeys);
+    }
+
+    /// <summary>While the loading overlay is up and the game has said which scene comes, its pictures from earlier
+    /// visits are asked for ahead.</summary>
+    public void PrepareComing(string? coming)
+    {
+        if (coming is null || coming == comingAskedFor || !remembered.TryGetValue(coming, out var keys)) return;
+        comingAskedFor = coming;
+        foreach (var key in keys) textures.Want(key, neededNow: false);
     }
 
     private void AddBurst(Camera camera, ParticleEffect burst, float unit)
     {
         var colours = burst.Colours;
-        Texture2D? texture = burst.Picture.Length > 0
-            ? textures.Get(BurstTexture(burst, unit))
-            : null;
+        Texture2D? texture = null;
+        if (burst.Picture.Length > 0)
+        {
+            if (!TryTexture(TextureKey.Of(burst, unit), out var picture)) return;
+            texture = picture;
+        }
         foreach (var particle in burst.Particles)
         {
             if (particle.Age >= particle.Life) continue;

@@ -21,6 +21,7 @@ internal sealed class WindowLoop
     private readonly QuietFrames quietFrames = new();
     private Launcher.GameRun run = null!;
     private RaylibSound sound = null!;
+    private PictureWorkers workers = null!;
     private TextureCache textures = null!;
     private SceneRenderer renderer = null!;
     private WindowInput input = null!;
@@ -29,7 +30,8 @@ internal sealed class WindowLoop
     private FrameLayout layout;
     private RenderTexture2D target;
     private bool cursorShown = true;
-    private bool resized = true;
+    private bool mustRedraw = true;
+    private double heldSince = -1;
     private bool overlay;
     private string[] overlayLines = [];
 
@@ -90,7 +92,9 @@ internal sealed class WindowLoop
         run = Launcher.Start(options, output, recording, sound.IsReady ? sound : new RecordingSoundOutput { Record = false });
         font = LoadFont();
         warmUp.Wait();
-        textures = new TextureCache(PictureSvg, output);
+        workers = new PictureWorkers(PictureSvg, PictureDiskCache.Open(PictureDiskCache.DefaultFolder(), output.Warn),
+            PictureWorkers.DefaultThreadCount);
+        textures = new TextureCache(workers, output);
         renderer = new SceneRenderer(textures, font);
         layout = FrameLayout.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         target = Raylib.LoadRenderTexture(layout.Width, layout.Height);
@@ -127,8 +131,10 @@ internal sealed class WindowLoop
 
         // The frame in which the game quits (the exit dialog's Yes) is drawn, so it can be the screenshot.
         bool last = !run.Frames.GoesOn(limit);
+        textures.UploadReady();
+        if (SceneChange.OverlayIsUp(Game)) renderer.PrepareComing(SceneChange.Coming(Game));
         bool swapped = Draw(mustShow: last);
-        stats.EndFrame(Game);
+        stats.EndFrame(Game, shown: swapped);
         if (last)
         {
             if (options.Screenshot is { } file) SaveScreenshot(file, output);
@@ -148,6 +154,7 @@ internal sealed class WindowLoop
         Raylib.UnloadRenderTexture(target);
         renderer?.Dispose();
         Raylib.UnloadFont(font);
+        workers?.Dispose();
         textures?.Dispose();
         sound?.Dispose();
         input?.Dispose();
@@ -162,9 +169,9 @@ internal sealed class WindowLoop
         input.Layout = layout;
         Raylib.UnloadRenderTexture(target);
         target = Raylib.LoadRenderTexture(layout.Width, layout.Height);
+        // The pictures at the old size are drawn stretched until the new ones are ready, then released in time.
         renderer.ForgetLayer();
-        textures.Clear();
-        resized = true;
+        mustRedraw = true;
     }
 
     private void ReportPointer()
@@ -178,12 +185,24 @@ internal sealed class WindowLoop
         if (input.TakeKey(KeyboardKey.Escape)) Game.Input.ReportBack();
     }
 
-    /// <summary>Draws the frame and sends it to the screen, unless it would look like the one there; true when sent.</summary>
+    /// <summary>Draws the frame and sends it to the screen, unless it would look like the one there or some of its
+    /// pictures are still being made (the screen keeps the last frame meanwhile); true when sent.</summary>
     private bool Draw(bool mustShow)
     {
         renderer.PixelScale = layout.Scale;
         renderer.Prepare(Game, layout.Width, layout.Height, Clear);
-        bool redraw = !renderer.Unchanged || resized;
+        if (mustShow && textures.Pending > 0)
+        {
+            textures.WaitForAll();
+            renderer.Prepare(Game, layout.Width, layout.Height, Clear);
+        }
+        if (renderer.MissingPictures && !HeldTooLong())
+        {
+            mustRedraw = true;
+            return false;
+        }
+        heldSince = -1;
+        bool redraw = !renderer.Unchanged || mustRedraw;
         if (redraw)
         {
             Raylib.BeginTextureMode(target);
@@ -194,7 +213,7 @@ internal sealed class WindowLoop
         // An unchanged frame is still sent now and then, in case the window lost its pixels (uncovered, moved to
         // another screen); and the last one, which may become the screenshot.
         if (!redraw && !overlay && !mustShow && quietFrames.Next()) return false;
-        resized = false;
+        mustRedraw = false;
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Bars);
@@ -208,6 +227,13 @@ internal sealed class WindowLoop
         }
         Raylib.EndDrawing();
         return true;
+    }
+
+    /// <summary>A frame waits for its pictures a second at most; then it shows without the ones not yet made.</summary>
+    private bool HeldTooLong()
+    {
+        if (heldSince < 0) heldSince = Game.Time;
+        return Game.Time - heldSince > 1.0;
     }
 
     private const string WarmUpPicture =
