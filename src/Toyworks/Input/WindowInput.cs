@@ -17,8 +17,15 @@ internal sealed class WindowInput : IDisposable
     private readonly HashSet<KeyboardKey> keys = [];
     private FrameLayout layout;
     private bool mouseDown;
+    // Sampled about once a millisecond while a frame waits: the handler is made once, and reads the point from here.
+    private readonly Action<bool> mouseChange;
+    private Vector2 changePoint;
 
-    public WindowInput(FrameLayout layout) => this.layout = layout;
+    public WindowInput(FrameLayout layout)
+    {
+        this.layout = layout;
+        mouseChange = MouseChange;
+    }
 
     /// <summary>The frame's picture is fitted anew when the window changes size; points map through the new fit.</summary>
     public FrameLayout Layout
@@ -44,8 +51,8 @@ internal sealed class WindowInput : IDisposable
         else if (buttonEvents != null)
         {
             touch.Follow([]);
-            var point = layout.ToDesign(Raylib.GetMousePosition() * dpi);
-            buttonEvents.Drain(pressed => MouseChange(pressed, point));
+            changePoint = layout.ToDesign(Raylib.GetMousePosition() * dpi);
+            buttonEvents.Drain(mouseChange);
             (down, position) = (mouseDown, Raylib.GetMousePosition());
         }
         else
@@ -59,8 +66,9 @@ internal sealed class WindowInput : IDisposable
     }
 
     /// <summary>A press counts where the window has the pointer; a release always, so a drag may end outside.</summary>
-    private void MouseChange(bool pressed, Vector2 point)
+    private void MouseChange(bool pressed)
     {
+        var point = changePoint;
         if (pressed && (!Raylib.IsCursorOnScreen() || mouseDown)) return;
         if (!pressed && !mouseDown) return;
         mouseDown = pressed;

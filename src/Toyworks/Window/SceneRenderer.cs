@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Toyworks.Engine;
 using Colour = Toyworks.Engine.Colour;
@@ -13,7 +14,7 @@ namespace Toyworks.Desktop;
 internal sealed class SceneRenderer(TextureCache textures, Font font) : IDisposable
 {
     private readonly List<Drawable> drawables = [];
-    private readonly DrawableOrder order = new();
+    private static readonly Comparison<Drawable> inOrder = new DrawableOrder().Compare;
     private readonly System.Runtime.CompilerServices.ConditionalWeakTable<TextLabel, TextLayout> layouts = [];
     private readonly BakedLayer layer = new();
     private List<DrawCall> calls = [];
@@ -83,9 +84,12 @@ internal sealed class SceneRenderer(TextureCache textures, Font font) : IDisposa
         var half = new Vector3(camera.ViewWidth, camera.ViewHeight, 0) / 2;
         view = new Bounds(eye - half, eye + half);
         drawables.Clear();
-        foreach (var root in game.SceneRoots) Collect(root, Matrix4x4.Identity, Vector3.One);
-        foreach (var root in game.KeptRoots) Collect(root, Matrix4x4.Identity, Vector3.One);
-        drawables.Sort(order);
+        // Index loops and a sort through one kept comparison: a frame that creates nothing allocates nothing.
+        var roots = game.SceneRoots;
+        for (int i = 0; i < roots.Count; i++) Collect(roots[i], Matrix4x4.Identity, Vector3.One);
+        var kept = game.KeptRoots;
+        for (int i = 0; i < kept.Count; i++) Collect(kept[i], Matrix4x4.Identity, Vector3.One);
+        CollectionsMarshal.AsSpan(drawables).Sort(inOrder);
         float unit = FrameLayout.DesignSize.Y / camera.ViewHeight * PixelScale; // render pixels per world unit
         if (game.SceneLoads != sceneLoads) ShowingScene(game, unit);
         MissingPictures = false;

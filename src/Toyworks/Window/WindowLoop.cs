@@ -25,7 +25,9 @@ internal sealed class WindowLoop
     private TextureCache textures = null!;
     private SceneRenderer renderer = null!;
     private WindowInput input = null!;
+    // Made once: a method handed over as a delegate each frame would allocate a new one each time.
     private Action pollInput = null!;
+    private readonly Action reportPointer, reportKeys;
     private Font font;
     private FrameLayout layout;
     private RenderTexture2D target;
@@ -41,6 +43,8 @@ internal sealed class WindowLoop
         this.output = output;
         this.tuning = tuning;
         pacer = new FramePacer(tuning.FramesPerSecond);
+        reportPointer = ReportPointer;
+        reportKeys = ReportKeys;
         limit = options.QuitAfter ?? double.PositiveInfinity;
     }
 
@@ -119,7 +123,7 @@ internal sealed class WindowLoop
         FitFrameToWindow();
 
         run.Frames.WindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        run.Frames.Step(measured, ReportPointer, ReportKeys);
+        run.Frames.Step(measured, reportPointer, reportKeys);
         input.EndFrame();
         if (run.Frames.ReplayedWindowSize is { } size) Raylib.SetWindowSize(size.Width, size.Height);
         sound.FeedStreams();
