@@ -76,8 +76,6 @@ internal sealed class WindowLoop
 
     private bool Open(Recording? recording)
     {
-        // Skia and the shipped fonts take a while to wake; let them while the window and the sound open.
-        var warmUp = Task.Run(() => SvgRasterizer.Rasterize(WarmUpPicture, 8, 8, SpriteLook.Natural));
         RaylibLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(tuning.Width, tuning.Height, "Tinsel Toyworks");
@@ -95,7 +93,6 @@ internal sealed class WindowLoop
         sound = new RaylibSound(output);
         run = Launcher.Start(options, output, recording, sound.IsReady ? sound : new RecordingSoundOutput { Record = false });
         font = LoadFont();
-        warmUp.Wait();
         workers = new PictureWorkers(PictureSvg, PictureDiskCache.Open(PictureDiskCache.DefaultFolder(), output.Warn),
             PictureWorkers.DefaultThreadCount);
         textures = new TextureCache(workers, output);
@@ -239,9 +236,6 @@ internal sealed class WindowLoop
         if (heldSince < 0) heldSince = Game.Time;
         return Game.Time - heldSince > 1.0;
     }
-
-    private const string WarmUpPicture =
-        "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"8\" height=\"8\"><text x=\"0\" y=\"8\" font-family=\"DejaVu Sans\" font-weight=\"bold\">T</text></svg>";
 
     private static void DrawOverlay(string[] lines)
     {
