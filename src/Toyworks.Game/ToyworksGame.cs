@@ -1,3 +1,4 @@
+using Toyworks.Autoplay;
 using Toyworks.Engine;
 
 namespace Toyworks;
@@ -7,31 +8,34 @@ public static class ToyworksGame
 {
     public const string FirstScene = SceneNames.MainMenu;
 
+    /// <summary>The scene catalogue: every scene of the game, its layout and its play. A new scene is one line here.</summary>
+    public static readonly IReadOnlyList<GameScene> Scenes =
+    [
+        new(SceneNames.MainMenu, MainMenuScene.Build, ShellPlays.ForMainMenu),
+        new(SceneNames.ToySelection, ToySelectionScene.Build, ShellPlays.ForToySelection),
+        new(SceneNames.StageHub, StageHubScene.Build, ShellPlays.ForStageHub),
+        new(SceneNames.PartSorting, PartSortingScene.Build, AssemblyPlays.ForSorting),
+        new(SceneNames.ToyAssembly, ToyAssemblyScene.Build, AssemblyPlays.ForAssembly),
+        new(SceneNames.BunnyGame, BunnyGameScene.Build, BunnyPlays.For),
+        new(SceneNames.EggGame, EggGameScene.Build, HenPlays.For),
+        new(SceneNames.AirplaneGame, AirplaneScene.Build, AirplanePlays.For),
+        new(SceneNames.FishGame, FishMiniGameScene.Build, FishingPlays.For),
+        new(SceneNames.TurtleGame, TurtleGameScene.Build, TurtlePlays.For),
+        new(SceneNames.SantaGame, SantaScene.Build, SantaPlays.For),
+        new(SceneNames.Painting, PaintingScene.Build, PaintPackPlays.ForPainting),
+        new(SceneNames.Packing, PackingScene.Build, PaintPackPlays.ForPacking),
+        new(SceneNames.Decoration, DecorationScene.Build, DecorationDeliveryPlays.ForDecoration),
+        new(SceneNames.Delivery, DeliveryScene.Build, DecorationDeliveryPlays.ForDelivery),
+    ];
+
     /// <summary>Registers every scene of the game in the catalogue.</summary>
     public static void Register(SceneCatalogue scenes)
     {
-        scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
-        scenes.Register(SceneNames.ToySelection, ToySelectionScene.Build);
-        scenes.Register(SceneNames.StageHub, StageHubScene.Build);
-        scenes.Register(SceneNames.AirplaneGame, AirplaneScene.Build);
-        scenes.Register(SceneNames.BunnyGame, BunnyGameScene.Build);
-        scenes.Register(SceneNames.PartSorting, PartSortingScene.Build);
-        scenes.Register(SceneNames.ToyAssembly, ToyAssemblyScene.Build);
-        scenes.Register(SceneNames.SantaGame, SantaScene.Build);
-        scenes.Register(SceneNames.EggGame, EggGameScene.Build);
-        scenes.Register(SceneNames.TurtleGame, TurtleGameScene.Build);
-        scenes.Register(SceneNames.FishGame, FishMiniGameScene.Build);
-        scenes.Register(SceneNames.Painting, PaintingScene.Build);
-        scenes.Register(SceneNames.Packing, PackingScene.Build);
-        scenes.Register(SceneNames.Decoration, DecorationScene.Build);
-        scenes.Register(SceneNames.Delivery, DeliveryScene.Build);
+        foreach (var scene in Scenes) scenes.Register(scene.Name, scene.Build);
     }
 
     /// <summary>Sets the toy index before the first scene, as the command line's --toy does.</summary>
-    public static void ChooseToy(int toy) => GameManager.Instance.ObjActive = toy;
-
-    /// <summary>Back to the state of a fresh process: for tests and benchmarks that run many games in one.</summary>
-    public static void ResetProcessState() => ProcessState.ResetForTests();
+    public static void ChooseToy(Game game, int toy) => game.State().ToyIndex = toy;
 
     /// <summary>The SVG text of a picture such as "shell/btn-home", or null when there is none.</summary>
     public static string? PictureSvg(string picture) => Pictures.Svg(picture);

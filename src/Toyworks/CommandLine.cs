@@ -11,19 +11,19 @@ public static class CommandLine
     public static int Run(string[] args, Func<LaunchOptions, int> launch, TextWriter? output = null, TextWriter? errors = null)
     {
         errors ??= Console.Error;
-        var scene = new Option<string>("--scene") { Description = "start on this scene instead of \"main menu\"", HelpName = "NAME" };
-        var toy = new Option<int?>("--toy") { Description = "the toy index (0 to 5) before the first scene", HelpName = "N" };
-        var store = new Option<string>("--store") { Description = "the persistent store file", HelpName = "PATH" };
-        var seed = new Option<int?>("--seed") { Description = "seed of the game's random numbers", HelpName = "N" };
-        var offline = new Option<bool>("--offline") { Description = "the network counts as unreachable" };
-        var headless = new Option<bool>("--headless") { Description = "no window: frames of 1/60 s as fast as the machine allows" };
-        var autoplay = new Option<bool>("--autoplay") { Description = "the built-in player plays the whole road for the toy index" };
-        var quitAfter = new Option<float?>("--quit-after") { Description = "stop after S seconds of game time, exit code 0", HelpName = "S" };
-        var screenshot = new Option<string>("--screenshot") { Description = "with --quit-after: save the last frame as PNG (needs a window)", HelpName = "FILE" };
-        var log = new Option<string>("--log") { Description = "also write every line to FILE", HelpName = "FILE" };
-        var stats = new Option<bool>("--stats") { Description = "at exit, print frame times, the slowest scene load, allocations and peak memory to standard error" };
-        var record = new Option<string>("--record") { Description = "write every input with its frame and frame time to FILE", HelpName = "FILE" };
-        var replay = new Option<string>("--replay") { Description = "play the input recorded in FILE back instead of the mouse", HelpName = "FILE" };
+        var scene = new ValueOption("--scene", "NAME", "start on this scene instead of \"main menu\"", "a scene name, such as \"main menu\"");
+        var toy = new ValueOption("--toy", "N", "the toy index (0 to 5) before the first scene", "a toy number from 0 to 5, such as 2");
+        var store = new ValueOption("--store", "PATH", "the persistent store file", "a file for the store, such as store.json");
+        var seed = new ValueOption("--seed", "N", "seed of the game's random numbers", $"a whole number from {int.MinValue} to {int.MaxValue}, such as 42");
+        var offline = Flag("--offline", "the network counts as unreachable");
+        var headless = Flag("--headless", "no window: frames of 1/60 s as fast as the machine allows");
+        var autoplay = Flag("--autoplay", "the built-in player plays the whole road for the toy index");
+        var quitAfter = new ValueOption("--quit-after", "S", "stop after S seconds of game time, exit code 0", "a number of seconds greater than 0, such as 12.5");
+        var screenshot = new ValueOption("--screenshot", "FILE", "with --quit-after: save the last frame as PNG (needs a window)", "a PNG file to write, such as shot.png");
+        var log = new ValueOption("--log", "FILE", "also write every line to FILE", "a file to write the lines to, such as run.log");
+        var stats = Flag("--stats", "at exit, print frame times, the slowest scene load, allocations and peak memory to standard error");
+        var record = new ValueOption("--record", "FILE", "write every input with its frame and frame time to FILE", "a file to write the input to, such as input.txt");
+        var replay = new ValueOption("--replay", "FILE", "play the input recorded in FILE back instead of the mouse", "a file of recorded input, such as input.txt");
 
         var root = new RootCommand($"{About.Title}: {About.Line}")
         {
@@ -31,13 +31,13 @@ public static class CommandLine
         };
         root.TreatUnmatchedTokensAsErrors = true;
 
-        var parsed = root.Parse(args);
-        if (parsed.Errors.Count > 0)
-        {
-            foreach (var error in parsed.Errors) errors.WriteLine("toyworks: " + error.Message);
-            errors.WriteLine("toyworks: see --help for the options");
-            return UsageError;
-        }
+        // A value that starts with @ is a name like any other, not a file of more options.
+        var parsed = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
+        if (parsed.UnmatchedTokens.Count > 0 && parsed.UnmatchedTokens[0] is var stray)
+            return Refuse(errors, stray.StartsWith('-')
+                ? $"there is no option \"{stray}\"; see --help for the options"
+                : $"\"{stray}\" is not an option, nor the value of one; see --help for the options");
+        if (parsed.Errors.Count > 0) return Refuse(errors, parsed.Errors[0].Message + " See --help for the options.");
         if (parsed.GetResult(root.Options.OfType<VersionOption>().Single()) is not null)
         {
             output ??= Console.Out;
@@ -49,37 +49,44 @@ public static class CommandLine
         if (parsed.Action is not null)
             return parsed.Invoke(new InvocationConfiguration { Output = output ?? Console.Out, Error = errors });
 
+        var values = new OptionValues(parsed);
         var options = new LaunchOptions
         {
-            Scene = parsed.GetValue(scene),
-            Toy = parsed.GetValue(toy),
-            StorePath = parsed.GetValue(store),
-            Seed = parsed.GetValue(seed) ?? Environment.TickCount,
+            Scene = values.Text(scene),
+            Toy = values.Whole(toy, 0, 5),
+            StorePath = values.Text(store),
+            Seed = values.Whole(seed, int.MinValue, int.MaxValue) ?? Environment.TickCount,
             Offline = parsed.GetValue(offline),
             Headless = parsed.GetValue(headless),
             Autoplay = parsed.GetValue(autoplay),
-            QuitAfter = parsed.GetValue(quitAfter),
-            Screenshot = parsed.GetValue(screenshot),
-            LogPath = parsed.GetValue(log),
+            QuitAfter = values.Positive(quitAfter),
+            Screenshot = values.Text(screenshot),
+            LogPath = values.Text(log),
             Stats = parsed.GetValue(stats),
-            RecordPath = parsed.GetValue(record),
-            ReplayPath = parsed.GetValue(replay),
+            RecordPath = values.Text(record),
+            ReplayPath = values.Text(replay),
         };
-        if (Check(options) is { } problem)
-        {
-            errors.WriteLine("toyworks: " + problem);
-            return UsageError;
-        }
+        if ((values.Problem ?? Check(options)) is { } problem) return Refuse(errors, problem);
         return launch(options);
+    }
+
+    /// <summary>A switch: present or not, never given a value.</summary>
+    private static Option<bool> Flag(string name, string help) =>
+        new(name) { Description = help, Arity = ArgumentArity.Zero };
+
+    /// <summary>One plain line on standard error, and the exit code of a wrong command line.</summary>
+    private static int Refuse(TextWriter errors, string problem)
+    {
+        errors.WriteLine("toyworks: " + problem);
+        return UsageError;
     }
 
     private static string? Check(LaunchOptions options)
     {
-        if (options.Toy is < 0 or > 5) return $"--toy must be 0 to 5, not {options.Toy}";
-        if (options.QuitAfter is < 0) return "--quit-after must not be negative";
         if (options.Screenshot != null && options.QuitAfter is null) return "--screenshot needs --quit-after";
         if (options.Screenshot != null && options.Headless) return "--screenshot needs a window, not --headless";
         if (options.ReplayPath != null && options.Autoplay) return "--replay plays the recorded input; leave out --autoplay";
+        if (options.Screenshot is { } file) return ScreenshotFile.WhyNotWritable(file);
         return null;
     }
 }

@@ -88,7 +88,7 @@ public static class Launcher
         recorder?.WriteStart(new RecordingStart
         {
             Scene = firstScene,
-            Toy = GameManager.Instance.ObjActive,
+            Toy = game.State().ToyIndex,
             Seed = options.Seed,
             Network = game.System.IsNetworkReachable,
             Store = store is FileStore file ? StoreSnapshot.Read(file.Path) : start?.Store ?? new Dictionary<string, int>(),
@@ -117,7 +117,7 @@ public static class Launcher
         var game = new Game(new GameSetup(output, store, sound, desktop, options.Seed, options.Offline));
         ToyworksGame.Register(game.Scenes);
         DrawingCheck.Register(game.Scenes);
-        if (options.Toy is { } toy) ToyworksGame.ChooseToy(toy);
+        if (options.Toy is { } toy) ToyworksGame.ChooseToy(game, toy);
         // Until the game's own scenes are all there, the drawing check stands in for the first scene.
         first = game.Scenes.Has(ToyworksGame.FirstScene) ? ToyworksGame.FirstScene : DrawingCheck.SceneName;
         if (options.Scene is { } asked && !game.Scenes.Has(asked))

@@ -8,7 +8,7 @@ public class AutoplayTests
     internal static GameHarness Play(int toy, float seconds, Func<GameHarness, bool>? until = null, string start = SceneNames.MainMenu)
     {
         var world = World.Fresh();
-        ToyworksGame.ChooseToy(toy);
+        ToyworksGame.ChooseToy(world.Game, toy);
         world.PlayWhile(start, (int)(seconds * 60), () => !(until?.Invoke(world) ?? false));
         return world;
     }
@@ -20,7 +20,7 @@ public class AutoplayTests
     {
         var world = Play(toy, 20);
         Assert.Equal(["scene main menu", "interstitial", "scene toy selection", "scene selection Scene"], world.Events.Take(4));
-        Assert.Equal(toy, GameManager.Instance.ObjActive);
+        Assert.Equal(toy, world.State().ToyIndex);
         Assert.Contains("loading", world.LogLines);
     }
 

@@ -1,23 +1,24 @@
 using Toyworks.Engine;
 using Toyworks.Engine.Testing;
 
-// The game keeps process-wide state (GameManager, the sound manager, the menu's flags): one test at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
-
 namespace Toyworks.Game.Tests;
 
-/// <summary>The real game on a manual clock, starting from a fresh process state.</summary>
+/// <summary>The real game on a manual clock, each one with its own game-wide state.</summary>
 internal static class World
 {
-    public static GameHarness Fresh(IPersistentStore? store = null, bool offline = false)
+    public static GameHarness Fresh(IPersistentStore? store = null, bool offline = false) =>
+        new(ToyworksGame.Register, store, seed: 7, offline: offline);
+
+    /// <summary>A fresh game with its toy index set, as the command line's --toy does.</summary>
+    public static GameHarness WithToy(int toy, IPersistentStore? store = null)
     {
-        ProcessState.ResetForTests();
-        return Continue(store, offline);
+        var world = Fresh(store);
+        ToyworksGame.ChooseToy(world.Game, toy);
+        return world;
     }
 
-    /// <summary>A new game in the same process, as after loading a scene again or a second window.</summary>
-    public static GameHarness Continue(IPersistentStore? store = null, bool offline = false) =>
-        new(ToyworksGame.Register, store, seed: 7, offline: offline);
+    /// <summary>The progress the game passes from scene to scene.</summary>
+    public static GameManager State(this GameHarness world) => world.Game.State();
 
     /// <summary>The main menu with the privacy notice already acknowledged.</summary>
     public static GameHarness AtMenu(IPersistentStore? store = null)

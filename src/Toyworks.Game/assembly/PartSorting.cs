@@ -21,14 +21,14 @@ public class mainFortoyMaking : Component
         PerToy.ActivateChosen(parts);
         parts.MoveFrom(new Axes(X: -20.2f), 12f, Ease.Linear, LoopMode.Loop);
         StartSequence(startAgain());
-        GameManager.Instance.IsLoadingAds = false;
+        Game.State().InterstitialComing = false;
     }
 
     public void Home() => SceneChange.Immediate(this, SceneNames.MainMenu);
 
     public void NextScene()
     {
-        GameManager.Instance.IsLoadingAds = true;
+        Game.State().InterstitialComing = true;
         loading.SetActive(true);
         conveyer.Require<SoundSource>().Enabled = false;
         StartSequence(loadScene());
@@ -100,7 +100,7 @@ public class dragedtoBasket : Component, IPointerHandler, IEveryFrame
         pointer.SetActive(false);
         particle.SetActive(false);
         particle.SetActive(true);
-        SoundManager.instance?.PlayEffect(SoundManager.instance.buttonClick);
+        if (Game.Sounds() is { } sounds) sounds.PlayEffect(sounds.buttonClick);
         Object.Require<Rotate360>().Enabled = true;
         drag = true;
         Object.StopTweens();
@@ -185,7 +185,7 @@ public class WrongSelection : Component, IPointerHandler
         pointer.SetActive(false);
         particle.SetActive(false);
         particle.SetActive(true);
-        SoundManager.instance?.PlayEffect(SoundManager.instance.arrayOfCheerUps[1]);
+        if (Game.Sounds() is { } sounds) sounds.PlayEffect(sounds.arrayOfCheerUps[1]);
         BackOnTheConveyor();
         drag = true;
         StartSequence(goTobasket());

@@ -196,7 +196,7 @@ public static class PartSortingScene
         Layout.Picture(game, "popup basket", "toys/basket", 2f, -0.6f, Layout.Panels + 1, popup, scale: 0.55f);
 
         // The layout is built for the toy already chosen, so the popup shows one of that toy's own parts.
-        int toy = Math.Clamp(GameManager.Instance.ObjActive, 0, ToyPictures.Toys.Length - 1);
+        int toy = Math.Clamp(game.State().ToyIndex, 0, ToyPictures.Toys.Length - 1);
         var example = ToyPictures.PartsOf(toy)[^1];
         var carrier = new SceneObject(game, "popup carrier", popup) { LocalPosition = new(-2.4f, -0.35f, 0) };
         carrier.MoveTo(new Axes(2f, -0.25f), 1.6f, Ease.EaseInOutSine, LoopMode.Loop, Coordinates.Local);

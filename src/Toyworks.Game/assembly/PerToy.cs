@@ -11,7 +11,7 @@ public static class PerToy
     /// <summary>The child for the chosen toy, or null when the toy index has no child.</summary>
     public static SceneObject? Chosen(SceneObject group)
     {
-        int toy = GameManager.Instance.ObjActive;
+        int toy = group.Game.State().ToyIndex;
         return toy >= 0 && toy < group.ChildCount ? group.Child(toy) : null;
     }
 

@@ -30,23 +30,21 @@ public class mainFortoyMaking2 : Component
         PerToy.ActivateChosen(toysToactiveAfterDraf);
         PerToy.ActivateChosen(emptyBlack);
         PerToy.ActivateChosen(pickertoy)?.ScaleTo(new Axes(0.55f, 0.55f), 2f, Ease.EaseInElastic, LoopMode.PingPong);
-        GameManager.Instance.IsLoadingAds = false;
+        Game.State().InterstitialComing = false;
     }
 
     public void Home() => SceneChange.Immediate(this, SceneNames.MainMenu);
 
     public void Nexrload() => Schedule(nameof(loaDScene), 0f);
 
-    /// <summary>The gateway. It leaves <see cref="GameManager.IsLoadingAds"/> false, so the plain loading picture shows.</summary>
+    /// <summary>The gateway. It leaves <see cref="GameManager.InterstitialComing"/> false, so the plain loading picture shows.</summary>
     private void loaDScene()
     {
-        int toy = GameManager.Instance.ObjActive;
+        int toy = Game.State().ToyIndex;
         if (toy < 0 || toy >= MiniGames.Length) return;
         SceneName = MiniGames[toy];
-        SceneChange.Delayed(this, loading, nameof(loadNExt));
+        SceneChange.Delayed(this, loading, SceneName);
     }
-
-    private void loadNExt() => Game.LoadScene(SceneName!);
 }
 
 /// <summary>
@@ -95,7 +93,7 @@ public class dragToSampleToy : Component, IPointerHandler, IEveryFrame
         if (!collider.WorldBounds.Overlaps(SampleToy.Require<BoxCollider2D>().WorldBounds)) return;
 
         drag = true;
-        SoundManager.instance?.PlayEffect(SoundManager.instance.buttonClick);
+        if (Game.Sounds() is { } sounds) sounds.PlayEffect(sounds.buttonClick);
         Game.Output.Line("colliding");
         Game.Destroy(collider);
         pointer.SetActive(false);
@@ -122,7 +120,7 @@ public class dragToSampleToy : Component, IPointerHandler, IEveryFrame
         Game.Output.Line("completed");
         Game.Store.Set(StoreKeys.Lock1, 1);
         nextbtn.SetActive(true);
-        Game.Output.Line(LogNumber.Format(GameManager.Instance.ObjActive));
+        Game.Output.Line(LogNumber.Format(Game.State().ToyIndex));
         ShowPicture(SampleToy);
         FalseToyeAfterComplete.SetActive(false);
         emptyblack.SetActive(false);

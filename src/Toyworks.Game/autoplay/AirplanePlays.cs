@@ -16,12 +16,12 @@ internal static class AirplanePlays
     private const float Margin = 0.15f;
     private const float Lowest = -4f, Highest = 3.9f, Grid = 0.1f;
 
-    public static void Teach(AutoPlayer player) => player.Learn(SceneNames.AirplaneGame, Fly);
+    public static ScenePlay For(AutoPlayer player) => Fly;
 
     /// <summary>One flight; Next leaves for the hub, Retry loads the scene again and the player starts over.</summary>
     private static IEnumerator<PointerStep> Fly(Game game)
     {
-        yield return PointerStep.Idle(140);
+        yield return PointerStep.Idle(2.3f);
         if (game.Find(AirplaneScene.PlaneName) is not { } plane) yield break;
         var finger = new Vector2(plane.Position.X, plane.Position.Y);
         yield return new PointerStep(Screen(game, finger), true);
@@ -30,14 +30,14 @@ internal static class AirplanePlays
             finger = Steer(game, plane, finger);
             yield return new PointerStep(Screen(game, finger), true);
         }
-        yield return new PointerStep(null, false, 60);
+        yield return PointerStep.Idle(1);
         foreach (var step in PointerStep.Tap(game, game.Find("next") ?? game.Find("retry"))) yield return step;
     }
 
     /// <summary>The finger's next point: first over to the flying place, then up or down, never into a hazard's path.</summary>
     private static Vector2 Steer(Game game, SceneObject plane, Vector2 finger)
     {
-        float step = FingerSpeed / 60f;
+        float step = FingerSpeed * PointerStep.FrameTime(game);
         // Low on the left, where the plane starts, nothing passes: over to the flying place first.
         if (MathF.Abs(finger.X - PlaneX) > 0.01f)
             return new Vector2(finger.X + Math.Clamp(PlaneX - finger.X, -step, step), finger.Y);

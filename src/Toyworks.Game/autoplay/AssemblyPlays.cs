@@ -6,20 +6,18 @@ namespace Toyworks.Autoplay;
 /// <summary>How the built-in player sorts the parts into the basket and builds the toy, dragging like a child.</summary>
 internal static class AssemblyPlays
 {
-    /// <summary>Frames a drag takes from the part to where it is dropped.</summary>
-    private const int DragFrames = 24;
+    /// <summary>Seconds a drag takes from the part to where it is dropped.</summary>
+    private const float DragSeconds = 0.4f;
 
-    public static void Teach(AutoPlayer player)
-    {
-        player.Learn(SceneNames.PartSorting, PartSorting);
-        player.Learn(SceneNames.ToyAssembly, ToyAssembly);
-    }
+    public static ScenePlay ForSorting(AutoPlayer player) => PartSorting;
+
+    public static ScenePlay ForAssembly(AutoPlayer player) => ToyAssembly;
 
     /// <summary>Each stranger once onto the basket, to see it refused; then the toy's own parts until none is left
     /// on the conveyor; then Next.</summary>
     private static IEnumerator<PointerStep> PartSorting(Game game)
     {
-        yield return PointerStep.Idle(150);
+        yield return PointerStep.Idle(2.5f);
         var basket = game.Find("basket");
         var right = game.Find("right parts");
         var wrong = game.Find("wrong parts");
@@ -27,9 +25,9 @@ internal static class AssemblyPlays
 
         foreach (var stranger in wrong?.Children.ToList() ?? [])
         {
-            while (!RidesInView(game, stranger)) yield return PointerStep.Idle(5);
+            while (!RidesInView(game, stranger)) yield return PointerStep.Idle(0.1f);
             foreach (var step in Drag(game, stranger, basket)) yield return step;
-            yield return PointerStep.Idle(30);
+            yield return PointerStep.Idle(0.5f);
         }
         // A part the finger missed (the conveyor started again under it) is simply tried again.
         while (right.ChildCount > 0)
@@ -37,11 +35,11 @@ internal static class AssemblyPlays
             var part = right.Children.FirstOrDefault(p => RidesInView(game, p));
             if (part is null)
             {
-                yield return PointerStep.Idle(5);
+                yield return PointerStep.Idle(0.1f);
                 continue;
             }
             foreach (var step in Drag(game, part, basket)) yield return step;
-            yield return PointerStep.Idle(20);
+            yield return PointerStep.Idle(0.35f);
         }
         foreach (var step in TapNext(game)) yield return step;
     }
@@ -49,7 +47,7 @@ internal static class AssemblyPlays
     /// <summary>Every part onto the toy, then Next.</summary>
     private static IEnumerator<PointerStep> ToyAssembly(Game game)
     {
-        yield return PointerStep.Idle(60);
+        yield return PointerStep.Idle(1);
         var toy = ActiveChild(game.Find("toy"));
         var parts = ActiveChild(game.Find("parts"));
         if (toy is null || parts is null) yield break;
@@ -57,7 +55,7 @@ internal static class AssemblyPlays
         while (parts.Children.FirstOrDefault(p => p.Get<BoxCollider2D>() != null) is { } part)
         {
             foreach (var step in Drag(game, part, toy)) yield return step;
-            yield return PointerStep.Idle(15);
+            yield return PointerStep.Idle(0.25f);
         }
         foreach (var step in TapNext(game)) yield return step;
     }
@@ -65,8 +63,8 @@ internal static class AssemblyPlays
     private static IEnumerable<PointerStep> TapNext(Game game)
     {
         SceneObject? next;
-        while ((next = game.Find("next")) is null) yield return PointerStep.Idle(10);
-        yield return PointerStep.Idle(60);
+        while ((next = game.Find("next")) is null) yield return PointerStep.Idle(0.2f);
+        yield return PointerStep.Idle(1);
         foreach (var step in PointerStep.Tap(game, next)) yield return step;
     }
 
@@ -75,10 +73,10 @@ internal static class AssemblyPlays
     {
         var from = PointerStep.ScreenPoint(game, part);
         yield return new PointerStep(from, false);
-        yield return new PointerStep(from, true, 3);
+        yield return new PointerStep(from, true, 0.05f);
         var to = PointerStep.ScreenPoint(game, target);
-        for (int i = 1; i <= DragFrames; i++) yield return new PointerStep(Vector2.Lerp(from, to, i / (float)DragFrames), true);
-        yield return new PointerStep(to, true, 6);
+        foreach (var step in PointerStep.Glide(game, from, to, DragSeconds)) yield return step;
+        yield return new PointerStep(to, true, 0.1f);
         yield return new PointerStep(to, false);
     }
 

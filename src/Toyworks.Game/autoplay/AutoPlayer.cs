@@ -6,38 +6,35 @@ namespace Toyworks.Autoplay;
 /// <summary>
 /// The built-in player. Before each frame it decides where the pointer is and whether it is held, and reports that
 /// through the same input path as a mouse, so it plays exactly as a child would. Each scene has its own way of
-/// playing; a scene without one gets its buttons tapped in turn.
+/// playing; a scene without one gets its buttons tapped in turn. A step holds for its seconds on the game clock, so the
+/// player keeps the game's pace however fast or unevenly the window's frames come.
 /// </summary>
 public sealed class AutoPlayer
 {
     private readonly Game game;
-    private readonly Dictionary<string, Func<Game, IEnumerator<PointerStep>>> plays = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, ScenePlay> plays = new(StringComparer.Ordinal);
     private IEnumerator<PointerStep>? current;
     private int currentLoad;
-    private int holdFrames;
+    private double holdUntil = double.NegativeInfinity;
     private readonly HashSet<string> visited = new(StringComparer.Ordinal);
 
-    /// <summary>A player for the toy index chosen before the first scene.</summary>
+    /// <summary>A player for the toy index chosen before the first scene, with the play of every scene that has one.</summary>
     public AutoPlayer(Game game)
     {
         this.game = game;
-        ShellPlays.Teach(this, GameManager.Instance.ObjActive);
-        AirplanePlays.Teach(this);
-        BunnyPlays.Teach(this);
-        AssemblyPlays.Teach(this);
-        SantaPlays.Teach(this);
-        HenPlays.Teach(this);
-        TurtlePlays.Teach(this);
-        FishingPlays.Teach(this);
-        PaintPackPlays.Teach(this, GameManager.Instance.ObjActive);
-        DecorationDeliveryPlays.Teach(this, GameManager.Instance.ObjActive);
+        Toy = game.State().ToyIndex;
+        foreach (var scene in ToyworksGame.Scenes)
+            if (scene.Play is { } play) plays[scene.Name] = play(this);
     }
+
+    /// <summary>The toy index the player was started for: the toy it chooses and plays the road with.</summary>
+    public int Toy { get; }
 
     /// <summary>Whether the player has been in a scene during this run.</summary>
     public bool HasVisited(string sceneName) => visited.Contains(sceneName);
 
-    /// <summary>Teaches the player how to play a scene.</summary>
-    public void Learn(string sceneName, Func<Game, IEnumerator<PointerStep>> play) => plays[sceneName] = play;
+    /// <summary>Teaches the player another way to play a scene, in place of the scene's own.</summary>
+    public void Learn(string sceneName, ScenePlay play) => plays[sceneName] = play;
 
     public void BeforeFrame()
     {
@@ -47,14 +44,11 @@ public sealed class AutoPlayer
             var scene = game.SceneName;
             if (scene != null) visited.Add(scene);
             current = scene != null && plays.TryGetValue(scene, out var play) ? play(game) : TapButtons(game);
-            holdFrames = 0;
+            holdUntil = double.NegativeInfinity;
         }
         if (current is null) return;
-        if (holdFrames > 0)
-        {
-            holdFrames--;
-            return;
-        }
+        // The clock sums float frame times; a hold that ends on a frame's start counts as ended.
+        if (game.Time < holdUntil - 1e-6) return;
         bool more;
         try
         {
@@ -75,7 +69,7 @@ public sealed class AutoPlayer
         if (step.Back) game.Input.ReportBack();
         if (step.Position is { } position) game.Input.Report(position, step.Down);
         else game.Input.Report(game.Input.Position, step.Down);
-        holdFrames = Math.Max(0, step.Frames - 1);
+        holdUntil = game.Time + step.Seconds;
     }
 
     /// <summary>Taps every button of the scene in turn, a second and a half apart, again and again.</summary>
@@ -86,9 +80,9 @@ public sealed class AutoPlayer
             foreach (var button in Buttons(game))
             {
                 foreach (var step in PointerStep.Tap(game, button)) yield return step;
-                yield return PointerStep.Idle(90);
+                yield return PointerStep.Idle(1.5f);
             }
-            yield return PointerStep.Idle(30);
+            yield return PointerStep.Idle(0.5f);
         }
     }
 
@@ -103,32 +97,5 @@ public sealed class AutoPlayer
         }
         foreach (var root in game.SceneRoots) Visit(root);
         return found;
-    }
-}
-
-/// <summary>One step of the built-in player: the pointer at a point (or where it is), held or not, for some frames;
-/// or the back key.</summary>
-public readonly record struct PointerStep(Vector2? Position, bool Down, int Frames = 1, bool Back = false)
-{
-    public static PointerStep Idle(int frames) => new(null, false, frames);
-
-    /// <summary>The back key, as Escape on a keyboard.</summary>
-    public static readonly PointerStep BackKey = new(null, false, 1, Back: true);
-
-    public static Vector2 ScreenPoint(Game game, SceneObject target)
-    {
-        var world = target.Get<BoxCollider>()?.WorldBounds.Center ?? target.Position;
-        var screen = game.MainCamera?.WorldToScreen(world) ?? Vector3.Zero;
-        return new Vector2(screen.X, screen.Y);
-    }
-
-    /// <summary>Presses and releases on an object; on nothing (an object not there), does nothing.</summary>
-    public static IEnumerable<PointerStep> Tap(Game game, SceneObject? target)
-    {
-        if (target is null) yield break;
-        var point = ScreenPoint(game, target);
-        yield return new PointerStep(point, false);
-        yield return new PointerStep(point, true, 4);
-        yield return new PointerStep(point, false);
     }
 }

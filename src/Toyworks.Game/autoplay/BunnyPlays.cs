@@ -9,10 +9,13 @@ namespace Toyworks.Autoplay;
 /// </summary>
 internal static class BunnyPlays
 {
-    public static void Teach(AutoPlayer player)
+    /// <summary>How long the boxes must stand still before the player trusts where they are.</summary>
+    private const double StillFor = 0.5;
+
+    public static ScenePlay For(AutoPlayer player)
     {
         int visits = 0;
-        player.Learn(SceneNames.BunnyGame, game => Visits(game, () => visits++ % 2 == 0 ? Shuffle(game) : Opening(game)));
+        return game => Visits(game, () => visits++ % 2 == 0 ? Shuffle(game) : Opening(game));
     }
 
     /// <summary>Retry loads the scene again under the same name, which the player does not see as a new scene; so a
@@ -25,8 +28,8 @@ internal static class BunnyPlays
             if (start is null) yield break;
             var play = nextVisit();
             while (!start.IsDestroyed && play.MoveNext()) yield return play.Current;
-            while (!start.IsDestroyed) yield return PointerStep.Idle(1);
-            yield return PointerStep.Idle(1);
+            while (!start.IsDestroyed) yield return PointerStep.NextFrame;
+            yield return PointerStep.NextFrame;
         }
     }
 
@@ -44,20 +47,20 @@ internal static class BunnyPlays
                 foreach (var step in PointerStep.Tap(game, next)) yield return step;
                 yield break;
             }
-            var still = 0;
+            double stillSince = game.Time;
             var last = Places(group);
-            while (still < 30 && game.Find("shuffle next") is null)
+            while (game.Time - stillSince < StillFor && game.Find("shuffle next") is null)
             {
-                yield return PointerStep.Idle(1);
+                yield return PointerStep.NextFrame;
                 var now = Places(group);
-                still = now.SequenceEqual(last) ? still + 1 : 0;
+                if (!now.SequenceEqual(last)) stillSince = game.Time;
                 last = now;
             }
             if (carrot.Parent is { } box && box.Parent == group)
             {
                 foreach (var step in PointerStep.Tap(game, box)) yield return step;
             }
-            yield return PointerStep.Idle(20);
+            yield return PointerStep.Idle(0.35f);
         }
     }
 
@@ -77,27 +80,27 @@ internal static class BunnyPlays
                 yield break;
             }
             SceneObject? seen = null;
-            while (row.ActiveInHierarchy && row.LocalPosition.Y < rest + BunnyGameScene.RowLift - 0.1f) yield return PointerStep.Idle(1);
+            while (row.ActiveInHierarchy && row.LocalPosition.Y < rest + BunnyGameScene.RowLift - 0.1f) yield return PointerStep.NextFrame;
             for (int i = 0; i < carrots.ChildCount; i++)
                 if (carrots.Child(i).ActiveSelf) seen = carrots.Child(i);
-            var landed = 0;
-            while (row.ActiveInHierarchy && landed < 30)
+            double landedSince = game.Time;
+            while (row.ActiveInHierarchy && game.Time - landedSince < StillFor)
             {
-                yield return PointerStep.Idle(1);
-                landed = row.LocalPosition.Y == rest ? landed + 1 : 0;
+                yield return PointerStep.NextFrame;
+                if (row.LocalPosition.Y != rest) landedSince = game.Time;
             }
             if (seen != null && BoxOver(row, seen) is { } box)
                 foreach (var step in PointerStep.Tap(game, box)) yield return step;
-            yield return PointerStep.Idle(20);
+            yield return PointerStep.Idle(0.35f);
         }
     }
 
     private static IEnumerable<PointerStep> Choose(Game game, string card)
     {
-        yield return PointerStep.Idle(60);
+        yield return PointerStep.Idle(1);
         if (game.Find(card) is not { } picture) yield break;
         foreach (var step in PointerStep.Tap(game, picture)) yield return step;
-        yield return PointerStep.Idle(10);
+        yield return PointerStep.Idle(0.2f);
     }
 
     private static List<Vector3> Places(SceneObject group) => [group.Position, .. group.Children.Select(box => box.Position)];

@@ -9,15 +9,13 @@ namespace Toyworks.Autoplay;
 /// </summary>
 internal static class DecorationDeliveryPlays
 {
-    public static void Teach(AutoPlayer player, int toy)
-    {
-        player.Learn(SceneNames.Decoration, game => Decorate(game, toy));
-        player.Learn(SceneNames.Delivery, Deliver);
-    }
+    public static ScenePlay ForDecoration(AutoPlayer player) => game => Decorate(game, player.Toy);
+
+    public static ScenePlay ForDelivery(AutoPlayer player) => Deliver;
 
     private static IEnumerator<PointerStep> Decorate(Game game, int toy)
     {
-        yield return PointerStep.Idle(60);
+        yield return PointerStep.Idle(1);
         // Each kind: open its panel with its round button, look at the choices, pick one.
         var kinds = new[] { ("box tab", "box choice " + toy % 3), ("tie tab", "tie choice " + (toy + 1) % 3), ("ribbon tab", "ribbon choice " + (toy + 2 + toy / 3) % 3) };
         foreach (var (tab, choice) in kinds)
@@ -26,34 +24,41 @@ internal static class DecorationDeliveryPlays
             if (game.Find(tab) is { } round)
             {
                 foreach (var step in PointerStep.Tap(game, round)) yield return step;
-                yield return PointerStep.Idle(40);
+                yield return PointerStep.Idle(0.7f);
             }
             if (game.Find(choice) is { } item)
             {
                 foreach (var step in PointerStep.Tap(game, item)) yield return step;
-                yield return PointerStep.Idle(50);
+                yield return PointerStep.Idle(0.8f);
             }
         }
         // The panels fly off and Next comes: watch the box dance a little before going on.
-        for (int wait = 0; wait < 600 && game.Find("next") is null; wait++) yield return PointerStep.Idle(1);
-        yield return PointerStep.Idle(90);
+        foreach (var step in WaitFor(game, "next", seconds: 10)) yield return step;
+        yield return PointerStep.Idle(1.5f);
         if (game.Find("next") is { } next)
             foreach (var step in PointerStep.Tap(game, next)) yield return step;
     }
 
     private static IEnumerator<PointerStep> Deliver(Game game)
     {
-        yield return PointerStep.Idle(60);
+        yield return PointerStep.Idle(1);
         if (game.Find("loader") is not { } loader) yield break;
         foreach (var step in PointerStep.Tap(game, loader)) yield return step;
         // The claw answers once its hint hand shows.
-        for (int wait = 0; wait < 1200 && game.Find("claw hint") is null; wait++) yield return PointerStep.Idle(1);
-        yield return PointerStep.Idle(30);
+        foreach (var step in WaitFor(game, "claw hint", seconds: 20)) yield return step;
+        yield return PointerStep.Idle(0.5f);
         if (game.Find("claw") is not { } claw) yield break;
         foreach (var step in PointerStep.Tap(game, claw)) yield return step;
-        for (int wait = 0; wait < 1800 && game.Find("home") is null; wait++) yield return PointerStep.Idle(1);
-        yield return PointerStep.Idle(120);
+        foreach (var step in WaitFor(game, "home", seconds: 30)) yield return step;
+        yield return PointerStep.Idle(2);
         if (game.Find("home") is { } home)
             foreach (var step in PointerStep.Tap(game, home)) yield return step;
+    }
+
+    /// <summary>Watches for an object to show, for at most so many seconds.</summary>
+    private static IEnumerable<PointerStep> WaitFor(Game game, string name, double seconds)
+    {
+        double until = game.Time + seconds;
+        while (game.Time < until && game.Find(name) is null) yield return PointerStep.NextFrame;
     }
 }

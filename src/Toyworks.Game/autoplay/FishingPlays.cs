@@ -20,17 +20,17 @@ internal static class FishingPlays
     /// <summary>How deep into a good fish it wants the hook to go before it counts on a touch.</summary>
     private const float GoodMargin = 0.15f;
 
-    public static void Teach(AutoPlayer player) => player.Learn(SceneNames.FishGame, Fishing);
+    public static ScenePlay For(AutoPlayer player) => Fishing;
 
     // Retry loads the scene again, and the player starts this play over on it.
     private static IEnumerator<PointerStep> Fishing(Game game) => OneRound(game).GetEnumerator();
 
     private static IEnumerable<PointerStep> OneRound(Game game)
     {
-        while (game.Find("popup") is not null) yield return PointerStep.Idle(1);
+        while (game.Find("popup") is not null) yield return PointerStep.NextFrame;
         if (game.Find("line") is not { } line || game.Find("hook") is not { } hook)
         {
-            yield return PointerStep.Idle(30);
+            yield return PointerStep.Idle(0.5f);
             yield break;
         }
         var watch = new FishWatch();
@@ -40,15 +40,15 @@ internal static class FishingPlays
             if (game.Find("next") is { } next)
             {
                 // A moment to enjoy the boat sailing off before going on.
-                yield return PointerStep.Idle(120);
+                yield return PointerStep.Idle(2);
                 foreach (var step in PointerStep.Tap(game, next)) yield return step;
-                while (true) yield return PointerStep.Idle(60);
+                while (true) yield return PointerStep.Idle(1);
             }
             if (game.Find("retry") is { } retry)
             {
-                yield return PointerStep.Idle(60);
+                yield return PointerStep.Idle(1);
                 foreach (var step in PointerStep.Tap(game, retry)) yield return step;
-                yield return PointerStep.Idle(10);
+                yield return PointerStep.Idle(0.2f);
                 yield break;
             }
             if (CanPress(game, line) && watch.GoodFishOnly(line, hook))
@@ -62,7 +62,7 @@ internal static class FishingPlays
                 } while (game.Time < until);
                 yield return new PointerStep(at, false);
             }
-            else yield return PointerStep.Idle(1);
+            else yield return PointerStep.NextFrame;
         }
     }
 

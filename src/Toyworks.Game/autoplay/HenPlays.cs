@@ -9,8 +9,8 @@ namespace Toyworks.Autoplay;
 /// </summary>
 internal static class HenPlays
 {
-    /// <summary>How far a finger moves in a frame, in world units.</summary>
-    private const float Reach = 0.25f;
+    /// <summary>How fast a finger moves, in world units a second.</summary>
+    private const float FingerSpeed = 15f;
 
     /// <summary>Further than this from a bomb's landing place, the catcher is safe from it.</summary>
     private const float SafeDistance = 2.6f;
@@ -18,13 +18,13 @@ internal static class HenPlays
     /// <summary>A bomb landing sooner than this is one to get away from now.</summary>
     private const float BombWarning = 1.2f;
 
-    public static void Teach(AutoPlayer player) => player.Learn(SceneNames.EggGame, Play);
+    public static ScenePlay For(AutoPlayer player) => Play;
 
     /// <summary>Plays a try, then taps Next, or Retry, which loads the scene again and the player starts over.</summary>
     private static IEnumerator<PointerStep> Play(Game game)
     {
         foreach (var step in OneTry(game)) yield return step;
-        yield return PointerStep.Idle(30);
+        yield return PointerStep.Idle(0.5f);
         foreach (var step in PointerStep.Tap(game, game.Find("next") ?? game.Find("retry"))) yield return step;
     }
 
@@ -32,7 +32,7 @@ internal static class HenPlays
     private static IEnumerable<PointerStep> OneTry(Game game)
     {
         SceneObject? catcher;
-        while ((catcher = game.Find(EggGameScene.CatcherName)) is null) yield return PointerStep.Idle(1);
+        while ((catcher = game.Find(EggGameScene.CatcherName)) is null) yield return PointerStep.NextFrame;
         var grab = PointerStep.ScreenPoint(game, catcher);
         yield return new PointerStep(grab, false);
         yield return new PointerStep(grab, true);
@@ -42,7 +42,8 @@ internal static class HenPlays
         while (game.Find("next") is null && game.Find("retry") is null)
         {
             float target = Math.Clamp(Target(game, fingerX), EggGameScene.CatcherMin, EggGameScene.CatcherMax);
-            fingerX += Math.Clamp(target - fingerX, -Reach, Reach);
+            float reach = FingerSpeed * PointerStep.FrameTime(game);
+            fingerX += Math.Clamp(target - fingerX, -reach, reach);
             var screen = camera.WorldToScreen(new Vector3(fingerX, catcher.Position.Y, 0));
             yield return new PointerStep(new Vector2(screen.X, grab.Y), true);
         }

@@ -6,17 +6,15 @@ namespace Toyworks.Autoplay;
 /// handle held until it swings down, a turn of the machine's knob while the toy rides, and Next.</summary>
 internal static class PaintPackPlays
 {
-    public static void Teach(AutoPlayer player, int toy)
-    {
-        player.Learn(SceneNames.Painting, game => Painting(game, toy));
-        player.Learn(SceneNames.Packing, Packing);
-    }
+    public static ScenePlay ForPainting(AutoPlayer player) => game => Painting(game, player.Toy);
+
+    public static ScenePlay ForPacking(AutoPlayer player) => Packing;
 
     private static readonly string[] Pots = ["paint red", "paint blue", "paint yellow"];
 
     private static IEnumerator<PointerStep> Painting(Game game, int toy)
     {
-        yield return PointerStep.Idle(60);
+        yield return PointerStep.Idle(1);
         if (game.Find(Pots[toy % Pots.Length]) is not { } pot) yield break;
         foreach (var step in PointerStep.Tap(game, pot)) yield return step;
         foreach (var step in TapWhenShown(game, "next")) yield return step;
@@ -24,12 +22,12 @@ internal static class PaintPackPlays
 
     private static IEnumerator<PointerStep> Packing(Game game)
     {
-        yield return PointerStep.Idle(60);
+        yield return PointerStep.Idle(1);
         foreach (var step in HoldUntilPulled(game, "first handle")) yield return step;
-        yield return PointerStep.Idle(30);
+        yield return PointerStep.Idle(0.5f);
         foreach (var step in TurnKnob(game)) yield return step;
-        while (game.Find("second handle")?.Get<BoxCollider2D>() is not { Enabled: true }) yield return PointerStep.Idle(10);
-        yield return PointerStep.Idle(30);
+        while (game.Find("second handle")?.Get<BoxCollider2D>() is not { Enabled: true }) yield return PointerStep.Idle(0.2f);
+        yield return PointerStep.Idle(0.5f);
         foreach (var step in HoldUntilPulled(game, "second handle")) yield return step;
         foreach (var step in TapWhenShown(game, "next")) yield return step;
     }
@@ -43,9 +41,10 @@ internal static class PaintPackPlays
         {
             var point = PointerStep.ScreenPoint(game, handle);
             yield return new PointerStep(point, false);
-            for (int held = 0; held < 120 && handle.Get<BoxCollider2D>() is not null; held += 5)
-                yield return new PointerStep(point, true, 5);
-            yield return new PointerStep(point, false, 30);
+            double until = game.Time + 2;
+            while (game.Time < until && handle.Get<BoxCollider2D>() is not null)
+                yield return new PointerStep(point, true);
+            yield return new PointerStep(point, false, 0.5f);
         }
     }
 
@@ -55,20 +54,21 @@ internal static class PaintPackPlays
         if (game.Find("machine knob") is not { } knob) yield break;
         var centre = PointerStep.ScreenPoint(game, knob);
         const float Reach = 50f;
-        for (int step = 0; step <= 30; step++)
+        System.Numerics.Vector2 Round(float share)
         {
-            float angle = MathF.PI / 2 + MathF.PI * step / 30;
-            var point = centre + new System.Numerics.Vector2(MathF.Cos(angle), MathF.Sin(angle)) * Reach;
-            yield return new PointerStep(point, true, 2);
+            float angle = MathF.PI / 2 + MathF.PI * share;
+            return centre + new System.Numerics.Vector2(MathF.Cos(angle), MathF.Sin(angle)) * Reach;
         }
+        yield return new PointerStep(Round(0), true, 0.035f);
+        foreach (var step in PointerStep.Carry(game, 1, Round)) yield return step;
         yield return new PointerStep(null, false);
     }
 
     private static IEnumerable<PointerStep> TapWhenShown(Game game, string name)
     {
         SceneObject? found;
-        while ((found = game.Find(name)) is null) yield return PointerStep.Idle(10);
-        yield return PointerStep.Idle(20);
+        while ((found = game.Find(name)) is null) yield return PointerStep.Idle(0.2f);
+        yield return PointerStep.Idle(0.35f);
         foreach (var step in PointerStep.Tap(game, found)) yield return step;
     }
 }

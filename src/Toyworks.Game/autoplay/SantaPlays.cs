@@ -10,18 +10,18 @@ internal static class SantaPlays
     /// and a press would be lost.</summary>
     private const float JumpLasts = SantaScene.JumpTime + 0.1f;
 
-    public static void Teach(AutoPlayer player) => player.Learn(SceneNames.SantaGame, Ride);
+    public static ScenePlay For(AutoPlayer player) => Ride;
 
     private static IEnumerator<PointerStep> Ride(Game game)
     {
-        while (game.Find("popup") != null) yield return PointerStep.Idle(1);
+        while (game.Find("popup") != null) yield return PointerStep.NextFrame;
         double lastPress = double.NegativeInfinity;
         while (true)
         {
             if (game.Find("next") is { } next)
             {
                 // Enjoy the sleigh flying off for a moment, then go on.
-                yield return PointerStep.Idle(90);
+                yield return PointerStep.Idle(1.5f);
                 foreach (var step in PointerStep.Tap(game, next)) yield return step;
                 yield break;
             }
@@ -31,7 +31,7 @@ internal static class SantaPlays
                 foreach (var step in PointerStep.Tap(game, sleigh)) yield return step;
                 continue;
             }
-            yield return PointerStep.Idle(1);
+            yield return PointerStep.NextFrame;
         }
     }
 

@@ -7,26 +7,28 @@ namespace Toyworks.Autoplay;
 /// slot, then taps Next.</summary>
 internal static class TurtlePlays
 {
-    public static void Teach(AutoPlayer player) => player.Learn(SceneNames.TurtleGame, Play);
+    public static ScenePlay For(AutoPlayer player) => Play;
 
     private static IEnumerator<PointerStep> Play(Game game)
     {
-        yield return PointerStep.Idle(150);
+        yield return PointerStep.Idle(2.5f);
         for (int k = 1; k <= TurtleGameScene.Pieces; k++)
         {
             if (game.Find("piece " + k) is not { } piece || piece.Get<turtle>() is not { drag: false } loose) continue;
             var from = PointerStep.ScreenPoint(game, piece);
             var to = PointerStep.ScreenPoint(game, loose.right);
             yield return new PointerStep(from, false);
-            yield return new PointerStep(from, true, 6);
-            const int frames = 40;
-            for (int i = 1; i <= frames && !loose.drag; i++)
-                yield return new PointerStep(Vector2.Lerp(from, to, i / (float)frames), true);
-            yield return new PointerStep(to, true, 4);
-            yield return new PointerStep(to, false, 20);
+            yield return new PointerStep(from, true, 0.1f);
+            foreach (var step in PointerStep.Glide(game, from, to, 0.7f))
+            {
+                if (loose.drag) break;
+                yield return step;
+            }
+            yield return new PointerStep(to, true, 0.07f);
+            yield return new PointerStep(to, false, 0.35f);
         }
-        while (game.Find("next") is null) yield return PointerStep.Idle(10);
-        yield return PointerStep.Idle(60);
+        while (game.Find("next") is null) yield return PointerStep.Idle(0.2f);
+        yield return PointerStep.Idle(1);
         foreach (var step in PointerStep.Tap(game, game.Find("next")!)) yield return step;
     }
 }

@@ -25,7 +25,7 @@ public class ClosedTapAnswer : Component, IPointerHandler, IEveryFrame
         if (SceneChange.OverlayIsUp(Game)) return;
         if (!IsWobbling) restingAngle = wobbled.LocalEulerAngles.Z;
         elapsed = 0;
-        SoundManager.instance?.PlayEffect(Sound);
+        Game.Sounds()?.PlayEffect(Sound);
     }
 
     public void EveryFrame()

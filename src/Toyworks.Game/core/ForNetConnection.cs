@@ -12,7 +12,7 @@ public class ForNetConnection : Component
     protected override void SceneStart()
     {
         bool reachable = Game.System.IsNetworkReachable;
-        int shown = reachable && GameManager.Instance.IsLoadingAds ? 1 : 0;
+        int shown = reachable && Game.State().InterstitialComing ? 1 : 0;
         Object.Child(shown).SetActive(true);
     }
 

@@ -1,60 +1,48 @@
 namespace Toyworks;
 
 /// <summary>
-/// The game state that lives for the whole process and passes between scenes. Created on first use, never saved:
-/// a new process starts from these initial values. Fields no behaviour uses stay, with their initial values, so the
+/// The game state that passes between scenes, one per running game (see <see cref="GameWideState"/>). Never saved:
+/// a new game starts from these initial values. Fields no behaviour uses stay, with their initial values, so the
 /// state keeps its known shape.
 /// </summary>
 public class GameManager
 {
-    public int countRandom;
-    public int countPaint;
-    public int countTurtle;
-    public int countColor;
-    public int Colortoy;
-    public int countForBOX;
-    public int countForTIE;
-    public int countForRIBBON;
-    public float forBar;
-    public float forbunny;
-    public float forSanta;
-    public int ObjActive;
-    public int caught;
-    public bool pass1;
-    public bool pass2;
-    public bool pass3;
-    public int countForStars = -1;
-    public int oldValue;
-    public bool complete;
-    public bool touched;
-    public bool retryForhen;
-    private static GameManager? instance;
-    public bool shopesno1;
-    public bool shopesno2;
-    public bool shopesno3;
-    public bool shopesno4;
-    public bool shopesno5;
-    public int sloutspace = 1;
-    public string? ObjName;
-    public bool oncetime;
-    public bool b_ExitDialogEnable;
-    public string? link;
-    public string? boolyesno;
-    public string? texture;
-    public bool serverad;
-    public static bool showAds;
-    public int count;
-    public bool IsLoadingAds;
-    public bool ForCarrotMiniGame;
-
-    private GameManager() { }
-
-    public static GameManager Instance => instance ??= new GameManager();
-
-    /// <summary>Back to a fresh process's state; only tests call this, between cases.</summary>
-    internal static void ResetForTests()
-    {
-        instance = null;
-        showAds = false;
-    }
+    public int CarrotBox;
+    public int PaintCount;
+    public int TurtlePiecesPlaced;
+    public int PaintPresses;
+    public int PaintedColour;
+    public int BoxDesign;
+    public int Tie;
+    public int Ribbon;
+    public float ProgressBar;
+    public float BoxOpeningProgress;
+    public float SantaProgress;
+    public int ToyIndex;
+    public int FishCaught;
+    public bool BoxDesignChosen;
+    public bool TieChosen;
+    public bool RibbonChosen;
+    public int Stars = -1;
+    public int PreviousToyIndex;
+    public bool MiniGameEnded;
+    public bool Touched;
+    public bool HenLostToBomb;
+    public bool ShopFlag1;
+    public bool ShopFlag2;
+    public bool ShopFlag3;
+    public bool ShopFlag4;
+    public bool ShopFlag5;
+    public int SlotSpace = 1;
+    public string? ObjectName;
+    public bool OnceTime;
+    public bool ExitDialogEnabled;
+    public string? Link;
+    public string? YesNo;
+    public string? Texture;
+    public bool ServerAd;
+    public bool ShowAds;
+    public int Count;
+    public bool InterstitialComing;
+    public bool ShuffleTapAllowed;
 }

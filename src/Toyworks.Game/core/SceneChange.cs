@@ -13,17 +13,23 @@ public static class SceneChange
     /// <summary>Loads the scene at once: no overlay, no sound, no delay.</summary>
     public static void Immediate(Component controller, string scene) => controller.Game.LoadScene(scene);
 
-    /// <summary>Shows the overlay and calls the controller's own load method after the delay. Nothing cancels it;
-    /// the scene keeps running behind the overlay until the load. <paramref name="coming"/>, when the controller knows
-    /// it, lets the desktop make that scene's pictures ready meanwhile.</summary>
-    public static void Delayed(Component controller, SceneObject loading, string loadMethod, float delay = Delay, string? coming = null)
+    /// <summary>Shows the overlay and loads <paramref name="scene"/> after the delay, as a timed sequence of the
+    /// controller. Nothing cancels it; the scene keeps running behind the overlay until the load.</summary>
+    public static void Delayed(Component controller, SceneObject loading, string scene, float delay = Delay)
     {
-        if (coming != null) Announce(controller.Game, coming);
+        Announce(controller.Game, scene);
         loading.SetActive(true);
-        controller.Schedule(loadMethod, delay);
+        controller.StartSequence(LoadAfter(controller.Game, scene, delay));
     }
 
-    /// <summary>The scene the change under way in the loaded scene will load, when its controller said so.</summary>
+    private static IEnumerator<Wait> LoadAfter(Game game, string scene, float delay)
+    {
+        yield return Wait.For(delay);
+        game.LoadScene(scene);
+    }
+
+    /// <summary>The scene the change under way in the loaded scene will load; the desktop makes its pictures ready
+    /// while the overlay shows.</summary>
     public static string? Coming(Game game) =>
         game.Shared.Find<ComingScene>() is { } coming && coming.SaidAtLoad == game.SceneLoads ? coming.Name : null;
 
@@ -50,7 +56,7 @@ public static class SceneChange
     };
 
     /// <summary>The steps of a change with an interstitial, for the controller to start as its timed sequence after it
-    /// has shown the overlay and set <see cref="GameManager.IsLoadingAds"/>. The scene loads 3 seconds after the start
+    /// has shown the overlay and set <see cref="GameManager.InterstitialComing"/>. The scene loads 3 seconds after the start
     /// whether or not an advert appeared.</summary>
     public static IEnumerator<Wait> WithInterstitial(Game game, string scene)
     {
@@ -58,7 +64,7 @@ public static class SceneChange
         yield return Wait.For(2f);
         game.Ads.ShowInterstitial();
         yield return Wait.For(1f);
-        GameManager.Instance.IsLoadingAds = false;
+        game.State().InterstitialComing = false;
         game.LoadScene(scene);
     }
 }

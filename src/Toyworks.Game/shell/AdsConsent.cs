@@ -4,31 +4,31 @@ namespace Toyworks;
 
 /// <summary>
 /// The consent panel with the privacy notice. It shows until the notice has been acknowledged once; it also clears
-/// the store at every visit of the menu, carrying the acknowledgement across in <see cref="ConsentValue"/>.
+/// the store at every visit of the menu, carrying the acknowledgement across in <see cref="MenuState.NoticeFlag"/>.
 /// </summary>
 public class AdsConsent : Component
 {
     public Button PolicyButton = null!;
-    public static int ConsentValue;
 
     protected override void SceneStart()
     {
         var store = Game.Store;
-        if (store.HasKey(StoreKeys.PolicyOff)) ConsentValue = store.Get(StoreKeys.PolicyOff);
+        var menu = Game.Menu();
+        if (store.HasKey(StoreKeys.PolicyOff)) menu.NoticeFlag = store.Get(StoreKeys.PolicyOff);
         // One write, so that a kill in between cannot lose the acknowledgement.
         store.ClearAllExcept(StoreKeys.PolicyOff);
-        store.Set(StoreKeys.PolicyOff, ConsentValue);
+        store.Set(StoreKeys.PolicyOff, menu.NoticeFlag);
         store.Set(StoreKeys.ConsentSet, 0);
         PolicyButton.Tapped += ButtonTapped;
         if (store.Get(StoreKeys.PolicyOff) == 100)
         {
             Object.SetActive(false);
             Game.Ads.Initialise();
-            MainScriptForMainMenu.isLoaded = false;
+            Game.Menu().BackKeyIgnored = false;
         }
         else
         {
-            MainScriptForMainMenu.isLoaded = true;
+            Game.Menu().BackKeyIgnored = true;
         }
     }
 
@@ -37,10 +37,10 @@ public class AdsConsent : Component
         // Only an acknowledged notice ignores the tick: a flag holding anything else, hand-edited or foreign, must
         // not leave the child stuck on the notice.
         if (Game.Store.Get(StoreKeys.PolicyOff) == 100) return;
-        ConsentValue = 100;
+        Game.Menu().NoticeFlag = 100;
         Game.Store.Set(StoreKeys.PolicyOff, 100);
         Object.SetActive(false);
-        MainScriptForMainMenu.isLoaded = false;
+        Game.Menu().BackKeyIgnored = false;
         Game.Ads.Initialise();
     }
 }

@@ -4,8 +4,8 @@ namespace Toyworks;
 
 /// <summary>
 /// The main menu's controller: the process-wide set-up, the intro tweens, the menu's buttons and the exit dialog
-/// behind the back key. <see cref="isLoaded"/> is up while a panel or dialog is up, or the menu is being left; the
-/// back key does nothing then.
+/// behind the back key. <see cref="MenuState.BackKeyIgnored"/> is up while a panel or dialog is up, or the menu is
+/// being left; the back key does nothing then.
 /// </summary>
 public class MainScriptForMainMenu : Component, IEveryFrame
 {
@@ -21,17 +21,13 @@ public class MainScriptForMainMenu : Component, IEveryFrame
     public SceneObject bgsound = null!;
     public SceneObject privacy = null!;
     public string GooglePackage = "";
-    private static string? GooglePackageLoc;
-    public static bool isLoaded;
-
-    internal static string? PackageForRating => GooglePackageLoc;
 
     protected override void SceneStart()
     {
         Game.Store.Set(StoreKeys.ConsentSet, 0);
         Game.Input.MultiTouchEnabled = false;
         Game.System.ScreenNeverSleeps = true;
-        GooglePackageLoc = GooglePackage;
+        Game.Menu().PackageForRating = GooglePackage;
         Game.Ads.Initialise();
         play.ScaleFrom(new Axes(0.8f, 0.8f), 0.7f, Ease.EaseOutBack, LoopMode.PingPong);
         plan.ScaleTo(new Axes(0.52f, 0.52f), 1f, Ease.EaseInBack, LoopMode.PingPong);
@@ -41,23 +37,23 @@ public class MainScriptForMainMenu : Component, IEveryFrame
 
     public void EveryFrame()
     {
-        if (Game.Input.BackPressed && !isLoaded)
+        if (Game.Input.BackPressed && !Game.Menu().BackKeyIgnored)
         {
             exit.SetActive(true);
-            isLoaded = true;
+            Game.Menu().BackKeyIgnored = true;
         }
     }
 
     public void Okbtn()
     {
         privacy.SetActive(false);
-        isLoaded = false;
+        Game.Menu().BackKeyIgnored = false;
     }
 
     public void privacybtn()
     {
         privacy.SetActive(true);
-        isLoaded = true;
+        Game.Menu().BackKeyIgnored = true;
     }
 
     public void settingbtn()
@@ -81,28 +77,22 @@ public class MainScriptForMainMenu : Component, IEveryFrame
     public void NoBtn()
     {
         exit.SetActive(false);
-        isLoaded = false;
+        Game.Menu().BackKeyIgnored = false;
     }
 
-    public void RateUS() => Game.System.OpenUrl("market://details?id=" + GooglePackageLoc);
+    public void RateUS() => Game.System.OpenUrl("market://details?id=" + Game.Menu().PackageForRating);
 
     public void nextbtn()
     {
         Game.Output.Line("next");
-        SoundManager.instance?.PlayEffect(SoundManager.instance.buttonClick);
+        if (Game.Sounds() is { } sounds) sounds.PlayEffect(sounds.buttonClick);
         loading.SetActive(true);
-        GameManager.Instance.IsLoadingAds = true;
-        isLoaded = true;
+        Game.State().InterstitialComing = true;
+        Game.Menu().BackKeyIgnored = true;
         StartSequence(loadScene());
     }
 
     private void hide() { }
 
     private IEnumerator<Wait> loadScene() => SceneChange.WithInterstitial(Game, SceneNames.ToySelection);
-
-    internal static void ResetForTests()
-    {
-        GooglePackageLoc = null;
-        isLoaded = false;
-    }
 }

@@ -5,8 +5,6 @@ namespace Toyworks;
 /// <summary>Plays the short effects the scenes ask for. The one created last is the one that plays.</summary>
 public class SoundManager : Component
 {
-    public static SoundManager? instance;
-
     public SoundSource effectSource = null!;
     public SoundSource loopSource = null!;
     public string buttonClick = "";
@@ -15,7 +13,7 @@ public class SoundManager : Component
     public string LetsPlay = "";
     public string LetsGetCreative = "";
 
-    protected override void Created() => instance = this;
+    protected override void Created() => Game.Shared.Put(this);
 
     /// <summary>Plays a clip once; effects still sounding go on, so several may overlap.</summary>
     public void PlayEffect(string clip) => effectSource.PlayOneShot(clip);
@@ -38,21 +36,16 @@ public class SoundManager : Component
 /// <summary>Keeps the first music object alive for the whole run; later copies remove themselves at once.</summary>
 public class BgSoundController : Component
 {
-    private static BgSoundController? instance;
-
-    public static BgSoundController? Instance => instance;
-
     protected override void Created()
     {
-        if (instance != null && !instance.IsDestroyed && instance != this)
+        var kept = Game.Shared.Find<BgSoundController>();
+        if (kept != null && !kept.IsDestroyed && kept != this)
         {
             Object.Destroy();
             Object.SetActive(false);
             return;
         }
-        instance = this;
+        Game.Shared.Put(this);
         Game.KeepAlive(Object);
     }
-
-    internal static void ResetForTests() => instance = null;
 }

@@ -11,14 +11,12 @@ public class toyeSelection : Component, IPointerHandler
     public void Release()
     {
         if (Object.Get<BoxCollider2D>() is { } collider) Game.Destroy(collider);
-        SoundManager.instance?.PlayEffect(SoundManager.instance.buttonClick);
-        var state = GameManager.Instance;
-        state.oldValue = state.ObjActive;
-        state.ObjActive = i;
-        SceneChange.Delayed(this, loading, nameof(loadScene), coming: SceneNames.StageHub);
+        if (Game.Sounds() is { } sounds) sounds.PlayEffect(sounds.buttonClick);
+        var state = Game.State();
+        state.PreviousToyIndex = state.ToyIndex;
+        state.ToyIndex = i;
+        SceneChange.Delayed(this, loading, SceneNames.StageHub);
     }
-
-    private void loadScene() => Game.LoadScene(SceneNames.StageHub);
 }
 
 /// <summary>A stage button of the hub; it carries the name of its stage's scene.</summary>
@@ -32,27 +30,27 @@ public class selection : Component, IPointerHandler
         var collider = Object.Get<BoxCollider2D>();
         if (collider is not { Enabled: true }) return;
         collider.Enabled = false;
-        SoundManager.instance?.PlayEffect(SoundManager.instance.buttonClick);
+        if (Game.Sounds() is { } sounds) sounds.PlayEffect(sounds.buttonClick);
         Game.Output.Line("loading");
-        GameManager.Instance.IsLoadingAds = false;
-        SceneChange.Delayed(this, loading, nameof(loadScene), coming: sceneName);
+        Game.State().InterstitialComing = false;
+        SceneChange.Delayed(this, loading, sceneName);
     }
-
-    private void loadScene() => Game.LoadScene(sceneName);
 }
 
-/// <summary>A lock over a stage button; it opens the stage when the store holds 1 under the lock's own name. An opened
-/// lock is out of sight and out of reach from the first frame, though the object goes only a tenth of a second
-/// later.</summary>
+/// <summary>A lock over a stage button; it opens the stage when the store holds 1 under its key. An opened lock is
+/// out of sight and out of reach from the first frame, though the object goes only a tenth of a second later.</summary>
 public class locking : Component, IEveryFrame
 {
     public SceneObject EnableNow = null!;
 
-    public static bool Opens(IPersistentStore store, string lockName) => store.Get(lockName) == 1;
+    /// <summary>The store key that opens this lock: a child's saved progress, so it never follows a renamed object.</summary>
+    public string StoreKey = "";
+
+    public static bool Opens(IPersistentStore store, string storeKey) => store.Get(storeKey) == 1;
 
     protected override void SceneStart()
     {
-        if (!Opens(Game.Store, Object.Name)) return;
+        if (!Opens(Game.Store, StoreKey)) return;
         EnableNow.Require<BoxCollider2D>().Enabled = true;
         if (Object.Get<Sprite>() is { } picture) picture.Visible = false;
         if (Object.Get<BoxCollider2D>() is { } answer) answer.Enabled = false;
@@ -70,7 +68,7 @@ public class mainForselection : Component
     public void Home()
     {
         Game.Store.ClearAllExcept(StoreKeys.PolicyOff);
-        Game.Store.Set(StoreKeys.PolicyOff, AdsConsent.ConsentValue);
+        Game.Store.Set(StoreKeys.PolicyOff, Game.Menu().NoticeFlag);
         SceneChange.Immediate(this, SceneNames.MainMenu);
     }
 }

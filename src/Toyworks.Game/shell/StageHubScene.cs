@@ -43,7 +43,7 @@ public static class StageHubScene
     {
         var padlock = Layout.Picture(game, key, "shell/lock", 0, 0, Layout.Buttons + 2, scale: 1.1f);
         padlock.Position = stage.Position + new Vector3(0, -0.2f, 0);
-        padlock.Add(new locking { EnableNow = stage });
+        padlock.Add(new locking { EnableNow = stage, StoreKey = key });
         // The whole stage answers a tap while it is locked: the padlock wobbles, and nothing opens.
         var shape = stage.Require<BoxCollider2D>();
         padlock.Add(new BoxCollider2D { Size = shape.Size, Offset = stage.Position - padlock.Position });

@@ -29,7 +29,6 @@ public sealed class InputStorm
         this.storePath = storePath;
         this.keepTo = keepTo;
         random = new GameRandom(seed);
-        ToyworksGame.ResetProcessState();
         var output = new GameOutput(TextWriter.Null, TextWriter.Null);
         world = new GameHarness(ToyworksGame.Register, new FileStore(storePath, output), seed);
         world.Sound.Record = false;
@@ -81,8 +80,8 @@ public sealed class InputStorm
 
     public void Check(int eventIndex)
     {
-        var state = GameManager.Instance;
-        foreach (var (name, value) in new[] { ("forBar", state.forBar), ("forbunny", state.forbunny), ("forSanta", state.forSanta) })
+        var state = world.Game.State();
+        foreach (var (name, value) in new[] { ("ProgressBar", state.ProgressBar), ("BoxOpeningProgress", state.BoxOpeningProgress), ("SantaProgress", state.SantaProgress) })
         {
             // Every step of every game (0.1, 0.2, 0.25) is a whole number of twentieths.
             bool whole = ExactSteps.Value(ExactSteps.Count(value, 0.05f), 0.05f) == value;

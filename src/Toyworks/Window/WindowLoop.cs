@@ -36,6 +36,7 @@ internal sealed class WindowLoop
     private double heldSince = -1;
     private bool overlay;
     private string[] overlayLines = [];
+    private bool screenshotLost;
 
     private WindowLoop(LaunchOptions options, GameOutput output, WindowTuning tuning)
     {
@@ -71,7 +72,8 @@ internal sealed class WindowLoop
             loop.Close();
         }
         finished?.Invoke(loop.stats);
-        return 0;
+        // A run asked for its last frame: without it the run has not done what it was asked.
+        return loop.screenshotLost ? 1 : 0;
     }
 
     private bool Open(Recording? recording)
@@ -138,7 +140,7 @@ internal sealed class WindowLoop
         stats.EndFrame(Game, shown: swapped);
         if (last)
         {
-            if (options.Screenshot is { } file) SaveScreenshot(file, output);
+            if (options.Screenshot is { } file) screenshotLost = !SaveScreenshot(file, output);
             return false;
         }
         // The swap polled the system's events: what it left is taken before the wait polls again.
@@ -254,21 +256,38 @@ internal sealed class WindowLoop
         return font;
     }
 
-    private static void SaveScreenshot(string file, GameOutput output)
+    /// <summary>Writes the frame on the screen as a PNG; false, after saying so, when it cannot be written.</summary>
+    private static unsafe bool SaveScreenshot(string file, GameOutput output)
     {
         var image = Raylib.LoadImageFromScreen();
+        byte* png = null;
         try
         {
+            // Encoded here and written by us: a full disk or a lost folder then shows as an error, not a short file.
+            int size = 0;
+            fixed (byte* type = ".png\0"u8) png = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+            if (png == null || size <= 0)
+            {
+                output.Warn($"the screenshot could not be written to \"{file}\": the frame could not be made into a PNG");
+                return false;
+            }
             var folder = Path.GetDirectoryName(Path.GetFullPath(file));
             if (folder != null) Directory.CreateDirectory(folder);
-            if (!Raylib.ExportImage(image, file)) output.Warn($"the screenshot could not be written to \"{file}\"");
+            using (var stream = new FileStream(file, FileMode.Create, FileAccess.Write))
+            {
+                stream.Write(new ReadOnlySpan<byte>(png, size));
+                stream.Flush(flushToDisk: true);
+            }
+            return true;
         }
-        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException or ArgumentException)
         {
             output.Warn($"the screenshot could not be written to \"{file}\": {fault.Message}");
+            return false;
         }
         finally
         {
+            if (png != null) Raylib.MemFree(png);
             Raylib.UnloadImage(image);
         }
     }

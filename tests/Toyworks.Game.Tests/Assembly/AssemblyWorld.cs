@@ -10,13 +10,12 @@ internal static class AssemblyWorld
 {
     public static GameHarness At(string scene, int toy)
     {
-        ProcessState.ResetForTests();
         var world = new GameHarness(scenes =>
         {
             ToyworksGame.Register(scenes);
             foreach (var miniGame in mainFortoyMaking2.MiniGames) scenes.Register(miniGame, game => Layout.Camera(game));
         }, seed: 7);
-        GameManager.Instance.ObjActive = toy;
+        world.State().ToyIndex = toy;
         return world.Load(scene);
     }
 

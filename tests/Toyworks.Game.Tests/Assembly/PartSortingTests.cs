@@ -216,7 +216,7 @@ public class PartSortingTests
         Assert.Contains("interstitial", world.Events);
         world.Wait(0.15f);
         Assert.Equal(SceneNames.ToyAssembly, world.Game.SceneName);
-        Assert.False(GameManager.Instance.IsLoadingAds);
+        Assert.False(world.State().InterstitialComing);
     }
 
     [Fact]

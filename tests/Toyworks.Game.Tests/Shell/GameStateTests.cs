@@ -7,15 +7,15 @@ public class GameStateTests
     [Fact]
     public void A_fresh_game_state_starts_with_only_the_star_counter_and_slot_space_set()
     {
-        World.Fresh();
-        var state = GameManager.Instance;
-        Assert.Same(state, GameManager.Instance);
+        var world = World.Fresh();
+        var state = world.State();
+        Assert.Same(state, world.State());
         foreach (var field in typeof(GameManager).GetFields(BindingFlags.Public | BindingFlags.Instance))
         {
             object? expected = field.Name switch
             {
-                nameof(GameManager.countForStars) => -1,
-                nameof(GameManager.sloutspace) => 1,
+                nameof(GameManager.Stars) => -1,
+                nameof(GameManager.SlotSpace) => 1,
                 _ => field.FieldType.IsValueType ? Activator.CreateInstance(field.FieldType) : null,
             };
             Assert.True(Equals(expected, field.GetValue(state)), $"{field.Name} starts at {field.GetValue(state)}");
@@ -23,13 +23,13 @@ public class GameStateTests
     }
 
     [Fact]
-    public void The_game_state_lives_across_scene_loads_and_is_fresh_in_a_new_process()
+    public void The_game_state_lives_across_scene_loads_and_is_fresh_in_another_game()
     {
         var world = World.AtMenu();
-        GameManager.Instance.Colortoy = 2;
+        var other = World.AtMenu();
+        world.State().PaintedColour = 2;
         world.Load(SceneNames.ToySelection).Load(SceneNames.StageHub);
-        Assert.Equal(2, GameManager.Instance.Colortoy);
-        World.Fresh();
-        Assert.Equal(0, GameManager.Instance.Colortoy);
+        Assert.Equal(2, world.State().PaintedColour);
+        Assert.Equal(0, other.State().PaintedColour);
     }
 }

@@ -81,7 +81,7 @@ public class MainMenuTests
         world.Wait(0.15f);
         Assert.Equal(SceneNames.ToySelection, world.Game.SceneName);
         Assert.Equal(["scene main menu", "interstitial", "scene toy selection"], world.Events);
-        Assert.False(GameManager.Instance.IsLoadingAds);
+        Assert.False(world.State().InterstitialComing);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Toyworks.Desktop;
 
 namespace Toyworks.Tests;
@@ -50,5 +51,80 @@ public class CommandLineTests
         Assert.Equal(2, code);
         Assert.Null(options);
         Assert.StartsWith("toyworks: ", errors);
+    }
+
+    [Theory]
+    [InlineData("--quit-after wants a number of seconds greater than 0, such as 12.5; got \"1,5\"", "--quit-after", "1,5")]
+    [InlineData("--quit-after wants a number of seconds greater than 0, such as 12.5; got \"NaN\"", "--quit-after", "NaN")]
+    [InlineData("--quit-after wants a number of seconds greater than 0, such as 12.5; got \"Infinity\"", "--quit-after", "Infinity")]
+    [InlineData("--quit-after wants a number of seconds greater than 0, such as 12.5; got \"1e40\"", "--quit-after", "1e40")]
+    [InlineData("--quit-after wants a number of seconds greater than 0, such as 12.5; got \"0\"", "--quit-after", "0")]
+    [InlineData("--quit-after wants a number of seconds greater than 0, such as 12.5; got \"-3\"", "--quit-after", "-3")]
+    [InlineData("--quit-after wants a number of seconds greater than 0, such as 12.5; got \" 2\"", "--quit-after", " 2")]
+    [InlineData("--quit-after wants a number of seconds greater than 0, such as 12.5; got \"1,000.5\"", "--quit-after", "1,000.5")]
+    [InlineData("--toy wants a toy number from 0 to 5, such as 2; got \"99999999999\"", "--toy", "99999999999")]
+    [InlineData("--toy wants a toy number from 0 to 5, such as 2; got \"6\"", "--toy", "6")]
+    [InlineData("--toy wants a toy number from 0 to 5, such as 2; got \"3.0\"", "--toy", "3.0")]
+    [InlineData("--toy wants a toy number from 0 to 5, such as 2; got \"\u0663\"", "--toy", "\u0663")]
+    [InlineData("--toy wants a toy number from 0 to 5, such as 2; got nothing", "--toy")]
+    [InlineData("--toy wants a toy number from 0 to 5, such as 2; got nothing", "--toy", "--headless")]
+    [InlineData("--toy is given more than once; give it once, with a toy number from 0 to 5, such as 2", "--toy", "1", "--toy", "2")]
+    [InlineData("--seed wants a whole number from -2147483648 to 2147483647, such as 42; got \"1,000\"", "--seed", "1,000")]
+    [InlineData("--seed wants a whole number from -2147483648 to 2147483647, such as 42; got \"2147483648\"", "--seed", "2147483648")]
+    [InlineData("--seed wants a whole number from -2147483648 to 2147483647, such as 42; got \"7 \"", "--seed", "7 ")]
+    [InlineData("--scene wants a scene name, such as \"main menu\"; got nothing", "--scene", "--offline")]
+    [InlineData("--scene wants a scene name, such as \"main menu\"; got \"\"", "--scene", "")]
+    [InlineData("--store wants a file for the store, such as store.json; got \"\"", "--store", "")]
+    [InlineData("--log wants a file to write the lines to, such as run.log; got nothing", "--log")]
+    [InlineData("--screenshot wants a PNG file to write, such as shot.png; got \"\"", "--quit-after", "1", "--screenshot", "")]
+    [InlineData("--replay wants a file of recorded input, such as input.txt; got nothing", "--replay")]
+    [InlineData("--record is given more than once; give it once, with a file to write the input to, such as input.txt", "--record", "a", "--record", "b")]
+    [InlineData("there is no option \"--colour\"; see --help for the options", "--colour", "red")]
+    [InlineData("\"yes\" is not an option, nor the value of one; see --help for the options", "--offline", "yes")]
+    public void A_refused_value_is_one_plain_line_that_says_what_was_wanted(string message, params string[] args)
+    {
+        var (code, options, output, errors) = Parse(args);
+        Assert.Equal((2, null, ""), (code, options, output));
+        Assert.Equal("toyworks: " + message + Environment.NewLine, errors);
+    }
+
+    /// <summary>The test process has no cultures of its own (invariant globalization), so the machine's culture is
+    /// made by hand: a decimal comma with dots between the thousands, as in Germany.</summary>
+    private static CultureInfo DecimalComma()
+    {
+        var culture = (CultureInfo)CultureInfo.InvariantCulture.Clone();
+        culture.NumberFormat.NumberDecimalSeparator = ",";
+        culture.NumberFormat.NumberGroupSeparator = ".";
+        return culture;
+    }
+
+    [Fact]
+    public void Numbers_are_read_with_a_decimal_point_whatever_the_machines_culture()
+    {
+        var before = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = DecimalComma();
+        try
+        {
+            var (code, options, _, errors) = Parse("--quit-after", "2.5", "--seed", "-2147483648", "--toy", "+3");
+            Assert.True(code == 0, errors);
+            Assert.Equal((2.5f, -2147483648, 3), (options!.QuitAfter, options.Seed, options.Toy));
+            Assert.Equal(2, Parse("--quit-after", "2,5").Code);
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = before;
+        }
+    }
+
+    [Theory]
+    [InlineData("0.5", 0.5f)]
+    [InlineData("12.5", 12.5f)]
+    [InlineData("900", 900f)]
+    [InlineData("1e2", 100f)]
+    [InlineData(".25", 0.25f)]
+    public void A_number_of_seconds_is_taken_as_written(string text, float seconds)
+    {
+        var (code, options, _, _) = Parse("--quit-after", text);
+        Assert.Equal((0, seconds), (code, options!.QuitAfter));
     }
 }

@@ -15,13 +15,28 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Errors)
     public static ProgramRun StartWith(IReadOnlyDictionary<string, string> environment, params string[] args) =>
         Launch("dotnet", [Program, .. args], [.. environment.Select(entry => (entry.Key, (string?)entry.Value))]);
 
+    /// <summary>Runs it on a German machine: decimal comma, dots between the thousands. The program is built without
+    /// cultures of its own; the runtime's switch lets it take the machine's, as a build with cultures would.</summary>
+    public static ProgramRun StartInGerman(params string[] args) => StartWith(German, args);
+
+    private static readonly Dictionary<string, string> German = new()
+    {
+        ["LANG"] = "de_DE.UTF-8",
+        ["LC_ALL"] = "de_DE.UTF-8",
+        ["DOTNET_SYSTEM_GLOBALIZATION_INVARIANT"] = "0",
+    };
+
     /// <summary>Runs it with a window: on the display there is, else under a virtual X server; null where neither can be had.</summary>
     public static ProgramRun? StartWithWindow(params string[] args)
     {
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return Start(args);
         if (!File.Exists("/usr/bin/xvfb-run")) return null;
-        return Launch("/usr/bin/xvfb-run", ["-a", "-s", "-screen 0 1920x1080x24", DotNet, Program, .. args]);
+        // Two xvfb-run -a starting at once can pick the same display, and the second fails to start its server.
+        lock (OneVirtualServerAtATime)
+            return Launch("/usr/bin/xvfb-run", ["-a", "-s", "-screen 0 1920x1080x24", DotNet, Program, .. args]);
     }
+
+    private static readonly Lock OneVirtualServerAtATime = new();
 
     /// <summary>Runs it from a shell line, where <c>$TOYWORKS</c> stands for the program, so a test can redirect or
     /// close its standard output as a terminal or a full disk would.</summary>

@@ -6,7 +6,6 @@ namespace Toyworks.Tests;
 /// Random input never breaks the game. A longer storm by command:
 /// TOYWORKS_STORM_EVENTS=1000000 dotnet test tests/Toyworks.Tests --filter StormTests
 /// </summary>
-[Collection("process state")]
 public class StormTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("toyworks-storm-").FullName;
@@ -34,7 +33,3 @@ public class StormTests : IDisposable
         return catalogue.Names.Order(StringComparer.Ordinal);
     }
 }
-
-/// <summary>Tests that use the game's process-wide state run one at a time.</summary>
-[CollectionDefinition("process state", DisableParallelization = true)]
-public class ProcessStateCollection;

@@ -43,8 +43,8 @@ public static class DecoratedBox
     /// <summary>The chosen design, ribbon and tie of a parcel, in that order.</summary>
     public static SceneObject[] ChosenItems(SceneObject box)
     {
-        var state = GameManager.Instance;
-        return [box.Child(0).Child(state.countForBOX), box.Child(1).Child(state.countForRIBBON), box.Child(2).Child(state.countForTIE)];
+        var state = box.Game.State();
+        return [box.Child(0).Child(state.BoxDesign), box.Child(1).Child(state.Ribbon), box.Child(2).Child(state.Tie)];
     }
 
     private static void Group(Game game, string name, string itemName, string[] pictures, SceneObject box, int order, float itemScale)

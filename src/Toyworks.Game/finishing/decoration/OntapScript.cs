@@ -31,8 +31,8 @@ public class OntapScript : Component, IPointerHandler, IEveryFrame
 
     public void Press()
     {
-        var state = GameManager.Instance;
-        var sound = SoundManager.instance;
+        var state = Game.State();
+        var sound = Game.Sounds();
         if (Button)
         {
             sound?.PlayEffect(sound.buttonClick);
@@ -43,23 +43,23 @@ public class OntapScript : Component, IPointerHandler, IEveryFrame
             if (isBOX)
             {
                 sound?.PlayEffect(sound.arrayOfCheerUps[2]);
-                state.countForBOX = Index_of_Toy;
-                Game.Output.Line("box" + LogNumber.Format(state.countForBOX));
-                state.pass1 = true;
+                state.BoxDesign = Index_of_Toy;
+                Game.Output.Line("box" + LogNumber.Format(state.BoxDesign));
+                state.BoxDesignChosen = true;
             }
             if (isTIE)
             {
                 sound?.PlayEffect(sound.arrayOfCheerUps[1]);
-                state.countForTIE = Index_of_Toy;
-                Game.Output.Line("tie" + LogNumber.Format(state.countForTIE));
-                state.pass2 = true;
+                state.Tie = Index_of_Toy;
+                Game.Output.Line("tie" + LogNumber.Format(state.Tie));
+                state.TieChosen = true;
             }
             if (isRIBBON)
             {
                 sound?.PlayEffect(sound.arrayOfCheerUps[0]);
-                state.countForRIBBON = Index_of_Toy;
-                Game.Output.Line("ribbon" + LogNumber.Format(state.countForRIBBON));
-                state.pass3 = true;
+                state.Ribbon = Index_of_Toy;
+                Game.Output.Line("ribbon" + LogNumber.Format(state.Ribbon));
+                state.RibbonChosen = true;
             }
         }
         off1.SetActive(false);
@@ -75,8 +75,8 @@ public class OntapScript : Component, IPointerHandler, IEveryFrame
 
     public void EveryFrame()
     {
-        var state = GameManager.Instance;
-        if (!state.pass1 || !state.pass2 || !state.pass3) return;
+        var state = Game.State();
+        if (!state.BoxDesignChosen || !state.TieChosen || !state.RibbonChosen) return;
         Game.Output.Line("you can go next");
         nextBtn.SetActive(true);
         // Asked again every frame by every button; the same request leaves the running slide alone.

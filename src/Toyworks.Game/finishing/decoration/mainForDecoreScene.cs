@@ -17,11 +17,11 @@ public class mainForDecoreScene : Component
     public void NextLoad()
     {
         Game.Output.Line("next");
-        var state = GameManager.Instance;
-        state.pass1 = false;
-        state.pass2 = false;
-        state.pass3 = false;
-        state.IsLoadingAds = true;
+        var state = Game.State();
+        state.BoxDesignChosen = false;
+        state.TieChosen = false;
+        state.RibbonChosen = false;
+        state.InterstitialComing = true;
         loading.SetActive(true);
         StartSequence(loaDScene());
     }

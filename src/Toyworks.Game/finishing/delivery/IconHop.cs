@@ -12,7 +12,7 @@ public class IconHop : Component, IPointerHandler
 
     public void Press()
     {
-        SoundManager.instance?.PlayEffect(SoundManager.instance.hitPSEffect);
+        if (Game.Sounds() is { } sounds) sounds.PlayEffect(sounds.hitPSEffect);
         // From the resting size each time, so quick taps never leave the icon larger or smaller than it was.
         Object.LocalScale = restingScale;
         Object.ScaleFrom(new Axes(restingScale.X * 1.3f, restingScale.Y * 1.3f), 0.5f, Ease.EaseOutBounce);

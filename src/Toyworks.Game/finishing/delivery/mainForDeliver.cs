@@ -14,34 +14,28 @@ public class mainForDeliver : Component
     protected override void SceneStart()
     {
         DecoratedBox.ShowChosen(Decorated);
-        GameManager.Instance.IsLoadingAds = false;
+        Game.State().InterstitialComing = false;
     }
 
-    public void Home() => Leave(nameof(loaDSceneHome));
+    public void Home() => Leave(SceneNames.MainMenu);
 
-    public void Replay() => Leave(nameof(loaDSceneReply));
+    public void Replay() => Leave(SceneNames.ToySelection);
 
     /// <summary>A toy icon of the end screen: the road starts again with that toy, as Replay does, without the
     /// choosing.</summary>
     public void PlayToy(int toy)
     {
-        var state = GameManager.Instance;
-        state.oldValue = state.ObjActive;
-        state.ObjActive = toy;
-        SoundManager.instance?.PlayEffect(SoundManager.instance.buttonClick);
-        Leave(nameof(loadSceneOfToy));
+        var state = Game.State();
+        state.PreviousToyIndex = state.ToyIndex;
+        state.ToyIndex = toy;
+        if (Game.Sounds() is { } sounds) sounds.PlayEffect(sounds.buttonClick);
+        Leave(SceneNames.StageHub);
     }
 
-    private void Leave(string loadMethod)
+    private void Leave(string scene)
     {
         particles.SetActive(false);
         foreach (var icon in IconAds) icon.SetActive(false);
-        SceneChange.Delayed(this, loading, loadMethod);
+        SceneChange.Delayed(this, loading, scene);
     }
-
-    private void loaDSceneHome() => Game.LoadScene(SceneNames.MainMenu);
-
-    private void loaDSceneReply() => Game.LoadScene(SceneNames.ToySelection);
-
-    private void loadSceneOfToy() => Game.LoadScene(SceneNames.StageHub);
 }

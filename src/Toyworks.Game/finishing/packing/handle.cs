@@ -45,7 +45,7 @@ public class handle : Component, IPointerHandler
     private void MoveToy()
     {
         Game.Output.Line("reached--");
-        SoundManager.instance?.PlayEffect(SoundManager.instance.buttonClick);
+        if (Game.Sounds() is { } sounds) sounds.PlayEffect(sounds.buttonClick);
         CanRotate = false;
         pointer.SetActive(false);
         if (Object.Get<BoxCollider2D>() is { } collider) Game.Destroy(collider);
@@ -88,7 +88,7 @@ public class handle : Component, IPointerHandler
     /// <summary>The toy in its painted colour: the colour's child under the chosen toy's child.</summary>
     private SceneObject RidingToy()
     {
-        var state = GameManager.Instance;
-        return colortoy.Child(state.ObjActive).Child(state.Colortoy);
+        var state = Game.State();
+        return colortoy.Child(state.ToyIndex).Child(state.PaintedColour);
     }
 }

@@ -10,11 +10,11 @@ public class mainForPackingScene : Component
 
     protected override void SceneStart()
     {
-        var state = GameManager.Instance;
-        var toy = toyTOactive.Child(state.ObjActive);
+        var state = Game.State();
+        var toy = toyTOactive.Child(state.ToyIndex);
         toy.SetActive(true);
-        toy.Child(state.Colortoy).SetActive(true);
-        state.IsLoadingAds = false;
+        toy.Child(state.PaintedColour).SetActive(true);
+        state.InterstitialComing = false;
     }
 
     public void Home() => SceneChange.Immediate(this, SceneNames.MainMenu);

@@ -19,7 +19,7 @@ public class SprayStream : Component, IEveryFrame
 
     protected override void Activated()
     {
-        var colour = ToyPictures.PaintColours[GameManager.Instance.Colortoy];
+        var colour = ToyPictures.PaintColours[Game.State().PaintedColour];
         foreach (var child in Object.Children) child.Require<Sprite>().Tint = colour;
         clock = 0;
         PlaceDrops();

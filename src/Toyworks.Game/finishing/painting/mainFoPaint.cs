@@ -13,7 +13,7 @@ public class mainFoPaint : Component
     protected override void SceneStart()
     {
         Game.RatePrompt.Offer();
-        int toy = GameManager.Instance.ObjActive;
+        int toy = Game.State().ToyIndex;
         gridToy.Child(toy).SetActive(true);
         tableToy.Child(toy).SetActive(true);
         emptyblack.Child(toy).SetActive(true);
@@ -21,16 +21,14 @@ public class mainFoPaint : Component
 
     public void Home()
     {
-        GameManager.Instance.countColor = 0;
+        Game.State().PaintPresses = 0;
         SceneChange.Immediate(this, SceneNames.MainMenu);
     }
 
     public void Nextload()
     {
         Game.RatePrompt.CountEvent("painting");
-        GameManager.Instance.countColor = 0;
-        SceneChange.Delayed(this, loading, nameof(loadScene));
+        Game.State().PaintPresses = 0;
+        SceneChange.Delayed(this, loading, SceneNames.StageHub);
     }
-
-    private void loadScene() => Game.LoadScene(SceneNames.StageHub);
 }

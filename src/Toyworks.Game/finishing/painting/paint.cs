@@ -28,11 +28,11 @@ public class paint : Component, IPointerHandler, IEveryFrame
     public void Press()
     {
         if (Object.Get<BoxCollider2D>() is not { Enabled: true }) return;
-        var state = GameManager.Instance;
-        state.countColor++;
+        var state = Game.State();
+        state.PaintPresses++;
         var toy = ToyParent.Child(toyNumber);
         toy.SetActive(true);
-        state.Colortoy = toyNumber;
+        state.PaintedColour = toyNumber;
         // Drawn over the grey toy, which stands at 5.
         toy.Require<Sprite>().DrawOrder = 6;
         ColourReveal.Show(toy);
@@ -48,7 +48,7 @@ public class paint : Component, IPointerHandler, IEveryFrame
         // The third press celebrates once, here. Repeated on every frame while the count stays at 3, the sparkles
         // would stay pinned to their start, and a pot left over from a count carried into this visit would be held
         // again on each frame after it was freed, never to be pressed.
-        if (state.countColor == 3) CelebrateAllThree();
+        if (state.PaintPresses == 3) CelebrateAllThree();
     }
 
     private IEnumerator<Wait> startColor()

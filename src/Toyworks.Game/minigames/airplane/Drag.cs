@@ -52,7 +52,7 @@ public class Drag : Component, IPointerHandler, IEveryFrame
     {
         // The game can end in a contact after this frame's drag and before the step that sets drag; the finger must
         // not pull a plane that has just dropped out of a lost game back into view.
-        if (drag || GameManager.Instance.complete) return;
+        if (drag || Game.State().MiniGameEnded) return;
         if (Game.MainCamera is null) return;
         (MousePosition, ObjPosition) = FingerDrag.UnderFinger(Game);
         Object.Position = ObjPosition;
@@ -67,7 +67,7 @@ public class Drag : Component, IPointerHandler, IEveryFrame
 
     public void EveryFrame()
     {
-        if (!GameManager.Instance.complete) return;
+        if (!Game.State().MiniGameEnded) return;
         drag = true;
         line1.SetActive(false);
         line2.SetActive(false);

@@ -25,18 +25,16 @@ public class MainForAirPlan : Component
     public void NextLoad()
     {
         Game.Output.Line("next");
-        var state = GameManager.Instance;
-        state.countForStars = 0;
-        state.complete = false;
-        SceneChange.Delayed(this, loading, nameof(loaDScene));
+        var state = Game.State();
+        state.Stars = 0;
+        state.MiniGameEnded = false;
+        SceneChange.Delayed(this, loading, SceneNames.StageHub);
     }
-
-    private void loaDScene() => Game.LoadScene(SceneNames.StageHub);
 
     /// <summary>Plays again at once; the star counter stays as the lost game left it.</summary>
     public void Retry()
     {
-        GameManager.Instance.complete = false;
+        Game.State().MiniGameEnded = false;
         SceneChange.Immediate(this, SceneNames.AirplaneGame);
     }
 }

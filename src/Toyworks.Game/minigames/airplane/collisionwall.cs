@@ -6,7 +6,7 @@ namespace Toyworks;
 /// On every star (named "star") and every hazard (named "plan"). A star touched by the plane fills the next slot of
 /// the score bar and comes back 3 s later; a hazard takes the last star back and makes the plane untouchable for 3 s,
 /// or, with no star held, loses the game. Every one of them watches the star counter and ends the game when it
-/// reaches 5. The counter is <see cref="GameManager.countForStars"/>: -1 in a fresh process, so the first star fills
+/// reaches 5. The counter is <see cref="GameManager.Stars"/>: -1 in a fresh process, so the first star fills
 /// slot 0 and six stars win; a won game leaves 0, so a later visit wins with five.
 /// </summary>
 public class collisionwall : Component, ITriggerContact3D, IEveryFrame
@@ -23,14 +23,14 @@ public class collisionwall : Component, ITriggerContact3D, IEveryFrame
 
     public void TriggerContact3D(BoxCollider3D other)
     {
-        var state = GameManager.Instance;
+        var state = Game.State();
         bool byThePlane = other.Object.Name == object_name;
-        if (byThePlane && Object.Name == "star" && state.countForStars <= 5)
+        if (byThePlane && Object.Name == "star" && state.Stars <= 5)
         {
-            if (SoundManager.instance is { } sound) sound.PlayEffect(sound.arrayOfCheerUps[0]);
-            Game.Output.Line("index -- stars==" + LogNumber.Format(state.countForStars) + "------length--" + LogNumber.Format(StarsFill.Length));
-            state.countForStars++;
-            if (FilledStar(state.countForStars) is { ActiveSelf: false } filled)
+            if (Game.Sounds() is { } sound) sound.PlayEffect(sound.arrayOfCheerUps[0]);
+            Game.Output.Line("index -- stars==" + LogNumber.Format(state.Stars) + "------length--" + LogNumber.Format(StarsFill.Length));
+            state.Stars++;
+            if (FilledStar(state.Stars) is { ActiveSelf: false } filled)
             {
                 filled.SetActive(true);
                 Object.SetActive(false);
@@ -45,11 +45,11 @@ public class collisionwall : Component, ITriggerContact3D, IEveryFrame
 
     private IEnumerator<Wait> Forplan()
     {
-        var state = GameManager.Instance;
-        Game.Output.Line(LogNumber.Format(state.countForStars));
-        if (state.countForStars < 0)
+        var state = Game.State();
+        Game.Output.Line(LogNumber.Format(state.Stars));
+        if (state.Stars < 0)
         {
-            state.complete = true;
+            state.MiniGameEnded = true;
             particle.LocalPosition = Plan.Position;
             Restart(particle);
             Plan.MoveFrom(new Axes(Y: -20), 3f, Ease.Linear, LoopMode.None, Coordinates.Local);
@@ -57,11 +57,11 @@ public class collisionwall : Component, ITriggerContact3D, IEveryFrame
             retry.SetActive(true);
             yield break;
         }
-        Game.Output.Line("index -- plan==" + LogNumber.Format(state.countForStars) + "------length--" + LogNumber.Format(StarsFill.Length));
-        if (FilledStar(state.countForStars) is not { ActiveSelf: true } filled) yield break;
+        Game.Output.Line("index -- plan==" + LogNumber.Format(state.Stars) + "------length--" + LogNumber.Format(StarsFill.Length));
+        if (FilledStar(state.Stars) is not { ActiveSelf: true } filled) yield break;
 
         filled.SetActive(false);
-        state.countForStars--;
+        state.Stars--;
         var look = Object.Require<Sprite>();
         var own = Object.Require<BoxCollider3D>();
         var plane = Plan.Require<BoxCollider3D>();
@@ -69,7 +69,7 @@ public class collisionwall : Component, ITriggerContact3D, IEveryFrame
         own.Enabled = false;
         plane.Enabled = false;
         particle.LocalPosition = Plan.Position;
-        if (SoundManager.instance is { } sound) sound.PlayEffect(sound.buttonClick);
+        if (Game.Sounds() is { } sound) sound.PlayEffect(sound.buttonClick);
         Restart(particle);
         // The plane drops out of sight and comes back up from below.
         Plan.MoveFrom(new Axes(Y: -20), 2f, Ease.Linear, LoopMode.None, Coordinates.Local);
@@ -81,15 +81,15 @@ public class collisionwall : Component, ITriggerContact3D, IEveryFrame
 
     public void EveryFrame()
     {
-        var state = GameManager.Instance;
-        if (state.countForStars < 5) return;
+        var state = Game.State();
+        if (state.Stars < 5) return;
         Game.Output.Line("complete");
         Plan.StopTweens();
         Object.Require<BoxCollider3D>().Enabled = false;
         next.SetActive(true);
         // Reset here, so the other stars and hazards, stepping after this one, see nothing to do.
-        state.countForStars = 0;
-        state.complete = true;
+        state.Stars = 0;
+        state.MiniGameEnded = true;
     }
 
     /// <summary>A burst plays when its object is activated.</summary>

@@ -4,7 +4,7 @@ namespace Toyworks;
 
 /// <summary>
 /// On every box of the box-opening row: a tap opens the box to show what lies under it. Only one carrot of the
-/// carrot holder is out at a time, at index <see cref="GameManager.countRandom"/>. Taps count only while the row
+/// carrot holder is out at a time, at index <see cref="GameManager.CarrotBox"/>. Taps count only while the row
 /// stands still, that is while its animation controller is off.
 /// </summary>
 public class openBox : Component, IPointerHandler, IEveryFrame
@@ -29,20 +29,20 @@ public class openBox : Component, IPointerHandler, IEveryFrame
         var row = parent.Require<AnimationController>();
         if (row.Enabled) return;
         ShowClosed(false);
-        var state = GameManager.Instance;
-        var sounds = SoundManager.instance;
+        var state = Game.State();
+        var sounds = Game.Sounds();
         if (carrot.ActiveSelf)
         {
             Game.Output.Line("true");
             sounds?.PlayEffect(sounds.arrayOfCheerUps[1]);
-            if (state.forbunny <= 1f) StartSequence(afterTRUE());
+            if (state.BoxOpeningProgress <= 1f) StartSequence(afterTRUE());
             return;
         }
         Game.Output.Line("false");
-        Game.Output.Line(LogNumber.Format(state.countRandom));
-        Carrotparent.Child(state.countRandom).SetActive(false);
+        Game.Output.Line(LogNumber.Format(state.CarrotBox));
+        Carrotparent.Child(state.CarrotBox).SetActive(false);
         sounds?.PlayEffect(sounds.arrayOfCheerUps[0]);
-        if (state.forbunny <= 0f)
+        if (state.BoxOpeningProgress <= 0f)
         {
             Game.Output.Line("replay");
             reply.SetActive(true);
@@ -50,9 +50,9 @@ public class openBox : Component, IPointerHandler, IEveryFrame
             carrot.SetActive(false);
             return;
         }
-        state.forbunny = ExactSteps.Step(state.forbunny, Step, -1);
-        Game.Output.Line(LogNumber.Format(state.forbunny));
-        bar.ScaleTo(new Axes(Y: state.forbunny), 0.2f, Ease.EaseOutBounce);
+        state.BoxOpeningProgress = ExactSteps.Step(state.BoxOpeningProgress, Step, -1);
+        Game.Output.Line(LogNumber.Format(state.BoxOpeningProgress));
+        bar.ScaleTo(new Axes(Y: state.BoxOpeningProgress), 0.2f, Ease.EaseOutBounce);
         row.Enabled = true;
         carrot.SetActive(false);
         StartSequence(again());
@@ -60,7 +60,7 @@ public class openBox : Component, IPointerHandler, IEveryFrame
 
     public void EveryFrame()
     {
-        if (GameManager.Instance.forbunny < 1f) return;
+        if (Game.State().BoxOpeningProgress < 1f) return;
         Game.Output.Line("game complete");
         Carrotparent.SetActive(false);
         next.SetActive(true);
@@ -70,14 +70,14 @@ public class openBox : Component, IPointerHandler, IEveryFrame
     private IEnumerator<Wait> afterTRUE()
     {
         yield return Wait.For(0.2f);
-        var state = GameManager.Instance;
-        state.forbunny = ExactSteps.Step(state.forbunny, Step, 1);
-        Game.Output.Line(LogNumber.Format(state.forbunny));
-        bar.ScaleTo(new Axes(Y: state.forbunny), 0.2f, Ease.EaseOutBounce);
+        var state = Game.State();
+        state.BoxOpeningProgress = ExactSteps.Step(state.BoxOpeningProgress, Step, 1);
+        Game.Output.Line(LogNumber.Format(state.BoxOpeningProgress));
+        bar.ScaleTo(new Axes(Y: state.BoxOpeningProgress), 0.2f, Ease.EaseOutBounce);
         carrot.SetActive(false);
-        state.countRandom = NextCarrot();
-        Game.Output.Line("random after true" + LogNumber.Format(state.countRandom));
-        PutOutOnly(state.countRandom);
+        state.CarrotBox = NextCarrot();
+        Game.Output.Line("random after true" + LogNumber.Format(state.CarrotBox));
+        PutOutOnly(state.CarrotBox);
         ShowClosed(true);
         yield return Wait.For(0.5f);
         parent.Require<AnimationController>().Enabled = true;
@@ -86,10 +86,10 @@ public class openBox : Component, IPointerHandler, IEveryFrame
     private IEnumerator<Wait> again()
     {
         yield return Wait.For(0.2f);
-        var state = GameManager.Instance;
-        state.countRandom = NextCarrot();
-        PutOutOnly(state.countRandom);
-        Game.Output.Line("random after false" + LogNumber.Format(state.countRandom));
+        var state = Game.State();
+        state.CarrotBox = NextCarrot();
+        PutOutOnly(state.CarrotBox);
+        Game.Output.Line("random after false" + LogNumber.Format(state.CarrotBox));
         ShowClosed(true);
     }
 

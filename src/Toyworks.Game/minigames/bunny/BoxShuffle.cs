@@ -16,7 +16,7 @@ public class swapForboxes : Component
 
     protected override void Activated()
     {
-        GameManager.Instance.ForCarrotMiniGame = false;
+        Game.State().ShuffleTapAllowed = false;
         Object.MoveFrom(new Axes(Y: 0.5f), 1f, Ease.Linear, coordinates: Coordinates.Local,
             then: new CompletionCall(Object, nameof(generateUniqueNumber)));
         counter = 0;
@@ -47,7 +47,7 @@ public class swapForboxes : Component
         if (box.Length < 4) Game.Output.Warn($"the box shuffle on \"{Object.Name}\" needs at least four boxes, not {box.Length}");
         foreach (var each in box) each.Require<BoxCollider2D>().Enabled = true;
         Enabled = false;
-        GameManager.Instance.ForCarrotMiniGame = true;
+        Game.State().ShuffleTapAllowed = true;
     }
 
     private void swap(SceneObject a, SceneObject b)
@@ -76,41 +76,41 @@ public class bunnyOntapMini : Component, IPointerHandler, IEveryFrame
 
     public void Press()
     {
-        var state = GameManager.Instance;
-        if (!state.ForCarrotMiniGame) return;
-        state.ForCarrotMiniGame = false;
+        var state = Game.State();
+        if (!state.ShuffleTapAllowed) return;
+        state.ShuffleTapAllowed = false;
         Object.Require<BoxCollider2D>().Enabled = false;
-        var sounds = SoundManager.instance;
+        var sounds = Game.Sounds();
         if (Object.ChildCount > 0)
         {
             Game.Output.Line("true");
             sounds?.PlayEffect(sounds.arrayOfCheerUps[1]);
             Object.Child(0).SetParent(null);
-            if (state.forBar >= 1f)
+            if (state.ProgressBar >= 1f)
             {
                 Game.Output.Line("complete");
                 next.SetActive(true);
                 box.SetActive(false);
                 return;
             }
-            state.forBar = ExactSteps.Step(state.forBar, Step, 1);
-            Game.Output.Line("add" + LogNumber.Format(state.forBar));
-            bar.ScaleTo(new Axes(Y: state.forBar), 0.2f, Ease.Linear);
+            state.ProgressBar = ExactSteps.Step(state.ProgressBar, Step, 1);
+            Game.Output.Line("add" + LogNumber.Format(state.ProgressBar));
+            bar.ScaleTo(new Axes(Y: state.ProgressBar), 0.2f, Ease.Linear);
         }
         else
         {
             Game.Output.Line("false");
             sounds?.PlayEffect(sounds.arrayOfCheerUps[0]);
-            if (state.forBar <= 0f)
+            if (state.ProgressBar <= 0f)
             {
                 Game.Output.Line("retry");
                 retry.SetActive(true);
                 box.SetActive(false);
                 return;
             }
-            state.forBar = ExactSteps.Step(state.forBar, Step, -1);
-            Game.Output.Line("deduct" + LogNumber.Format(state.forBar));
-            bar.ScaleTo(new Axes(Y: state.forBar), 0.2f, Ease.Linear);
+            state.ProgressBar = ExactSteps.Step(state.ProgressBar, Step, -1);
+            Game.Output.Line("deduct" + LogNumber.Format(state.ProgressBar));
+            bar.ScaleTo(new Axes(Y: state.ProgressBar), 0.2f, Ease.Linear);
             carrot.SetParent(null);
         }
         box.Require<swapForboxes>().Enabled = true;
@@ -120,7 +120,7 @@ public class bunnyOntapMini : Component, IPointerHandler, IEveryFrame
     /// shuffle the last guess started.</summary>
     public void EveryFrame()
     {
-        if (GameManager.Instance.forBar != 1f) return;
+        if (Game.State().ProgressBar != 1f) return;
         Game.Output.Line("complete");
         box.SetActive(false);
         next.SetActive(true);

@@ -17,7 +17,7 @@ public class BunnyGameChoice : Component
 
     private void Choose(SceneObject game)
     {
-        SoundManager.instance?.PlayEffect(SoundManager.instance.buttonClick);
+        if (Game.Sounds() is { } sounds) sounds.PlayEffect(sounds.buttonClick);
         Object.SetActive(false);
         game.SetActive(true);
     }

@@ -63,7 +63,7 @@ public static class BunnyGameScene
         Confetti(game, next);
         var retry = EndButton(game, "shuffle retry", "shell/btn-retry", controller.Retry, root);
         Bunny(game, "shuffle bunny", retry, root);
-        var bar = Bar(game, "shuffle bar", GameManager.Instance.forBar, root);
+        var bar = Bar(game, "shuffle bar", game.State().ProgressBar, root);
 
         // The boxes have no children of their own: the carrot, riding with one, is its only child.
         var group = new SceneObject(game, "boxes", root) { LocalPosition = new(0, BoxY, 0) };
@@ -89,12 +89,12 @@ public static class BunnyGameScene
         Confetti(game, next);
         var retry = EndButton(game, "opening retry", "shell/btn-retry", controller.Retry, root);
         Bunny(game, "opening bunny", retry, root);
-        var bar = Bar(game, "opening bar", GameManager.Instance.forbunny, root);
+        var bar = Bar(game, "opening bar", game.State().BoxOpeningProgress, root);
 
         // The carrots stay on the ground when the row lifts, so the lift shows which one is out.
         var carrots = new SceneObject(game, "carrots", root);
         var row = new SceneObject(game, "box row", root) { LocalPosition = new(0, BoxY, 0) };
-        int shown = GameManager.Instance.countRandom;
+        int shown = game.State().CarrotBox;
         for (int i = 0; i < Columns.Length; i++)
         {
             var box = Layout.Picture(game, "opening box " + (i + 1), Art + "box", Columns[i], 0, BoxOrder, row);

@@ -10,24 +10,22 @@ public class MianForBunny : Component
 {
     public SceneObject loading = null!;
 
-    protected override void SceneStart() => GameManager.Instance.IsLoadingAds = false;
+    protected override void SceneStart() => Game.State().InterstitialComing = false;
 
     public void Nextload()
     {
         Game.Output.Line("next");
-        var state = GameManager.Instance;
-        state.forbunny = 0;
-        state.forBar = 0;
-        state.IsLoadingAds = false;
-        SceneChange.Delayed(this, loading, nameof(loadNExt));
+        var state = Game.State();
+        state.BoxOpeningProgress = 0;
+        state.ProgressBar = 0;
+        state.InterstitialComing = false;
+        SceneChange.Delayed(this, loading, SceneNames.StageHub);
     }
 
     /// <summary>Only the shuffle's progress starts again; the box opening's is left as it is (it is 0 after a loss).</summary>
     public void Retry()
     {
-        GameManager.Instance.forBar = 0;
+        Game.State().ProgressBar = 0;
         SceneChange.Immediate(this, SceneNames.BunnyGame);
     }
-
-    private void loadNExt() => Game.LoadScene(SceneNames.StageHub);
 }

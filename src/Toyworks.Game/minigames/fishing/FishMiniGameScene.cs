@@ -194,7 +194,7 @@ public static class FishMiniGameScene
         var bar = new SceneObject(game, "bar", frame)
         {
             LocalPosition = new(0, -frameSize.Y / 2 + inset, 0),
-            LocalScale = new(1, GameManager.Instance.forBar, 1),
+            LocalScale = new(1, game.State().ProgressBar, 1),
         };
         Layout.Picture(game, "bar fill", Art + "bar-fill", 0, fillSize.Y / 2, BarOrder + 1, bar);
         Layout.Picture(game, "bar fish", Art + "fish-good-1", 0, frameSize.Y / 2 + 0.35f, BarOrder + 2, frame, scale: 0.55f);

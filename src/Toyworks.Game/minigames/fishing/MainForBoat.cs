@@ -47,16 +47,14 @@ public class MainForBoat : Component
     public void NextLoad()
     {
         Game.Output.Line("next");
-        GameManager.Instance.caught = 0;
-        GameManager.Instance.forBar = 0;
-        SceneChange.Delayed(this, loading, nameof(loaDScene));
+        Game.State().FishCaught = 0;
+        Game.State().ProgressBar = 0;
+        SceneChange.Delayed(this, loading, SceneNames.StageHub);
     }
-
-    private void loaDScene() => Game.LoadScene(SceneNames.StageHub);
 
     public void retry()
     {
-        GameManager.Instance.forBar = 0;
+        Game.State().ProgressBar = 0;
         SceneChange.Immediate(this, SceneNames.FishGame);
     }
 }

@@ -29,7 +29,7 @@ public class caughtFish : Component, IPointerHandler, IEveryFrame
     {
         // Once the bar is full the line is done; a press in the frame the last fish lands, before the win has
         // switched the line off, must not drop it again.
-        if (GameManager.Instance.forBar == 1f) return;
+        if (Game.State().ProgressBar == 1f) return;
         pointer.SetActive(false);
         Object.ScaleTo(new Axes(Y: 0.7f), 0.5f, Ease.Linear);
         pressTarget.Enabled = false;
@@ -51,7 +51,7 @@ public class caughtFish : Component, IPointerHandler, IEveryFrame
 
     public void EveryFrame()
     {
-        if (GameManager.Instance.forBar != 1f) return;
+        if (Game.State().ProgressBar != 1f) return;
         next.SetActive(true);
         pressTarget.Enabled = false;
         pointer.SetActive(false);

@@ -31,13 +31,13 @@ public class fishes : Component, ITriggerContact2D
     private void SmellyFishTouched()
     {
         Game.Output.Line("colliding");
-        var state = GameManager.Instance;
-        if (state.forBar > 0)
+        var state = Game.State();
+        if (state.ProgressBar > 0)
         {
-            state.forBar = ExactSteps.Clamp01Steps(state.forBar, Quarter, -1);
+            state.ProgressBar = ExactSteps.Clamp01Steps(state.ProgressBar, Quarter, -1);
             Game.Output.Line("smelly fish ");
-            Game.Output.Line(LogNumber.Format(state.forBar));
-            ShowBar(state.forBar);
+            Game.Output.Line(LogNumber.Format(state.ProgressBar));
+            ShowBar(state.ProgressBar);
             Catch();
         }
         else
@@ -51,16 +51,16 @@ public class fishes : Component, ITriggerContact2D
     private void GoodFishTouched()
     {
         Game.Output.Line("fishes --");
-        var state = GameManager.Instance;
-        if (state.forBar >= 1)
+        var state = Game.State();
+        if (state.ProgressBar >= 1)
         {
             Game.Output.Line("complete");
             return;
         }
-        state.forBar = ExactSteps.Clamp01Steps(state.forBar, Quarter, 1);
+        state.ProgressBar = ExactSteps.Clamp01Steps(state.ProgressBar, Quarter, 1);
         Game.Output.Line("fish");
-        Game.Output.Line(LogNumber.Format(state.forBar));
-        ShowBar(state.forBar);
+        Game.Output.Line(LogNumber.Format(state.ProgressBar));
+        ShowBar(state.ProgressBar);
         Catch();
     }
 

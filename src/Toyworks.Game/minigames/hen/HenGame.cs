@@ -27,10 +27,10 @@ public class mainForHenGame : Component
     private void SpawnStep()
     {
         Schedule(nameof(off), SpawnInterval);
-        var state = GameManager.Instance;
-        if (state.forBar < 1)
+        var state = Game.State();
+        if (state.ProgressBar < 1)
         {
-            if (state.retryForhen)
+            if (state.HenLostToBomb)
             {
                 egg.SetActive(false);
             }
@@ -43,7 +43,7 @@ public class mainForHenGame : Component
                 StartSequence(goBack());
             }
         }
-        state.IsLoadingAds = false;
+        state.InterstitialComing = false;
     }
 
     private IEnumerator<Wait> goBack()
@@ -62,26 +62,24 @@ public class mainForHenGame : Component
     }
 
     /// <summary>Also hides the catcher: the scene runs on behind the loading picture, and a bomb still falling
-    /// there would otherwise lose the game just set back to 0 and leave <see cref="GameManager.retryForhen"/> set,
+    /// there would otherwise lose the game just set back to 0 and leave <see cref="GameManager.HenLostToBomb"/> set,
     /// so that the next visit would make no eggs at all.</summary>
     public void Nextload()
     {
         basket.SetActive(false);
-        var state = GameManager.Instance;
-        state.forBar = 0;
-        state.retryForhen = false;
-        SceneChange.Delayed(this, loading, nameof(loaDScene));
+        var state = Game.State();
+        state.ProgressBar = 0;
+        state.HenLostToBomb = false;
+        SceneChange.Delayed(this, loading, SceneNames.StageHub);
     }
-
-    private void loaDScene() => Game.LoadScene(SceneNames.StageHub);
 
     /// <summary>A new try. The progress is set back to 0 as well: an egg caught in the half second between the
     /// losing bomb and the catcher's going would otherwise carry over into the new try.</summary>
     public void Retry()
     {
         Game.Output.Line("retry");
-        GameManager.Instance.retryForhen = false;
-        GameManager.Instance.forBar = 0;
+        Game.State().HenLostToBomb = false;
+        Game.State().ProgressBar = 0;
         SceneChange.Immediate(this, SceneNames.EggGame);
     }
 }
@@ -145,18 +143,18 @@ public class ForEggs : Component, IEveryFrame, ITriggerContact2D
         if (other.Object.Name != Objname) return;
         Game.Output.Line("eggs");
         Object.Require<BoxCollider2D>().IsTrigger = false;
-        var state = GameManager.Instance;
+        var state = Game.State();
         // A full bar stays full: an egg still falling when the tenth lands must not push it past 1.
-        if (state.forBar >= 1) return;
+        if (state.ProgressBar >= 1) return;
         Object.Require<SoundSource>().Enabled = true;
-        state.forBar = ExactSteps.Step(state.forBar, mainForHenGame.ProgressStep, 1);
+        state.ProgressBar = ExactSteps.Step(state.ProgressBar, mainForHenGame.ProgressStep, 1);
         Object.SetParent(bowl);
-        if (bar.LocalScale.Y < 1) bar.ScaleTo(new Axes(Y: state.forBar), 0.3f, Ease.EaseOutBounce);
+        if (bar.LocalScale.Y < 1) bar.ScaleTo(new Axes(Y: state.ProgressBar), 0.3f, Ease.EaseOutBounce);
     }
 
     public void EveryFrame()
     {
-        if (GameManager.Instance.forBar < 1) return;
+        if (Game.State().ProgressBar < 1) return;
         Game.Output.Line("complete");
         next.SetActive(true);
         next.ScaleTo(new Axes(1.2f, 1.2f), 0.5f, Ease.Linear, LoopMode.PingPong);
@@ -180,19 +178,19 @@ public class ForBomb : Component, ITriggerContact2D
         particle.SetActive(false);
         particle.SetActive(true);
         Object.Require<SoundSource>().Enabled = true;
-        var state = GameManager.Instance;
-        if (state.forBar == 0)
+        var state = Game.State();
+        if (state.ProgressBar == 0)
         {
             Game.Output.Line("retry");
-            state.retryForhen = true;
+            state.HenLostToBomb = true;
             bar.SetActive(false);
             retry.ScaleTo(new Axes(1.2f, 1.2f), 0.5f, Ease.Linear, LoopMode.PingPong);
             retry.SetActive(true);
             StartSequence(waitRETRY());
             return;
         }
-        state.forBar = ExactSteps.Step(state.forBar, mainForHenGame.ProgressStep, -1);
-        if (bar.LocalScale.Y < 1) bar.ScaleTo(new Axes(Y: state.forBar), 0.3f, Ease.EaseOutBounce);
+        state.ProgressBar = ExactSteps.Step(state.ProgressBar, mainForHenGame.ProgressStep, -1);
+        if (bar.LocalScale.Y < 1) bar.ScaleTo(new Axes(Y: state.ProgressBar), 0.3f, Ease.EaseOutBounce);
         Object.Require<Sprite>().Visible = false;
         if (basket.ChildCount == 0) return;
         // Taken out of the bowl at once, so that a second bomb in the same frame takes the egg before it.

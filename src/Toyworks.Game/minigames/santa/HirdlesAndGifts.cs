@@ -29,44 +29,44 @@ public class HirdlesAndGifts : Component, IEveryFrame, ITriggerContact2D
 
     private void Gift()
     {
-        var state = GameManager.Instance;
-        var sound = SoundManager.instance;
+        var state = Game.State();
+        var sound = Game.Sounds();
         sound?.PlayEffect(sound.arrayOfCheerUps[0]);
         Game.Output.Line("gifts");
-        if (state.forSanta > 1) return;
+        if (state.SantaProgress > 1) return;
         PopAndHide();
-        state.forSanta = ExactSteps.Step(state.forSanta, Tenth, 1);
-        Game.Output.Line("gifts value" + LogNumber.Format(state.forSanta));
-        ShowLevel(state.forSanta);
+        state.SantaProgress = ExactSteps.Step(state.SantaProgress, Tenth, 1);
+        Game.Output.Line("gifts value" + LogNumber.Format(state.SantaProgress));
+        ShowLevel(state.SantaProgress);
         StartSequence(afterGIFTS());
     }
 
     private void Hurdle()
     {
-        var state = GameManager.Instance;
+        var state = Game.State();
         Game.Output.Line("hurdles");
-        if (state.forSanta == 0)
+        if (state.SantaProgress == 0)
         {
             // An empty bar cannot go lower: offer a new ride, but let this one go on.
             Game.Output.Line("retry");
             retry.SetActive(true);
             return;
         }
-        var sound = SoundManager.instance;
+        var sound = Game.Sounds();
         sound?.PlayEffect(sound.arrayOfCheerUps[1]);
         PopAndHide();
-        state.forSanta = ExactSteps.Step(state.forSanta, Tenth, -1);
-        Game.Output.Line("hurdles value" + LogNumber.Format(state.forSanta));
-        ShowLevel(state.forSanta);
+        state.SantaProgress = ExactSteps.Step(state.SantaProgress, Tenth, -1);
+        Game.Output.Line("hurdles value" + LogNumber.Format(state.SantaProgress));
+        ShowLevel(state.SantaProgress);
         StartSequence(afterHURDLES());
     }
 
     public void EveryFrame()
     {
-        var state = GameManager.Instance;
-        if (state.forSanta < 1) return;
+        var state = Game.State();
+        if (state.SantaProgress < 1) return;
         Game.Output.Line("complete");
-        state.complete = true;
+        state.MiniGameEnded = true;
         next.SetActive(true);
         finishingParticle.SetActive(true);
     }

@@ -9,25 +9,23 @@ public class MainForSanta : Component
     public SceneObject sanata = null!;
     public SceneObject popup = null!;
 
-    protected override void SceneStart() => GameManager.Instance.IsLoadingAds = false;
+    protected override void SceneStart() => Game.State().InterstitialComing = false;
 
     public void Nextload()
     {
         Game.Output.Line("next");
-        var state = GameManager.Instance;
-        state.IsLoadingAds = false;
-        state.forSanta = 0;
-        state.complete = false;
-        SceneChange.Delayed(this, loading, nameof(loadScene));
+        var state = Game.State();
+        state.InterstitialComing = false;
+        state.SantaProgress = 0;
+        state.MiniGameEnded = false;
+        SceneChange.Delayed(this, loading, SceneNames.StageHub);
     }
 
     /// <summary>A new ride that keeps the bar where it was.</summary>
     public void Retry()
     {
         Game.Output.Line("retry");
-        GameManager.Instance.complete = false;
+        Game.State().MiniGameEnded = false;
         SceneChange.Immediate(this, SceneNames.SantaGame);
     }
-
-    private void loadScene() => Game.LoadScene(SceneNames.StageHub);
 }

@@ -186,7 +186,7 @@ public static class SantaScene
         fill = new SceneObject(game, "bar fill anchor", bar) { LocalPosition = new(0, -frameHeight / 2 + bottomInset, 0) };
         Layout.Picture(game, "bar fill", "minigames/santa/bar-fill", 0, fillHeight / 2, Layout.Buttons - 1, fill);
         // The layout is built fresh for each ride, so the bar starts at the level the ride starts with (a Retry keeps it).
-        fill.LocalScale = new(1, GameManager.Instance.forSanta, 1);
+        fill.LocalScale = new(1, game.State().SantaProgress, 1);
         return bar;
     }
 

@@ -32,7 +32,7 @@ public class SantaScript : Component, IEveryFrame, IPointerHandler
     private void StartCycle()
     {
         Sound.Enabled = false;
-        if (!GameManager.Instance.complete)
+        if (!Game.State().MiniGameEnded)
         {
             var newest = mainBg.Child(mainBg.ChildCount - 1);
             newBG = Game.Copy(bg, new(newest.LocalPosition.X - TileSpacing, 0, 0));
@@ -60,7 +60,7 @@ public class SantaScript : Component, IEveryFrame, IPointerHandler
         if (popup.ActiveSelf) return;
         var at = Object.Position;
         float step = Game.DeltaTime;
-        if (!GameManager.Instance.complete)
+        if (!Game.State().MiniGameEnded)
         {
             Object.Position = new(at.X - Speed * step, at.Y, 0);
             return;

@@ -11,12 +11,10 @@ public class mainForturtleMini : Component
     public void Nextload()
     {
         Game.Output.Line("next");
-        GameManager.Instance.countTurtle = 0;
-        GameManager.Instance.IsLoadingAds = false;
-        SceneChange.Delayed(this, loading, nameof(loadScene));
+        Game.State().TurtlePiecesPlaced = 0;
+        Game.State().InterstitialComing = false;
+        SceneChange.Delayed(this, loading, SceneNames.StageHub);
     }
-
-    private void loadScene() => Game.LoadScene(SceneNames.StageHub);
 }
 
 /// <summary>
@@ -65,7 +63,7 @@ public class turtle : Component, IPointerHandler, IEveryFrame
         Object.Position = right.Position;
         right.Require<Sprite>().Visible = false;
         Object.ScaleTo(new Axes(1f, 1f), 0.5f, Ease.EaseOutBounce);
-        int placed = ++GameManager.Instance.countTurtle;
+        int placed = ++Game.State().TurtlePiecesPlaced;
         Game.Output.Line("count" + LogNumber.Format(placed));
     }
 
@@ -79,7 +77,7 @@ public class turtle : Component, IPointerHandler, IEveryFrame
 
     public void EveryFrame()
     {
-        if (GameManager.Instance.countTurtle <= 8) return;
+        if (Game.State().TurtlePiecesPlaced <= 8) return;
         Game.Output.Line("completed--");
         next.SetActive(true);
     }

@@ -7,9 +7,9 @@ public class DecorationTests
 {
     private static GameHarness Decorating(bool offline = false) => World.Fresh(offline: offline).Load(SceneNames.Decoration);
 
-    private static (bool, bool, bool) Flags() => (GameManager.Instance.pass1, GameManager.Instance.pass2, GameManager.Instance.pass3);
+    private static (bool, bool, bool) Flags(GameHarness world) => (world.State().BoxDesignChosen, world.State().TieChosen, world.State().RibbonChosen);
 
-    private static (int, int, int) Chosen() => (GameManager.Instance.countForBOX, GameManager.Instance.countForTIE, GameManager.Instance.countForRIBBON);
+    private static (int, int, int) Chosen(GameHarness world) => (world.State().BoxDesign, world.State().Tie, world.State().Ribbon);
 
     /// <summary>Opens a kind's panel with its round button and taps one of its choices.</summary>
     private static GameHarness Choose(GameHarness world, string kind, int index) => world.Tap(kind + " tab").Tap(kind + " choice " + index);
@@ -41,8 +41,8 @@ public class DecorationTests
         Choose(world, kind, index);
         Assert.Equal([line], world.LogLines);
         Assert.Equal(["click", cheer], world.Sound.OneShots);
-        Assert.Equal((box, tie, ribbon), Chosen());
-        Assert.Equal((kind == "box", kind == "tie", kind == "ribbon"), Flags());
+        Assert.Equal((box, tie, ribbon), Chosen(world));
+        Assert.Equal((kind == "box", kind == "tie", kind == "ribbon"), Flags(world));
         Assert.True(world.Shows(item));
         Assert.True(world.Object("choice sparkle").Require<ParticleEffect>().IsPlaying);
     }
@@ -52,8 +52,8 @@ public class DecorationTests
     {
         var world = Decorating().Tap("box choice 0").Tap("box choice 1");
         Assert.Equal(["box0", "box1"], world.LogLines);
-        Assert.Equal(1, GameManager.Instance.countForBOX);
-        Assert.True(GameManager.Instance.pass1);
+        Assert.Equal(1, world.State().BoxDesign);
+        Assert.True(world.State().BoxDesignChosen);
         Assert.False(world.Shows("box design 0"));
         Assert.True(world.Shows("box design 1"));
     }
@@ -64,7 +64,7 @@ public class DecorationTests
         var world = Decorating().Tap("ribbon tab");
         Assert.Equal(["click"], world.Sound.OneShots);
         Assert.Empty(world.LogLines);
-        Assert.Equal((false, false, false), Flags());
+        Assert.Equal((false, false, false), Flags(world));
         Assert.True(world.Shows("ribbon panel") && world.Shows("ribbon tab glow"));
         Assert.False(world.Shows("box panel") || world.Shows("tie panel") || world.Shows("box tab glow"));
 
@@ -131,8 +131,8 @@ public class DecorationTests
         Choose(world, "ribbon", 1);
         world.Tap("next");
         Assert.Equal("next", world.LogLines.Last());
-        Assert.Equal((false, false, false), Flags());
-        Assert.True(GameManager.Instance.IsLoadingAds);
+        Assert.Equal((false, false, false), Flags(world));
+        Assert.True(world.State().InterstitialComing);
         world.Step();
         Assert.True(world.Shows(overlayShows));
 
@@ -143,8 +143,8 @@ public class DecorationTests
         world.Wait(0.15f);
         Assert.Equal(SceneNames.Delivery, world.Game.SceneName);
         Assert.Equal(["scene decoration scene", "interstitial", "scene delivery scene"], world.Events);
-        Assert.False(GameManager.Instance.IsLoadingAds);
-        Assert.Equal((2, 0, 1), Chosen());
+        Assert.False(world.State().InterstitialComing);
+        Assert.Equal((2, 0, 1), Chosen(world));
     }
 
     [Fact]
@@ -156,7 +156,7 @@ public class DecorationTests
         Choose(world, "ribbon", 1);
         world.Tap("home").Step();
         Assert.Equal(SceneNames.MainMenu, world.Game.SceneName);
-        Assert.Equal((true, true, true), Flags());
+        Assert.Equal((true, true, true), Flags(world));
 
         int before = world.LogLines.Count();
         world.Load(SceneNames.Decoration);

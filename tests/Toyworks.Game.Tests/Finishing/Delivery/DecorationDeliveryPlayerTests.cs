@@ -10,7 +10,7 @@ public class DecorationDeliveryPlayerTests
     public void The_player_decorates_the_parcel_sends_it_off_and_goes_home_from_the_end_screen(int toy, string box, string tie, string ribbon)
     {
         var world = World.Fresh();
-        ToyworksGame.ChooseToy(toy);
+        ToyworksGame.ChooseToy(world.Game, toy);
         world.PlayWhile(SceneNames.Decoration, 60 * 60, () => world.Game.SceneName != SceneNames.MainMenu);
         Assert.Equal(["scene decoration scene", "interstitial", "scene delivery scene", "scene main menu"], world.Events);
         Assert.Equal([box, tie, ribbon, "next", "run", "ui"], world.LogLines.Where(line => line != "you can go next"));

@@ -11,9 +11,9 @@ public class DeliveryTests
     private static GameHarness Delivering(int box = 0, int tie = 0, int ribbon = 0)
     {
         var world = World.Fresh();
-        var state = GameManager.Instance;
-        (state.countForBOX, state.countForTIE, state.countForRIBBON) = (box, tie, ribbon);
-        state.IsLoadingAds = true;
+        var state = world.State();
+        (state.BoxDesign, state.Tie, state.Ribbon) = (box, tie, ribbon);
+        state.InterstitialComing = true;
         return world.Load(SceneNames.Delivery);
     }
 
@@ -62,7 +62,7 @@ public class DeliveryTests
     {
         var world = decorated ? Delivering(box, tie, ribbon) : World.Fresh().Load(SceneNames.Delivery);
         Assert.Equal((box, ribbon, tie), Shown(world.Object("parcel")));
-        Assert.False(GameManager.Instance.IsLoadingAds);
+        Assert.False(world.State().InterstitialComing);
 
         var hand = world.Object("loader hint");
         world.Wait(0.5f);
@@ -201,7 +201,7 @@ public class DeliveryTests
     public void A_toy_icon_pops_and_starts_the_road_of_its_toy_4_seconds_later(string name, int toy)
     {
         var world = Delivering();
-        GameManager.Instance.ObjActive = 3;
+        world.State().ToyIndex = 3;
         Until(world, LoadTheTruck(world) + 14.7);
         var icon = world.Object(name);
         var size = icon.LocalScale;
@@ -210,7 +210,7 @@ public class DeliveryTests
         Assert.True(icon.LocalScale.X > size.X);
         double tap = world.Game.Time;
         world.Release().Step();
-        Assert.Equal((toy, 3), (GameManager.Instance.ObjActive, GameManager.Instance.oldValue));
+        Assert.Equal((toy, 3), (world.State().ToyIndex, world.State().PreviousToyIndex));
         Assert.False(world.Shows("toy icon 1") || world.Shows("toy icon 2") || world.Shows("toy icon 3"));
         Assert.True(world.Shows("loading picture"));
 
@@ -218,7 +218,7 @@ public class DeliveryTests
         Assert.Equal(SceneNames.Delivery, world.Game.SceneName);
         Until(world, tap + 4 + 2 * Frame);
         Assert.Equal(SceneNames.StageHub, world.Game.SceneName);
-        Assert.Equal(toy, GameManager.Instance.ObjActive);
+        Assert.Equal(toy, world.State().ToyIndex);
     }
 
     [Fact]

@@ -15,9 +15,9 @@ public class PackingTests
         var world = World.Fresh();
         // The decoration comes from another part of the workshop; a stand-in does where it is not built yet.
         if (!world.Game.Scenes.Has(SceneNames.Decoration)) world.Game.Scenes.Register(SceneNames.Decoration, game => Layout.Camera(game));
-        GameManager.Instance.ObjActive = toy;
-        GameManager.Instance.Colortoy = colour;
-        GameManager.Instance.IsLoadingAds = true;
+        world.State().ToyIndex = toy;
+        world.State().PaintedColour = colour;
+        world.State().InterstitialComing = true;
         return world.Load(SceneNames.Packing);
     }
 
@@ -27,7 +27,7 @@ public class PackingTests
     private static float Angle(GameHarness world, string lever) => world.Object(lever).LocalEulerAngles.Z;
 
     private static SceneObject RidingToy(GameHarness world) =>
-        world.Object("toys on the belt").Child(GameManager.Instance.ObjActive).Child(GameManager.Instance.Colortoy);
+        world.Object("toys on the belt").Child(world.State().ToyIndex).Child(world.State().PaintedColour);
 
     [Theory]
     [InlineData(0, 0)]
@@ -42,7 +42,7 @@ public class PackingTests
                     where toys.Child(t).Child(c).ActiveInHierarchy
                     select (t, c);
         Assert.Equal([(toy, colour)], shown);
-        Assert.False(GameManager.Instance.IsLoadingAds);
+        Assert.False(world.State().InterstitialComing);
     }
 
     [Fact]

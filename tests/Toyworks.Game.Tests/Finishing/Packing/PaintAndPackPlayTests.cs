@@ -9,7 +9,7 @@ public class PaintAndPackPlayTests
     {
         var world = World.Fresh();
         if (!world.Game.Scenes.Has(SceneNames.Decoration)) world.Game.Scenes.Register(SceneNames.Decoration, game => Layout.Camera(game));
-        ToyworksGame.ChooseToy(toy);
+        ToyworksGame.ChooseToy(world.Game, toy);
         world.PlayWhile(SceneNames.Painting, (int)(seconds * 60), () => world.Game.SceneName != SceneNames.Decoration);
         return world;
     }
@@ -23,7 +23,7 @@ public class PaintAndPackPlayTests
         Assert.Equal(
             [$"scene {SceneNames.Painting}", "rate-prompt", $"scene {SceneNames.StageHub}", $"scene {SceneNames.Packing}", $"scene {SceneNames.Decoration}"],
             world.Events);
-        Assert.Equal(toy % 3, GameManager.Instance.Colortoy);
+        Assert.Equal(toy % 3, world.State().PaintedColour);
         Assert.Equal(["loading", "reached--", "first", "boxAppear", "reached--", "second", "move"], world.LogLines);
     }
 }

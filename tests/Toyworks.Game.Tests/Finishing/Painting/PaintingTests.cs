@@ -8,11 +8,11 @@ public class PaintingTests
     // A colour is finished 7.4 s after its press.
     private const float Finished = 7.4f;
 
-    private static GameHarness Painting(int toy = 0, int countColor = 0)
+    private static GameHarness Painting(int toy = 0, int paintPresses = 0)
     {
         var world = World.Fresh();
-        GameManager.Instance.ObjActive = toy;
-        GameManager.Instance.countColor = countColor;
+        world.State().ToyIndex = toy;
+        world.State().PaintPresses = paintPresses;
         return world.Load(SceneNames.Painting);
     }
 
@@ -42,14 +42,14 @@ public class PaintingTests
     public void A_pot_sprays_while_the_others_wait_and_the_first_colour_opens_the_next_stage()
     {
         var world = Painting().Tap("paint red");
-        Assert.Equal((1, 0), (GameManager.Instance.countColor, GameManager.Instance.Colortoy));
+        Assert.Equal((1, 0), (world.State().PaintPresses, world.State().PaintedColour));
         Assert.True(world.Shows("spray"));
         Assert.Contains("spray", world.Sound.OneShots);
         Assert.False(Pressable(world, "blue") || Pressable(world, "yellow"));
 
         // A pot pressed while another sprays does nothing.
         world.Wait(1f).Tap("paint blue");
-        Assert.Equal((1, 0), (GameManager.Instance.countColor, GameManager.Instance.Colortoy));
+        Assert.Equal((1, 0), (world.State().PaintPresses, world.State().PaintedColour));
         Assert.False(world.Shows("blue bunny"));
 
         world.Wait(Finished - 1.2f);
@@ -65,7 +65,7 @@ public class PaintingTests
         // The used pot stays used.
         Assert.False(Pressable(world, "red") || Pot(world, "red").Enabled);
         world.Tap("paint red");
-        Assert.Equal(1, GameManager.Instance.countColor);
+        Assert.Equal(1, world.State().PaintPresses);
     }
 
     [Fact]
@@ -111,7 +111,7 @@ public class PaintingTests
     public void After_several_colours_the_last_is_carried_on_and_the_only_one_shown()
     {
         var world = Painting(toy: 3).Tap("paint red").Wait(Finished).Tap("paint yellow").Wait(1f);
-        Assert.Equal(2, GameManager.Instance.Colortoy);
+        Assert.Equal(2, world.State().PaintedColour);
         Assert.True(world.Shows("yellow boat"));
         Assert.False(world.Shows("red boat"));
     }
@@ -132,13 +132,13 @@ public class PaintingTests
     public void A_count_carried_from_the_last_visit_that_reaches_3_early_leaves_the_last_pot_pressable()
     {
         // A press made behind the overlay after the last visit's Next counted 1 into this visit.
-        var world = Painting(countColor: 1).Tap("paint red").Wait(Finished).Tap("paint blue");
-        Assert.Equal(3, GameManager.Instance.countColor);
+        var world = Painting(paintPresses: 1).Tap("paint red").Wait(Finished).Tap("paint blue");
+        Assert.Equal(3, world.State().PaintPresses);
         Assert.Equal(["next"], world.LogLines);
         world.Wait(Finished);
         Assert.True(Pressable(world, "yellow"));
         world.Tap("paint yellow");
-        Assert.Equal((4, 2), (GameManager.Instance.countColor, GameManager.Instance.Colortoy));
+        Assert.Equal((4, 2), (world.State().PaintPresses, world.State().PaintedColour));
     }
 
     [Fact]
@@ -146,13 +146,13 @@ public class PaintingTests
     {
         var world = Painting().Tap("paint red").Wait(Finished).Tap("next").Step();
         Assert.True(world.Shows("loading picture"));
-        Assert.Equal(0, GameManager.Instance.countColor);
+        Assert.Equal(0, world.State().PaintPresses);
         world.Tap("paint blue");
         world.Wait(3.9f);
         Assert.Equal(SceneNames.Painting, world.Game.SceneName);
         world.Wait(0.15f);
         Assert.Equal(SceneNames.StageHub, world.Game.SceneName);
-        Assert.Equal(1, GameManager.Instance.countColor);
+        Assert.Equal(1, world.State().PaintPresses);
     }
 
     [Fact]
@@ -160,6 +160,6 @@ public class PaintingTests
     {
         var world = Painting().Tap("paint red").Tap("home").Step();
         Assert.Equal(SceneNames.MainMenu, world.Game.SceneName);
-        Assert.Equal(0, GameManager.Instance.countColor);
+        Assert.Equal(0, world.State().PaintPresses);
     }
 }

@@ -21,7 +21,7 @@ public class AirplanePlayerTests
     public void It_wins_a_first_and_a_second_visit_steering_round_every_hazard()
     {
         var world = World.Fresh();
-        ToyworksGame.ChooseToy(2);
+        ToyworksGame.ChooseToy(world.Game, 2);
         foreach (int stars in new[] { 6, 5 })
         {
             int before = world.LogLines.Count();

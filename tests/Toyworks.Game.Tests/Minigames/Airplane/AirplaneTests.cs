@@ -30,7 +30,7 @@ public class AirplaneTests
         var star = world.CatchStar();
         Assert.Equal(["index -- stars==-1------length--6"], world.LogLines);
         Assert.Equal(["cheer1"], world.Sound.OneShots);
-        Assert.Equal(0, Flight.Stars);
+        Assert.Equal(0, world.Stars());
         Assert.True(world.Filled(0));
         Assert.False(world.Filled(1));
         Assert.False(star.ActiveSelf);
@@ -52,7 +52,7 @@ public class AirplaneTests
         Assert.False(world.Shows("next"));
         Assert.True(world.Shows("burst"));
         Assert.Equal(-20, plane.LocalPosition.Y);
-        Assert.Equal((-1, true), (Flight.Stars, GameManager.Instance.complete));
+        Assert.Equal((-1, true), (world.Stars(), world.State().MiniGameEnded));
 
         // The finger is still down and moves about: the plane stays out of sight, winds back, then flies off.
         float from = plane.LocalPosition.X;
@@ -81,7 +81,7 @@ public class AirplaneTests
 
         Assert.Equal([$"{lastSlot}", $"index -- plan=={lastSlot}------length--6"], world.LogLines.Skip(before));
         Assert.Equal("click", world.Sound.OneShots[^1]);
-        Assert.Equal(lastSlot - 1, Flight.Stars);
+        Assert.Equal(lastSlot - 1, world.Stars());
         Assert.Equal(filledAfter, Enumerable.Range(0, 6).Where(world.Filled));
         Assert.False(hazard.Require<Sprite>().Visible);
         Assert.False(world.Shows("retry"));
@@ -98,12 +98,12 @@ public class AirplaneTests
         Assert.False(world.Plane().Require<BoxCollider3D>().Enabled);
         world.DragTo(star).Park();
         Assert.True(star.ActiveSelf);
-        Assert.Equal(lastSlot - 1, Flight.Stars);
+        Assert.Equal(lastSlot - 1, world.Stars());
         world.Wait(1f);
         Assert.True(hazard.Require<Sprite>().Visible);
         Assert.True(hazard.Require<BoxCollider3D>().Enabled);
         world.CatchStar();
-        Assert.Equal(lastSlot, Flight.Stars);
+        Assert.Equal(lastSlot, world.Stars());
     }
 
     [Fact]
@@ -113,7 +113,7 @@ public class AirplaneTests
         for (int i = 0; i < 6; i++) world.CatchStar();
         world.Step();
         Assert.All(Enumerable.Range(0, 6), slot => Assert.True(world.Filled(slot)));
-        Assert.Equal((0, true), (Flight.Stars, GameManager.Instance.complete));
+        Assert.Equal((0, true), (world.Stars(), world.State().MiniGameEnded));
         Assert.True(world.Shows("next"));
         Assert.False(world.Shows("retry"));
         Assert.False(world.Shows("line1") || world.Shows("line2") || world.Shows("line3"));
@@ -131,7 +131,7 @@ public class AirplaneTests
 
         world.Tap("next").Step(); // the overlay shows its picture on its first frame
         Assert.Equal("next", world.LogLines.Last());
-        Assert.Equal((0, false), (Flight.Stars, GameManager.Instance.complete));
+        Assert.Equal((0, false), (world.Stars(), world.State().MiniGameEnded));
         Assert.True(world.Shows("loading picture"));
         world.Wait(3.9f);
         Assert.Equal(SceneNames.AirplaneGame, world.Game.SceneName);
@@ -162,7 +162,7 @@ public class AirplaneTests
         int before = world.LogLines.Count();
         var hazard = world.HitHazard();
         Assert.Equal(["0", "index -- plan==0------length--6"], world.LogLines.Skip(before));
-        Assert.Equal((0, false), (Flight.Stars, GameManager.Instance.complete));
+        Assert.Equal((0, false), (world.Stars(), world.State().MiniGameEnded));
         Assert.True(hazard.Require<Sprite>().Visible);
         Assert.True(world.Plane().Require<BoxCollider3D>().Enabled);
         Assert.False(world.Shows("retry"));
@@ -175,12 +175,12 @@ public class AirplaneTests
         world.HitHazard();
         world.Release().Wait(1f).Tap("retry").Step();
         Assert.Equal(2, world.Events.Count(e => e == "scene " + SceneNames.AirplaneGame));
-        Assert.Equal((-1, false), (Flight.Stars, GameManager.Instance.complete));
+        Assert.Equal((-1, false), (world.Stars(), world.State().MiniGameEnded));
         Assert.Equal(AirplaneScene.PlaneStart.X, world.Plane().Position.X, 3);
 
         world.Wait(2.1f).Grab().CatchStar();
         Assert.True(world.Filled(0));
-        Assert.Equal(0, Flight.Stars);
+        Assert.Equal(0, world.Stars());
     }
 
     [Fact]

@@ -51,7 +51,7 @@ internal static class Flight
 
     public static bool Filled(this GameHarness world, int slot) => world.Slot(slot).Child(0).ActiveSelf;
 
-    public static int Stars => GameManager.Instance.countForStars;
+    public static int Stars(this GameHarness world) => world.State().Stars;
 
     /// <summary>A touchable star or hazard well inside the screen, waiting for it to come into view if need be, such
     /// that the plane put on it touches nothing of the other kind.</summary>

@@ -39,13 +39,13 @@ public class BoxOpeningTests
     [Fact]
     public void A_carrot_found_at_0_8_fills_the_bar_and_ends_the_game_with_next()
     {
-        ProcessState.ResetForTests();
-        GameManager.Instance.forbunny = ExactSteps.Value(4, 0.2f);
-        var world = World.Continue().Load(SceneNames.BunnyGame).Tap("opening card").WaitForRow();
+        var world = World.Fresh();
+        world.State().BoxOpeningProgress = ExactSteps.Value(4, 0.2f);
+        world.Load(SceneNames.BunnyGame).Tap("opening card").WaitForRow();
         world.Open(found: true).Wait(0.2f);
 
-        Assert.Equal(1f, GameManager.Instance.forbunny);
-        Assert.Equal(["complete", "true", "1", "random after true" + GameManager.Instance.countRandom, "game complete"], world.LogLines);
+        Assert.Equal(1f, world.State().BoxOpeningProgress);
+        Assert.Equal(["complete", "true", "1", "random after true" + world.State().CarrotBox, "game complete"], world.LogLines);
         Assert.False(world.Shows("box row"));
         Assert.False(world.Shows("carrots"));
         Assert.True(world.Shows("opening next"));
@@ -77,14 +77,14 @@ public class BoxOpeningTests
         Assert.False(found.IsClosed());
         world.Wait(0.2f);
         Assert.True(found.IsClosed());
-        Assert.Equal(0.2f, GameManager.Instance.forbunny);
+        Assert.Equal(0.2f, world.State().BoxOpeningProgress);
         world.Wait(0.5f);
         Assert.True(world.RowAnimation().Enabled);
 
         world.WaitForRow();
         var missed = world.BoxOverCarrot(found: false);
         world.Tap(missed);
-        Assert.Equal(0f, GameManager.Instance.forbunny);
+        Assert.Equal(0f, world.State().BoxOpeningProgress);
         Assert.True(world.RowAnimation().Enabled);
         Assert.False(missed.IsClosed());
         Assert.Equal(0, world.Carrots().Children.Count(carrot => carrot.ActiveSelf));
@@ -92,7 +92,7 @@ public class BoxOpeningTests
         world.Wait(0.2f);
         Assert.True(missed.IsClosed());
         Assert.Equal(1, world.Carrots().Children.Count(carrot => carrot.ActiveSelf));
-        Assert.Equal("random after false" + GameManager.Instance.countRandom, world.LogLines.Last());
+        Assert.Equal("random after false" + world.State().CarrotBox, world.LogLines.Last());
         world.Wait(0.3f);
         Assert.Equal(0f, world.BarScale("opening bar"));
     }
@@ -109,9 +109,9 @@ public class BoxOpeningTests
     {
         for (int seed = 1; seed <= 8; seed++)
         {
-            ProcessState.ResetForTests();
-            GameManager.Instance.forbunny = ExactSteps.Value(fifths, 0.2f);
-            var world = new GameHarness(ToyworksGame.Register, seed: seed).Load(SceneNames.BunnyGame).Tap("opening card").WaitForRow();
+            var world = new GameHarness(ToyworksGame.Register, seed: seed);
+            world.State().BoxOpeningProgress = ExactSteps.Value(fifths, 0.2f);
+            world.Load(SceneNames.BunnyGame).Tap("opening card").WaitForRow();
             var found = world.BoxOverCarrot(found: true);
             var other = world.BoxOverCarrot(found: false);
             world.Tap(found).Step(framesBetween).Tap(sameBox ? found : other);
@@ -133,10 +133,10 @@ public class BoxOpeningTests
         for (int round = 0; round < 30; round++)
         {
             world.WaitForRow().Open(found: round % 2 == 0).Wait(0.2f);
-            var shown = world.Carrots().Child(GameManager.Instance.countRandom);
+            var shown = world.Carrots().Child(world.State().CarrotBox);
             Assert.True(shown.ActiveSelf);
             Assert.Equal(down, shown.LocalPosition.Y);
-            drawn.Add(GameManager.Instance.countRandom);
+            drawn.Add(world.State().CarrotBox);
             world.Wait(0.6f);
         }
         Assert.Equal([0, 1, 2], drawn.Order());
@@ -147,7 +147,7 @@ public class BoxOpeningTests
     public void An_opened_box_shows_its_carrot_risen_between_the_box_and_its_lid()
     {
         var world = BunnyScene.Opening().WaitForRow();
-        var carrot = world.Carrots().Child(GameManager.Instance.countRandom);
+        var carrot = world.Carrots().Child(world.State().CarrotBox);
         float down = carrot.LocalPosition.Y;
         var box = world.BoxOverCarrot(found: true);
         world.Tap(box).Wait(0.15f);

@@ -53,7 +53,7 @@ public class BoxShuffleTests
         foreach (char guess in guesses) world.WaitForShuffle().Guess(right: guess == 'R');
         world.Wait(0.3f);
 
-        Assert.Equal(progress, GameManager.Instance.forBar);
+        Assert.Equal(progress, world.State().ProgressBar);
         Assert.Equal(last, world.LogLines.Last());
         Assert.Equal(progress, world.BarScale("shuffle bar"));
         bool won = last == "complete", lost = last == "retry";

@@ -14,7 +14,7 @@ public class BunnyGameTests
         Assert.True(world.Shows("choose a game"));
         Assert.False(world.Shows("shuffle game"));
         Assert.False(world.Shows("opening game"));
-        Assert.False(GameManager.Instance.ForCarrotMiniGame);
+        Assert.False(world.State().ShuffleTapAllowed);
     }
 
     [Theory]
@@ -55,12 +55,12 @@ public class BunnyGameTests
     public void Next_logs_next_empties_both_progress_values_and_loads_the_hub_4_seconds_later(string card, string next)
     {
         var world = World.Fresh().Load(SceneNames.BunnyGame).Tap(card);
-        GameManager.Instance.forBar = 1f;
-        GameManager.Instance.forbunny = 1f;
+        world.State().ProgressBar = 1f;
+        world.State().BoxOpeningProgress = 1f;
         world.Step(2).Tap(next).Step();
 
         Assert.Equal("next", world.LogLines.Last());
-        Assert.Equal((0f, 0f, false), (GameManager.Instance.forBar, GameManager.Instance.forbunny, GameManager.Instance.IsLoadingAds));
+        Assert.Equal((0f, 0f, false), (world.State().ProgressBar, world.State().BoxOpeningProgress, world.State().InterstitialComing));
         Assert.True(world.Shows("loading picture"));
         world.Wait(3.9f);
         Assert.Equal(SceneNames.BunnyGame, world.Game.SceneName);
@@ -74,12 +74,12 @@ public class BunnyGameTests
     public void Retry_after_a_loss_starts_the_scene_again_at_once_on_the_choice_emptying_only_the_shuffle_progress(string card, string wrongBox, string retry)
     {
         var world = World.Fresh().Load(SceneNames.BunnyGame).Tap(card).Wait(3f).Tap(wrongBox);
-        GameManager.Instance.forBar = 0.4f;
-        GameManager.Instance.forbunny = 0.6f;
+        world.State().ProgressBar = 0.4f;
+        world.State().BoxOpeningProgress = 0.6f;
         world.Tap(retry).Step();
 
         Assert.Equal(["scene " + SceneNames.BunnyGame, "scene " + SceneNames.BunnyGame], world.Events);
-        Assert.Equal((0f, 0.6f), (GameManager.Instance.forBar, GameManager.Instance.forbunny));
+        Assert.Equal((0f, 0.6f), (world.State().ProgressBar, world.State().BoxOpeningProgress));
         Assert.True(world.Shows("choose a game"));
     }
 

@@ -23,7 +23,7 @@ public class FishCatchTests
         Assert.Equal(!smellOn, pond.World.Shows("hook"));
         // Either way the fish is not caught: it is still in its lane.
         Assert.StartsWith("lane ", smelly.Parent!.Name);
-        Assert.Equal(0f, GameManager.Instance.forBar);
+        Assert.Equal(0f, pond.World.State().ProgressBar);
     }
 
     [Fact]
@@ -35,7 +35,7 @@ public class FishCatchTests
         Assert.True(pond.HoldLineUntilTouch());
         world.Release();
         Assert.Same(pond.Hook, fish.Parent);
-        Assert.Equal(0.25f, GameManager.Instance.forBar);
+        Assert.Equal(0.25f, pond.World.State().ProgressBar);
 
         world.Wait(1f);
         Assert.Equal(-60f, pond.Line.LocalEulerAngles.Z);
@@ -68,7 +68,7 @@ public class FishCatchTests
 
         Assert.Equal(["0.25", "0.5", "0.75", "0.5", "0.75"], pond.Levels);
         Assert.Equal(["colliding", "smelly fish ", "0.5"], pond.World.LogLines.Skip(9).Take(3));
-        Assert.Equal(0.75f, GameManager.Instance.forBar);
+        Assert.Equal(0.75f, pond.World.State().ProgressBar);
         Assert.Equal(0.75f, pond.BarScale);
         Assert.True(pond.World.Shows("landed 4"));
         Assert.False(pond.World.Shows("next"));
@@ -124,7 +124,7 @@ public class FishCatchTests
         Assert.Same(pond.Hook, first.Parent);
         Assert.StartsWith("lane ", second.Parent!.Name);
         Assert.True(second.Require<AnimationController>().Enabled);
-        Assert.Equal(1f, GameManager.Instance.forBar);
+        Assert.Equal(1f, pond.World.State().ProgressBar);
     }
 
     [Fact]
@@ -141,7 +141,7 @@ public class FishCatchTests
         world.Press("line").Hold(3).Release().Wait(2f);
 
         Assert.Equal(["0.25", "0.5"], pond.Levels);
-        Assert.Equal(0.5f, GameManager.Instance.forBar);
+        Assert.Equal(0.5f, pond.World.State().ProgressBar);
     }
 
     [Fact]
@@ -168,10 +168,10 @@ public class FishCatchTests
     {
         var pond = Pond.Open(level: 1f);
         var world = pond.World;
-        GameManager.Instance.caught = 3;
+        world.State().FishCaught = 3;
         world.Tap("next");
         Assert.Equal(["next"], world.LogLines);
-        Assert.Equal((0f, 0), (GameManager.Instance.forBar, GameManager.Instance.caught));
+        Assert.Equal((0f, 0), (pond.World.State().ProgressBar, world.State().FishCaught));
         world.Wait(3.9f);
         Assert.True(world.Shows("loading picture"));
         Assert.Equal(SceneNames.FishGame, world.Game.SceneName);
@@ -189,7 +189,7 @@ public class FishCatchTests
         world.Release().Tap("retry").Step();
 
         Assert.Equal(["scene fish mini game", "scene fish mini game"], world.Events);
-        Assert.Equal(0f, GameManager.Instance.forBar);
+        Assert.Equal(0f, pond.World.State().ProgressBar);
         Assert.True(world.Shows("boat"));
         Assert.True(world.Shows("popup"));
         Assert.False(world.Shows("retry"));

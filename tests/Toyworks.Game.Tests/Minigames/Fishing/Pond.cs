@@ -39,7 +39,7 @@ internal sealed class Pond
     public static Pond Open(float level = 0)
     {
         var world = Tests.World.Fresh();
-        GameManager.Instance.forBar = level;
+        world.State().ProgressBar = level;
         world.Load(SceneNames.FishGame).Wait(2.1f);
         return new Pond(world);
     }

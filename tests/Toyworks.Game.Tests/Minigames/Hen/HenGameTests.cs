@@ -5,8 +5,6 @@ namespace Toyworks.Game.Tests.Minigames.Hen;
 
 public class HenGameTests
 {
-    private static GameManager State => GameManager.Instance;
-
     [Fact]
     public void The_popup_shows_until_the_catcher_comes_while_an_egg_or_bomb_falls_every_1_5_s()
     {
@@ -28,7 +26,7 @@ public class HenGameTests
     {
         var world = HenWorld.Started().Catch("egg", 10).Wait(0.5f);
 
-        Assert.Equal(1f, State.forBar);
+        Assert.Equal(1f, world.State().ProgressBar);
         Assert.Equal(1f, world.Object("bar").LocalScale.Y);
         Assert.Equal(10, world.Object("bowl").ChildCount);
         Assert.Contains("complete", world.LogLines);
@@ -47,7 +45,7 @@ public class HenGameTests
         var world = HenWorld.Started().Catch("bomb");
 
         Assert.Equal(["bomb", "retry"], world.LogLines);
-        Assert.True(State.retryForhen);
+        Assert.True(world.State().HenLostToBomb);
         Assert.False(world.Shows("bar"));
         Assert.True(world.Shows("retry"));
         Assert.True(world.Shows(EggGameScene.CatcherName));
@@ -70,13 +68,13 @@ public class HenGameTests
     {
         var world = HenWorld.Started().Catch("egg", eggs).Catch("bomb", bombs).Wait(0.5f);
 
-        Assert.Equal(ExactSteps.Value(eggs - bombs, mainForHenGame.ProgressStep), State.forBar);
+        Assert.Equal(ExactSteps.Value(eggs - bombs, mainForHenGame.ProgressStep), world.State().ProgressBar);
         Assert.Equal(eggs - bombs, world.Object("bowl").ChildCount);
-        Assert.Equal(State.forBar, world.Object("bar").LocalScale.Y, 4);
+        Assert.Equal(world.State().ProgressBar, world.Object("bar").LocalScale.Y, 4);
         Assert.DoesNotContain("retry", world.LogLines);
 
         world.Catch("bomb");
-        Assert.Equal(eggs == bombs, State.retryForhen);
+        Assert.Equal(eggs == bombs, world.State().HenLostToBomb);
     }
 
     [Theory]
@@ -100,13 +98,13 @@ public class HenGameTests
     {
         var world = HenWorld.Started().Catch("bomb").Release();
         // Whatever was caught in the half second before the catcher went does not carry over.
-        State.forBar = 0.1f;
+        world.State().ProgressBar = 0.1f;
         world.Tap("retry").Step();
 
         Assert.Equal(["bomb", "retry", "retry"], world.LogLines);
         Assert.Equal(["scene egg mini game", "scene egg mini game"], world.Events);
-        Assert.False(State.retryForhen);
-        Assert.Equal(0f, State.forBar);
+        Assert.False(world.State().HenLostToBomb);
+        Assert.Equal(0f, world.State().ProgressBar);
         world.Wait(3.1f);
         Assert.True(world.Shows(EggGameScene.CatcherName));
         Assert.Equal(3, world.Made());
@@ -119,13 +117,13 @@ public class HenGameTests
 
         Assert.True(world.Shows("loading picture"));
         Assert.False(world.Shows(EggGameScene.CatcherName));
-        Assert.Equal((0f, false), (State.forBar, State.retryForhen));
+        Assert.Equal((0f, false), (world.State().ProgressBar, world.State().HenLostToBomb));
         world.Wait(3.9f);
         Assert.Equal(SceneNames.EggGame, world.Game.SceneName);
         Assert.False(world.Shows(EggGameScene.CatcherName));
         Assert.DoesNotContain("retry", world.LogLines);
         world.Wait(0.2f);
         Assert.Equal(SceneNames.StageHub, world.Game.SceneName);
-        Assert.Equal((0f, false), (State.forBar, State.retryForhen));
+        Assert.Equal((0f, false), (world.State().ProgressBar, world.State().HenLostToBomb));
     }
 }

@@ -13,8 +13,7 @@ public class HenSpawnPathTests
 
     private static GameHarness Started(int seed)
     {
-        ProcessState.ResetForTests();
-        return new GameHarness(ToyworksGame.Register, seed: seed).Load(SceneNames.EggGame);
+                return new GameHarness(ToyworksGame.Register, seed: seed).Load(SceneNames.EggGame);
     }
 
     [Fact]

@@ -14,7 +14,7 @@ internal static class SantaRide
 
     public static SceneObject Sleigh(this GameHarness world) => world.Object("sleigh");
 
-    public static float Level => GameManager.Instance.forSanta;
+    public static float Level(this GameHarness world) => world.State().SantaProgress;
 
     /// <summary>Gifts on the snow (the ones a sleigh drives into) or hurdles, in the order the sleigh meets them.</summary>
     public static List<SceneObject> OnTheSnow(this GameHarness world, string name) =>

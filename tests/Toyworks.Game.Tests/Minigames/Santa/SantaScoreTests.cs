@@ -25,7 +25,7 @@ public class SantaScoreTests
         world.Wait(1f);
         Assert.True(gift.Require<Sprite>().Visible);
         world.RideInto(gift);
-        Assert.Equal(0.2f, SantaRide.Level);
+        Assert.Equal(0.2f, world.Level());
     }
 
     [Fact]
@@ -33,14 +33,14 @@ public class SantaScoreTests
     {
         var world = SantaRide.Riding().RideInto("gift", 9);
         world.PutSleighShortOf(world.OnTheSnow("gift")[9], 0.1f);
-        while (SantaRide.Level < 1) world.Step();
-        Assert.Equal(1f, SantaRide.Level);
+        while (world.Level() < 1) world.Step();
+        Assert.Equal(1f, world.Level());
         Assert.Equal("gifts value1", world.LogLines.Last());
         Assert.False(world.Shows("next"));
 
         world.Step();
         Assert.Equal("complete", world.LogLines.Last());
-        Assert.True(GameManager.Instance.complete);
+        Assert.True(world.State().MiniGameEnded);
         Assert.True(world.Shows("next") && world.Shows("finishing particle"));
 
         var camera = world.Game.MainCamera!.Object;
@@ -68,7 +68,7 @@ public class SantaScoreTests
     public void Three_gifts_and_three_hurdles_come_back_to_exactly_0_and_the_fourth_hurdle_only_shows_retry()
     {
         var world = SantaRide.Riding().RideInto("gift", 3).RideInto("hurdles", 3);
-        Assert.Equal(0f, SantaRide.Level);
+        Assert.Equal(0f, world.Level());
         Assert.Equal(["hurdles value0.2", "hurdles value0.1", "hurdles value0"], world.LogLines.Where(l => l.StartsWith("hurdles value")));
         Assert.Equal(3, world.Sound.OneShots.Count(clip => clip == "oops"));
         Assert.False(world.Shows("retry"));
@@ -78,7 +78,7 @@ public class SantaScoreTests
         world.RideInto(fourth);
         Assert.Equal(["hurdles", "retry"], world.LogLines.Skip(linesBefore));
         Assert.True(world.Shows("retry"));
-        Assert.Equal(0f, SantaRide.Level);
+        Assert.Equal(0f, world.Level());
         Assert.True(fourth.Require<Sprite>().Visible);
         Assert.Equal(soundsBefore, world.Sound.OneShots.Count(clip => clip != "whoosh"));
 
@@ -87,19 +87,19 @@ public class SantaScoreTests
         world.Step(10);
         Assert.True(world.Sleigh().Position.X < x);
         world.RideInto(world.OnTheSnow("gift").First(gift => gift.Position.X < fourth.Position.X));
-        Assert.Equal(0.1f, SantaRide.Level);
+        Assert.Equal(0.1f, world.Level());
     }
 
     [Fact]
     public void Retry_after_an_empty_bar_hurdle_and_two_gifts_starts_the_new_ride_at_0_2_with_the_bar_showing_it()
     {
         var world = SantaRide.Riding().RideInto("hurdles", 1).RideInto("gift", 2, skip: 3);
-        Assert.Equal(0.2f, SantaRide.Level);
+        Assert.Equal(0.2f, world.Level());
         world.Tap("retry").Step();
         Assert.Equal(["scene santa mini game", "scene santa mini game"], world.Events);
         Assert.Equal("retry", world.LogLines.Last());
-        Assert.Equal(0.2f, SantaRide.Level);
-        Assert.False(GameManager.Instance.complete);
+        Assert.Equal(0.2f, world.Level());
+        Assert.False(world.State().MiniGameEnded);
         Assert.Equal(0.2f, FillScale(world));
         Assert.False(world.Shows("retry"));
     }
@@ -110,7 +110,7 @@ public class SantaScoreTests
         var world = SantaRide.Riding().RideInto("gift", 10).Wait(1f);
         world.Tap("next").Step();
         Assert.Equal("next", world.LogLines.Last(l => l != "complete"));
-        Assert.Equal((0f, false), (SantaRide.Level, GameManager.Instance.complete));
+        Assert.Equal((0f, false), (world.Level(), world.State().MiniGameEnded));
         Assert.True(world.Shows("loading picture"));
         var camera = world.Game.MainCamera!.Object.Position;
         var overlay = world.Object("loading").Position;
@@ -128,13 +128,13 @@ public class SantaScoreTests
     public void However_a_child_presses_the_way_ends_in_a_full_bar(int framesBetweenPresses)
     {
         var world = SantaRide.Riding();
-        for (int frame = 0; frame < 70 * 60 && !GameManager.Instance.complete; frame++)
+        for (int frame = 0; frame < 70 * 60 && !world.State().MiniGameEnded; frame++)
         {
             bool press = framesBetweenPresses > 0 && frame % framesBetweenPresses == 0;
             world.Game.Input.Report(world.ScreenPoint(world.Sleigh()), press);
             world.Step();
         }
-        Assert.True(GameManager.Instance.complete);
+        Assert.True(world.State().MiniGameEnded);
         Assert.True(world.Shows("next"));
     }
 
@@ -142,7 +142,7 @@ public class SantaScoreTests
     public void The_built_in_player_floats_over_every_hurdle_fills_the_bar_and_goes_back_to_the_hub()
     {
         var world = World.Fresh();
-        ToyworksGame.ChooseToy(5);
+        ToyworksGame.ChooseToy(world.Game, 5);
         world.PlayWhile(SceneNames.SantaGame, 90 * 60, () => world.Game.SceneName != SceneNames.StageHub);
         Assert.Equal(SceneNames.StageHub, world.Game.SceneName);
         Assert.Contains("gifts value1", world.LogLines);

@@ -29,7 +29,7 @@ public class TurtleGameTests
         Assert.Equal(turtle.RestingOrder, piece.Require<Sprite>().DrawOrder);
         Assert.False(world.Object("slot 5").Require<Sprite>().Visible);
         Assert.True(world.Object("slot 5").Child(0).ActiveSelf);
-        Assert.Equal(1, GameManager.Instance.countTurtle);
+        Assert.Equal(1, world.State().TurtlePiecesPlaced);
 
         // A placed piece can no longer be picked up.
         world.Press(world.ScreenPoint(Slot(5))).DragTo(world.ScreenPoint(new Vector3(-6, 0, 0)), frames: 5).Release();
@@ -127,7 +127,7 @@ public class TurtleGameTests
 
         world.Wait(0.7f).Tap("next").Step();
         Assert.Equal("next", world.LogLines.Where(line => line != "completed--").Last());
-        Assert.Equal(0, GameManager.Instance.countTurtle);
+        Assert.Equal(0, world.State().TurtlePiecesPlaced);
         Assert.True(world.Shows("loading picture"));
         before = world.LogLines.Count();
         world.Wait(3.9f);

@@ -1,0 +1,19 @@
+using Toyworks.Engine;
+
+namespace Toyworks;
+
+/// <summary>
+/// Where the game-wide state lives: on the running game, one of each kind, never in a static. Every component and
+/// layout reaches it through its game, so two games in one process (tests, the benchmark) never share a thing.
+/// </summary>
+public static class GameWideState
+{
+    /// <summary>The progress that passes from scene to scene.</summary>
+    public static GameManager State(this Game game) => game.Shared.Get<GameManager>();
+
+    /// <summary>The sound manager of the loaded scene, or null before any scene has one.</summary>
+    public static SoundManager? Sounds(this Game game) => game.Shared.Find<SoundManager>();
+
+    /// <summary>What the main menu remembers between its visits.</summary>
+    public static MenuState Menu(this Game game) => game.Shared.Get<MenuState>();
+}

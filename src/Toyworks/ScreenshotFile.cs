@@ -1,0 +1,47 @@
+namespace Toyworks.Desktop;
+
+/// <summary>Whether a screenshot can be written where it was asked for. Asked before the game starts, so that a run
+/// whose last frame could not be kept is refused at once instead of after minutes of play.</summary>
+internal static class ScreenshotFile
+{
+    private const string Wants = "--screenshot wants a PNG file in a folder that can be written";
+
+    /// <summary>Null when the file can be written; else why not, in one plain sentence. Makes the folder when it is
+    /// missing, as the saving would; an existing file is opened without being cut short, a new one is not left behind.</summary>
+    public static string? WhyNotWritable(string path)
+    {
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+        }
+        catch (Exception fault) when (fault is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"{Wants}; got \"{path}\"";
+        }
+        if (Directory.Exists(full) || Path.EndsInDirectorySeparator(full)) return $"{Wants}, not the folder \"{path}\"";
+        if (Path.GetDirectoryName(full) is { } folder)
+        {
+            try
+            {
+                Directory.CreateDirectory(folder);
+            }
+            catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
+            {
+                return $"{Wants}; the folder \"{folder}\" cannot be made: {fault.Message}";
+            }
+        }
+        try
+        {
+            if (File.Exists(full))
+                new FileStream(full, FileMode.Open, FileAccess.Write).Dispose();
+            else
+                new FileStream(full, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose).Dispose();
+        }
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
+        {
+            return $"{Wants}; \"{path}\" cannot be written: {fault.Message}";
+        }
+        return null;
+    }
+}
