@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 using Raylib_cs;
 using Toyworks.Desktop;
 using Toyworks.Engine;
+using Toyworks.Minigames.Santa;
 
 namespace Toyworks.Bench;
 
@@ -42,7 +43,7 @@ internal static class SantaBench
 
         // Past the start card, so that the sleigh is riding.
         StepUntil(game, 3f);
-        game.Find(SantaScene.SleighBox)!.Require<BoxCollider2D>().Enabled = false;
+        game.Find(SantaGameScene.SleighBox)!.Require<BoxCollider2D>().Enabled = false;
         var start = Measure(game, renderer, target, frames);
         StepUntil(game, TenMinutes);
         var later = Measure(game, renderer, target, frames);

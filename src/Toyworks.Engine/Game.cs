@@ -41,10 +41,12 @@ public sealed class Game
         Output = setup.Output;
         Store = setup.Store;
         Sound = setup.Sound;
+        Settings = setup.Settings ?? new Settings();
+        Mix = new SoundMix(Sound, Settings);
         Random = new GameRandom(setup.Seed);
         Ads = new AdvertisingService(Store, Output);
         RatePrompt = new RatePrompt(Store, Output);
-        System = new SystemServices(setup.Desktop, Output, setup.Offline);
+        System = new SystemServices(setup.Desktop, Output, setup.Offline, Settings);
         Input = new PointerInput(this);
         Tweens = new TweenRunner(this);
         Sequences = new SequenceRunner(this);
@@ -56,6 +58,10 @@ public sealed class Game
     public GameOutput Output { get; }
     public IPersistentStore Store { get; }
     public ISoundOutput Sound { get; }
+
+    /// <summary>The grown-ups' settings: <c>Settings.InEffect</c> to read them, <c>Settings.Change</c> to change one.</summary>
+    public Settings Settings { get; }
+    internal SoundMix Mix { get; }
     public GameRandom Random { get; }
     public AdvertisingService Ads { get; }
     public RatePrompt RatePrompt { get; }

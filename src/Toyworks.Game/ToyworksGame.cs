@@ -1,5 +1,17 @@
+using Toyworks.Assembly;
 using Toyworks.Autoplay;
 using Toyworks.Engine;
+using Toyworks.Finishing.Decoration;
+using Toyworks.Finishing.Delivery;
+using Toyworks.Finishing.Packing;
+using Toyworks.Finishing.Painting;
+using Toyworks.Minigames.Airplane;
+using Toyworks.Minigames.Bunny;
+using Toyworks.Minigames.Fishing;
+using Toyworks.Minigames.Hen;
+using Toyworks.Minigames.Santa;
+using Toyworks.Minigames.Turtle;
+using Toyworks.Shell;
 
 namespace Toyworks;
 
@@ -11,21 +23,21 @@ public static class ToyworksGame
     /// <summary>The scene catalogue: every scene of the game, its layout and its play. A new scene is one line here.</summary>
     public static readonly IReadOnlyList<GameScene> Scenes =
     [
-        new(SceneNames.MainMenu, MainMenuScene.Build, ShellPlays.ForMainMenu),
-        new(SceneNames.ToySelection, ToySelectionScene.Build, ShellPlays.ForToySelection),
-        new(SceneNames.StageHub, StageHubScene.Build, ShellPlays.ForStageHub),
-        new(SceneNames.PartSorting, PartSortingScene.Build, AssemblyPlays.ForSorting),
-        new(SceneNames.ToyAssembly, ToyAssemblyScene.Build, AssemblyPlays.ForAssembly),
-        new(SceneNames.BunnyGame, BunnyGameScene.Build, BunnyPlays.For),
-        new(SceneNames.EggGame, EggGameScene.Build, HenPlays.For),
-        new(SceneNames.AirplaneGame, AirplaneScene.Build, AirplanePlays.For),
-        new(SceneNames.FishGame, FishMiniGameScene.Build, FishingPlays.For),
-        new(SceneNames.TurtleGame, TurtleGameScene.Build, TurtlePlays.For),
-        new(SceneNames.SantaGame, SantaScene.Build, SantaPlays.For),
-        new(SceneNames.Painting, PaintingScene.Build, PaintPackPlays.ForPainting),
-        new(SceneNames.Packing, PackingScene.Build, PaintPackPlays.ForPacking),
-        new(SceneNames.Decoration, DecorationScene.Build, DecorationDeliveryPlays.ForDecoration),
-        new(SceneNames.Delivery, DeliveryScene.Build, DecorationDeliveryPlays.ForDelivery),
+        new(SceneNames.MainMenu, MainMenuScene.Build, MainMenuPlay.For),
+        new(SceneNames.ToySelection, ToySelectionScene.Build, ToySelectionPlay.For),
+        new(SceneNames.StageHub, StageHubScene.Build, StageHubPlay.For),
+        new(SceneNames.PartSorting, PartSortingScene.Build, PartSortingPlay.For),
+        new(SceneNames.ToyAssembly, ToyAssemblyScene.Build, ToyAssemblyPlay.For),
+        new(SceneNames.BunnyGame, BunnyGameScene.Build, BunnyGamePlay.For),
+        new(SceneNames.EggGame, EggGameScene.Build, EggGamePlay.For),
+        new(SceneNames.AirplaneGame, AirplaneGameScene.Build, AirplaneGamePlay.For),
+        new(SceneNames.FishGame, FishGameScene.Build, FishGamePlay.For),
+        new(SceneNames.TurtleGame, TurtleGameScene.Build, TurtleGamePlay.For),
+        new(SceneNames.SantaGame, SantaGameScene.Build, SantaGamePlay.For),
+        new(SceneNames.Painting, PaintingScene.Build, PaintingPlay.For),
+        new(SceneNames.Packing, PackingScene.Build, PackingPlay.For),
+        new(SceneNames.Decoration, DecorationScene.Build, DecorationPlay.For),
+        new(SceneNames.Delivery, DeliveryScene.Build, DeliveryPlay.For),
     ];
 
     /// <summary>Registers every scene of the game in the catalogue.</summary>
@@ -35,7 +47,7 @@ public static class ToyworksGame
     }
 
     /// <summary>Sets the toy index before the first scene, as the command line's --toy does.</summary>
-    public static void ChooseToy(Game game, int toy) => game.State().ToyIndex = toy;
+    public static void ChooseToy(Game game, int toy) => game.Progress().ToyIndex = toy;
 
     /// <summary>The SVG text of a picture such as "shell/btn-home", or null when there is none.</summary>
     public static string? PictureSvg(string picture) => Pictures.Svg(picture);

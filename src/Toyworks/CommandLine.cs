@@ -24,10 +24,16 @@ public static class CommandLine
         var stats = Flag("--stats", "at exit, print frame times, the slowest scene load, allocations and peak memory to standard error");
         var record = new ValueOption("--record", "FILE", "write every input with its frame and frame time to FILE", "a file to write the input to, such as input.txt");
         var replay = new ValueOption("--replay", "FILE", "play the input recorded in FILE back instead of the mouse", "a file of recorded input, such as input.txt");
+        var fullScreen = Flag("--fullscreen", ParentSwitchTexts.Of("help.fullscreen"));
+        var kiosk = Flag("--kiosk", ParentSwitchTexts.Of("help.kiosk"));
+        var mute = Flag("--mute", ParentSwitchTexts.Of("help.mute"));
+        var language = new ValueOption("--lang", "CODE", ParentSwitchTexts.Of("help.lang"), ParentSwitchTexts.Of("help.lang.wants"));
+        var reducedMotion = Flag("--reduced-motion", ParentSwitchTexts.Of("help.reduced-motion"));
 
         var root = new RootCommand($"{About.Title}: {About.Line}")
         {
             scene, toy, store, seed, offline, headless, autoplay, quitAfter, screenshot, log, stats, record, replay,
+            fullScreen, kiosk, mute, language, reducedMotion,
         };
         root.TreatUnmatchedTokensAsErrors = true;
 
@@ -65,6 +71,11 @@ public static class CommandLine
             Stats = parsed.GetValue(stats),
             RecordPath = values.Text(record),
             ReplayPath = values.Text(replay),
+            FullScreen = parsed.GetValue(fullScreen),
+            Kiosk = parsed.GetValue(kiosk),
+            Mute = parsed.GetValue(mute),
+            Language = values.Language(language),
+            ReducedMotion = parsed.GetValue(reducedMotion),
         };
         if ((values.Problem ?? Check(options)) is { } problem) return Refuse(errors, problem);
         return launch(options);

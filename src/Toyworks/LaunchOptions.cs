@@ -1,3 +1,5 @@
+using Toyworks.Engine;
+
 namespace Toyworks.Desktop;
 
 /// <summary>What the command line asked for.</summary>
@@ -16,4 +18,15 @@ public sealed record LaunchOptions
     public bool Stats { get; init; }
     public string? RecordPath { get; init; }
     public string? ReplayPath { get; init; }
+    public bool FullScreen { get; init; }
+    public bool Kiosk { get; init; }
+    public bool Mute { get; init; }
+    public string? Language { get; init; }
+    public bool ReducedMotion { get; init; }
+
+    /// <summary>The parents' switches, laid over the saved settings for this run.</summary>
+    public SettingsOverrides SettingsOverrides => new()
+    {
+        FullScreen = FullScreen, Kiosk = Kiosk, Mute = Mute, Language = Language, ReducedMotion = ReducedMotion,
+    };
 }

@@ -83,12 +83,14 @@ public static class Launcher
             options = options with { Scene = start.Scene ?? options.Scene, Toy = start.Toy ?? options.Toy, Seed = start.Seed ?? options.Seed };
         var desktop = new DesktopSystem(output) { NetworkAnswer = start?.Network };
         var store = start != null ? ReplayStore(options, output, start) : new FileStore(options.StorePath ?? FileStore.DefaultPath(), output);
-        var game = Create(options, output, sound, desktop, store, out string firstScene);
+        // A replay without a store file of its own keeps to the defaults, as it keeps to the recorded store.
+        string? settingsPath = store is FileStore storeFile ? SettingsFile.BesideStore(storeFile.Path) : null;
+        var game = Create(options, output, sound, desktop, store, settingsPath, out string firstScene);
         var recorder = options.RecordPath is { } path ? InputRecorder.Create(path, output) : null;
         recorder?.WriteStart(new RecordingStart
         {
             Scene = firstScene,
-            Toy = game.State().ToyIndex,
+            Toy = game.Progress().ToyIndex,
             Seed = options.Seed,
             Network = game.System.IsNetworkReachable,
             Store = store is FileStore file ? StoreSnapshot.Read(file.Path) : start?.Store ?? new Dictionary<string, int>(),
@@ -109,12 +111,17 @@ public static class Launcher
     }
 
     /// <summary>The game with its store, sound, desktop and scenes, its first scene asked for.</summary>
-    internal static Game Create(LaunchOptions options, GameOutput output, ISoundOutput sound, IDesktop desktop) =>
-        Create(options, output, sound, desktop, new FileStore(options.StorePath ?? FileStore.DefaultPath(), output), out _);
-
-    private static Game Create(LaunchOptions options, GameOutput output, ISoundOutput sound, IDesktop desktop, IPersistentStore store, out string first)
+    internal static Game Create(LaunchOptions options, GameOutput output, ISoundOutput sound, IDesktop desktop)
     {
-        var game = new Game(new GameSetup(output, store, sound, desktop, options.Seed, options.Offline));
+        var store = new FileStore(options.StorePath ?? FileStore.DefaultPath(), output);
+        return Create(options, output, sound, desktop, store, SettingsFile.BesideStore(store.Path), out _);
+    }
+
+    private static Game Create(LaunchOptions options, GameOutput output, ISoundOutput sound, IDesktop desktop, IPersistentStore store,
+        string? settingsPath, out string first)
+    {
+        var settings = new Settings(settingsPath is null ? null : new SettingsFile(settingsPath, output), options.SettingsOverrides);
+        var game = new Game(new GameSetup(output, store, sound, desktop, options.Seed, options.Offline, settings));
         ToyworksGame.Register(game.Scenes);
         DrawingCheck.Register(game.Scenes);
         if (options.Toy is { } toy) ToyworksGame.ChooseToy(game, toy);

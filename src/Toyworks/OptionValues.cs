@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using Toyworks.Engine;
 
 namespace Toyworks.Desktop;
 
@@ -42,6 +43,13 @@ internal sealed class OptionValues(ParseResult parsed)
             return value;
         Refuse(option, Quoted(text));
         return null;
+    }
+
+    /// <summary>A short language code, written the usual way ("pt-BR"); see <see cref="LanguageCode"/>.</summary>
+    public string? Language(ValueOption option)
+    {
+        if (Text(option) is not { } text) return null;
+        return LanguageCode.Normalise(text) ?? Refuse(option, Quoted(text));
     }
 
     private string? Refuse(ValueOption option, string got) => Refuse($"{option.Name} wants {option.Wants}; got {got}");

@@ -20,7 +20,7 @@ public class AutoplayTests
     {
         var world = Play(toy, 20);
         Assert.Equal(["scene main menu", "interstitial", "scene toy selection", "scene selection Scene"], world.Events.Take(4));
-        Assert.Equal(toy, world.State().ToyIndex);
+        Assert.Equal(toy, world.Progress().ToyIndex);
         Assert.Contains("loading", world.LogLines);
     }
 

@@ -1,3 +1,4 @@
+using Toyworks.Assembly;
 using Toyworks.Autoplay;
 using Toyworks.Engine.Testing;
 
@@ -76,7 +77,7 @@ public class PlayerPaceTests
         string[] road =
         [
             SceneNames.MainMenu, SceneNames.ToySelection, SceneNames.StageHub, SceneNames.PartSorting, SceneNames.ToyAssembly,
-            mainFortoyMaking2.MiniGames[toy], SceneNames.StageHub, SceneNames.Painting, SceneNames.StageHub, SceneNames.Packing,
+            ToyAssemblyController.MiniGames[toy], SceneNames.StageHub, SceneNames.Painting, SceneNames.StageHub, SceneNames.Packing,
             SceneNames.Decoration, SceneNames.Delivery, SceneNames.MainMenu,
         ];
         Assert.Equal(road, loads.Select(load => load.Scene));

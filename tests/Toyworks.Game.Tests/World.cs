@@ -18,7 +18,7 @@ internal static class World
     }
 
     /// <summary>The progress the game passes from scene to scene.</summary>
-    public static GameManager State(this GameHarness world) => world.Game.State();
+    public static RoadProgress Progress(this GameHarness world) => world.Game.Progress();
 
     /// <summary>The main menu with the privacy notice already acknowledged.</summary>
     public static GameHarness AtMenu(IPersistentStore? store = null)

@@ -15,12 +15,12 @@ public sealed class Button : Component, IPointerHandler
     /// <summary>Scale while held, relative to the resting scale.</summary>
     public float SquashScale { get; set; } = 0.9f;
 
-    public void Press()
+    public void Press(PointerEvent pointer)
     {
         if (Interactable) Object.DrawScale = SquashScale;
     }
 
-    public void Release()
+    public void Release(PointerEvent pointer)
     {
         Object.DrawScale = 1f;
         if (!Interactable) return;

@@ -74,6 +74,7 @@ public sealed class PointerInput
     private void Send(SceneObject? target, Hook hook)
     {
         if (target is null || target.IsDestroyed) return;
+        var pointer = new PointerEvent(Position, WorldUnder(Position));
         var components = target.Components;
         for (int i = 0; i < components.Count; i++)
         {
@@ -81,9 +82,9 @@ public sealed class PointerInput
             if (component is not IPointerHandler handler || !component.IsActiveAndEnabled || !component.IsStarted) continue;
             try
             {
-                if (hook == Hook.Press) handler.Press();
-                else if (hook == Hook.Drag) handler.Drag();
-                else handler.Release();
+                if (hook == Hook.Press) handler.Press(pointer);
+                else if (hook == Hook.Drag) handler.Drag(pointer);
+                else handler.Release(pointer);
             }
             catch (Exception fault)
             {
@@ -92,12 +93,15 @@ public sealed class PointerInput
         }
     }
 
+    private Vector3 WorldUnder(Vector2 screen) =>
+        game.MainCamera is { } camera ? camera.ScreenToWorld(new Vector3(screen, PointerEvent.Depth)) : Vector3.Zero;
+
     /// <summary>The object whose enabled collider is topmost under a screen point, or none.</summary>
     public SceneObject? HitTest(Vector2 screen)
     {
         var camera = game.MainCamera;
         if (camera is null) return null;
-        var world = camera.ScreenToWorld(new Vector3(screen, 10));
+        var world = camera.ScreenToWorld(new Vector3(screen, PointerEvent.Depth));
         SceneObject? best = null;
         int bestOrder = int.MinValue;
         float bestZ = float.MaxValue;

@@ -85,12 +85,12 @@ public interface IEveryFrame
 
 /// <summary>Gets the pointer when it presses this object's collider. <see cref="Drag"/> runs on every frame of the
 /// press, the press frame included, whether the pointer moves or not; <see cref="Release"/> goes to the object that
-/// took the press, wherever the pointer is.</summary>
+/// took the press, wherever the pointer is. Each hook is told where the pointer is.</summary>
 public interface IPointerHandler
 {
-    void Press() { }
-    void Drag() { }
-    void Release() { }
+    void Press(PointerEvent pointer) { }
+    void Drag(PointerEvent pointer) { }
+    void Release(PointerEvent pointer) { }
 }
 
 /// <summary>Told once when a 2D box collider of this object begins to overlap another, where one of them is a trigger.</summary>

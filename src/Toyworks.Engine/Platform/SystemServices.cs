@@ -1,35 +1,66 @@
 namespace Toyworks.Engine;
 
 /// <summary>
-/// The system facilities the game calls: links, quitting, network, the screen that never sleeps.
-/// Every outward action is announced on standard output first, so a check can see it even where
-/// the desktop cannot act on it.
+/// The system facilities the game calls: links, quitting, the window's close request, network, the screen that
+/// never sleeps. Every outward action is announced on standard output first, so a check can see it even where
+/// the desktop cannot act on it. In kiosk mode no link leaves the game, and a close request waits for the game's
+/// answer instead of quitting.
 /// </summary>
 public sealed class SystemServices
 {
     private readonly IDesktop desktop;
     private readonly GameOutput output;
     private readonly bool offline;
+    private readonly Settings settings;
     private bool screenNeverSleeps;
 
-    public SystemServices(IDesktop desktop, GameOutput output, bool offline)
+    public SystemServices(IDesktop desktop, GameOutput output, bool offline, Settings? settings = null)
     {
         this.desktop = desktop;
         this.output = output;
         this.offline = offline;
+        this.settings = settings ?? new Settings();
     }
 
     public void OpenUrl(string url)
     {
+        if (settings.InEffect.Kiosk)
+        {
+            output.Warn($"kiosk mode: the link {url} is not opened");
+            return;
+        }
         output.Event("url " + url);
         desktop.OpenUrl(url);
     }
 
     public void Quit()
     {
+        CloseRequested = false;
         output.Event("quit");
         desktop.Quit();
     }
+
+    /// <summary>A close request in kiosk mode that the game has not answered yet.</summary>
+    public bool CloseRequested { get; private set; }
+
+    /// <summary>
+    /// The host reports the window's close request (its close button, Alt+F4). Outside kiosk mode the game quits at
+    /// once. In kiosk mode nothing quits: <see cref="CloseRequested"/> is set for the game to answer, by
+    /// <see cref="Quit"/> or <see cref="DismissCloseRequest"/>. True when the game quit.
+    /// </summary>
+    public bool ReportCloseRequest()
+    {
+        if (!settings.InEffect.Kiosk)
+        {
+            Quit();
+            return true;
+        }
+        CloseRequested = true;
+        return false;
+    }
+
+    /// <summary>The game answered a close request by staying open.</summary>
+    public void DismissCloseRequest() => CloseRequested = false;
 
     /// <summary>Never reachable under --offline; otherwise whatever the desktop says.</summary>
     public bool IsNetworkReachable => !offline && desktop.IsNetworkReachable;

@@ -22,6 +22,9 @@ public sealed class RecordingSoundOutput : ISoundOutput
 
     public List<string> OneShots { get; } = [];
 
+    /// <summary>The one-shots with the volume each was asked at, in the order asked.</summary>
+    public List<(string Clip, float Volume)> OneShotsWithVolume { get; } = [];
+
     /// <summary>When false, one-shots are not kept (a long headless run).</summary>
     public bool Record { get; set; } = true;
 
@@ -29,7 +32,9 @@ public sealed class RecordingSoundOutput : ISoundOutput
 
     public void PlayOneShot(string clip, float volume)
     {
-        if (Record) OneShots.Add(clip);
+        if (!Record) return;
+        OneShots.Add(clip);
+        OneShotsWithVolume.Add((clip, volume));
     }
 
     public int StartLoop(string clip, float volume)

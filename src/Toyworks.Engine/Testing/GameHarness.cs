@@ -12,12 +12,12 @@ public sealed class GameHarness
     public const float Frame = 1f / 60f;
     private readonly List<Exception> faults = [];
 
-    public GameHarness(Action<SceneCatalogue>? register = null, IPersistentStore? store = null, int seed = 1, bool offline = false)
+    public GameHarness(Action<SceneCatalogue>? register = null, IPersistentStore? store = null, int seed = 1, bool offline = false, Settings? settings = null)
     {
         Output = new GameOutput(TextWriter.Null, TextWriter.Null) { Record = true };
         Store = store ?? new MemoryStore();
         Desktop = new HeadlessDesktop();
-        Game = new Game(new GameSetup(Output, Store, Sound, Desktop, seed, offline)) { FaultHandler = faults.Add };
+        Game = new Game(new GameSetup(Output, Store, Sound, Desktop, seed, offline, settings)) { FaultHandler = faults.Add };
         register?.Invoke(Game.Scenes);
     }
 

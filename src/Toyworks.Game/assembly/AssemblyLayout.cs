@@ -1,7 +1,8 @@
 using System.Numerics;
 using Toyworks.Engine;
+using Toyworks.Shell;
 
-namespace Toyworks;
+namespace Toyworks.Assembly;
 
 /// <summary>The pieces both assembly scenes are laid out with: finger-sized parts, hint hands, sparkles, Next.</summary>
 public static class AssemblyLayout
@@ -86,7 +87,7 @@ public static class AssemblyLayout
     public static SceneObject NextButton(Game game, float x, float y, Action handler)
     {
         var next = Layout.Button(game, "next", "shell/btn-next", x, y, handler, scale: 1.3f);
-        next.Add(new plimoForbtns { x = 1.1f, y = 1.1f, time = 0.6f });
+        next.Add(new ButtonPulse { ScaleX = 1.1f, ScaleY = 1.1f, Seconds = 0.6f });
         var marker = new SceneObject(game, "next hint", next) { LocalPosition = new(-1.95f, -0.15f, 0) };
         marker.MoveTo(new Axes(X: -1.6f), 0.5f, Ease.EaseInOutSine, LoopMode.PingPong, Coordinates.Local);
         Hand(game, "next hand", 0, 0, -90, Layout.Buttons + 3, marker, scale: 0.8f);

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Toyworks.Engine;
+using Toyworks.Shell;
 
-namespace Toyworks;
+namespace Toyworks.Assembly;
 
 /// <summary>
 /// The layout of "part sorting scene": a conveyor across the middle carrying each toy's parts and a few parts of
@@ -52,39 +53,39 @@ public static class PartSortingScene
         Layout.Camera(game);
         var sounds = Layout.SoundManager(game);
         // A refused part plays element 1: here the "oops" of a part that does not belong.
-        sounds.arrayOfCheerUps = ["cheer1", "oops", "cheer3"];
+        sounds.Cheers = ["cheer1", "oops", "cheer3"];
         Layout.Picture(game, "background", "assembly/bg-sorting", 0, 0, Layout.Backdrop);
 
-        var controller = new SceneObject(game, "toy making").Add<mainFortoyMaking>();
-        Layout.Button(game, "home", "shell/btn-home", -7.7f, 3.9f, controller.Home);
-        controller.conveyer = Conveyor(game);
-        controller.sampleToy = SampleToys(game);
+        var controller = new SceneObject(game, "toy making").Add<PartSortingController>();
+        Layout.LeaveButton(game, "home", "shell/btn-home", -7.7f, 3.9f, controller.GoHome);
+        controller.Conveyor = Conveyor(game);
+        controller.SampleToys = SampleToys(game);
 
         var basket = Layout.Picture(game, "basket", "toys/basket", BasketAt.X, BasketAt.Y, 8, scale: BasketScale);
         Layout.Touchable(basket);
         // Shown while a part is held: a hand above the basket pointing down into it.
-        var pointer = AssemblyLayout.Hand(game, "basket hint", 0, 2.3f, 180, 16, basket, scale: 0.85f);
-        pointer.SetActive(false);
+        var hint = AssemblyLayout.Hand(game, "basket hint", 0, 2.3f, 180, 16, basket, scale: 0.85f);
+        hint.SetActive(false);
 
         var scene = new SortingPieces(
-            basket, pointer,
+            basket, hint,
             AssemblyLayout.Sparkle(game, "drop sparkle", BasketAt.X, BasketAt.Y + 1.6f),
             AssemblyLayout.Puff(game, "oops puff", BasketAt.X, BasketAt.Y + 1.8f),
-            AssemblyLayout.NextButton(game, 7.3f, -2.7f, controller.NextScene),
+            AssemblyLayout.NextButton(game, 7.3f, -2.7f, controller.Next),
             AssemblyLayout.Celebration(game),
             new SceneObject(game, "held part"));
 
         // The load's own x is where each run ends; the belt's stripes keep pace with it.
-        controller.parts = new SceneObject(game, "parts") { LocalPosition = new(RunEndX, 0, 0) };
-        for (int toy = 0; toy < ToyPictures.Toys.Length; toy++) ConveyorLoad(game, toy, controller.parts, scene);
+        controller.ConveyorLoads = new SceneObject(game, "parts") { LocalPosition = new(RunEndX, 0, 0) };
+        for (int toy = 0; toy < ToyPictures.Toys.Length; toy++) ConveyorLoad(game, toy, controller.ConveyorLoads, scene);
 
-        controller.popup = Popup(game);
-        controller.loading = Layout.LoadingOverlay(game);
+        controller.InstructionPopup = Popup(game);
+        controller.LoadingOverlay = Layout.LoadingOverlay(game);
     }
 
     /// <summary>What every part of the scene refers to.</summary>
-    private sealed record SortingPieces(SceneObject Basket, SceneObject Pointer, SceneObject DropSparkle, SceneObject OopsPuff,
-        SceneObject Next, SceneObject Celebration, SceneObject Hand);
+    private sealed record SortingPieces(SceneObject Basket, SceneObject BasketHint, SceneObject DropSparkle, SceneObject OopsPuff,
+        SceneObject Next, SceneObject Celebration, SceneObject HeldParts);
 
     private static SceneObject Conveyor(Game game)
     {
@@ -134,8 +135,8 @@ public static class PartSortingScene
             string name = isRight ? part.Name : "stranger " + part.Picture.Replace("toys/", "").Replace('/', ' ');
             var home = new SceneObject(game, name + " home", homes) { LocalPosition = new(x, y, 0) };
             var piece = AssemblyLayout.Part(game, name, part.Picture, sizes[i], x, y, 15, isRight ? right : wrong);
-            if (isRight) RightPart(piece, home, right, wrong, scene, rightIndex++);
-            else piece.Add(new WrongSelection { basket = scene.Basket, pointer = scene.Pointer, particle = scene.OopsPuff, obj_position = home, hand = scene.Hand });
+            if (isRight) AddRightPart(piece, home, right, wrong, scene, rightIndex++);
+            else piece.Add(new WrongPart { Basket = scene.Basket, BasketHint = scene.BasketHint, RefusalPuff = scene.OopsPuff, HomeSpot = home, HeldParts = scene.HeldParts });
         }
         wrong.SetActive(false);
         load.SetActive(false);
@@ -164,26 +165,24 @@ public static class PartSortingScene
     /// <summary>From the back part's far edge to the front part's near one.</summary>
     private static float LoadLength(Vector2[] sizes) => sizes.Sum(s => s.X) + Gap * (sizes.Length - 1);
 
-    private static void RightPart(SceneObject piece, SceneObject home, SceneObject right, SceneObject wrong, SortingPieces scene, int index)
+    private static void AddRightPart(SceneObject piece, SceneObject home, SceneObject right, SceneObject wrong, SortingPieces scene, int index)
     {
-        piece.Add(new Rotate360 { speedOfRotation = 9f, isClockWize = index % 2 == 0 }).Enabled = false;
+        piece.Add(new Spinner { DegreesPerFrame = 9f, Clockwise = index % 2 == 0 }).Enabled = false;
         // Each part has its own place in the basket, so the five lie side by side peeking over the rim.
         float across = (index - 2) * 0.78f;
-        piece.Add(new dragedtoBasket
+        piece.Add(new RightPart
         {
-            basket = scene.Basket,
-            pointer = scene.Pointer,
-            particle = scene.DropSparkle,
-            obj_position = home,
-            parent = right,
-            nextbtn = scene.Next,
-            wrongSelection = wrong,
-            finishingParticles = scene.Celebration,
-            hand = scene.Hand,
-            objmx = BasketAt.X + across * 0.5f,
-            objmy = BasketAt.Y + 3.1f,
-            objdx = BasketAt.X + across,
-            objdy = BasketAt.Y + 1.95f + (index % 2) * 0.12f,
+            Basket = scene.Basket,
+            BasketHint = scene.BasketHint,
+            DropSparkle = scene.DropSparkle,
+            HomeSpot = home,
+            RemainingParts = right,
+            NextButton = scene.Next,
+            WrongParts = wrong,
+            Celebration = scene.Celebration,
+            HeldParts = scene.HeldParts,
+            AboveBasket = new(BasketAt.X + across * 0.5f, BasketAt.Y + 3.1f),
+            PlaceInBasket = new(BasketAt.X + across, BasketAt.Y + 1.95f + (index % 2) * 0.12f),
         });
     }
 
@@ -196,7 +195,7 @@ public static class PartSortingScene
         Layout.Picture(game, "popup basket", "toys/basket", 2f, -0.6f, Layout.Panels + 1, popup, scale: 0.55f);
 
         // The layout is built for the toy already chosen, so the popup shows one of that toy's own parts.
-        int toy = Math.Clamp(game.State().ToyIndex, 0, ToyPictures.Toys.Length - 1);
+        int toy = Math.Clamp(game.Progress().ToyIndex, 0, ToyPictures.Toys.Length - 1);
         var example = ToyPictures.PartsOf(toy)[^1];
         var carrier = new SceneObject(game, "popup carrier", popup) { LocalPosition = new(-2.4f, -0.35f, 0) };
         carrier.MoveTo(new Axes(2f, -0.25f), 1.6f, Ease.EaseInOutSine, LoopMode.Loop, Coordinates.Local);

@@ -1,6 +1,6 @@
 using Toyworks.Engine;
 
-namespace Toyworks;
+namespace Toyworks.Assembly;
 
 /// <summary>
 /// Content that depends on the chosen toy hangs under a parent with one child per toy index. An index the toy
@@ -11,7 +11,7 @@ public static class PerToy
     /// <summary>The child for the chosen toy, or null when the toy index has no child.</summary>
     public static SceneObject? Chosen(SceneObject group)
     {
-        int toy = group.Game.State().ToyIndex;
+        int toy = group.Game.Progress().ToyIndex;
         return toy >= 0 && toy < group.ChildCount ? group.Child(toy) : null;
     }
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Toyworks.Engine;
 
-namespace Toyworks;
+namespace Toyworks.Assembly;
 
 /// <summary>
 /// The layout of "toyMaking2": the chosen toy's dark outline on the blueprint mat, its parts in the tray beside it,
@@ -26,27 +26,27 @@ public static class ToyAssemblyScene
         Layout.SoundManager(game);
         Layout.Picture(game, "background", "assembly/bg-assembly", 0, 0, Layout.Backdrop);
 
-        var controller = new SceneObject(game, "toy making 2").Add<mainFortoyMaking2>();
-        Layout.Button(game, "home", "shell/btn-home", -7.7f, 3.9f, controller.Home);
-        var next = AssemblyLayout.NextButton(game, TraySlots[5].X, TraySlots[5].Y, controller.Nexrload);
+        var controller = new SceneObject(game, "toy making 2").Add<ToyAssemblyController>();
+        Layout.LeaveButton(game, "home", "shell/btn-home", -7.7f, 3.9f, controller.GoHome);
+        var next = AssemblyLayout.NextButton(game, TraySlots[5].X, TraySlots[5].Y, controller.Next);
         var celebration = AssemblyLayout.Celebration(game);
 
-        controller.sampleToy = new SceneObject(game, "toy");
-        controller.parts = new SceneObject(game, "parts");
-        controller.emptyBlack = new SceneObject(game, "outline");
-        controller.toysToactiveAfterDraf = new SceneObject(game, "lit pieces");
-        controller.pickertoy = new SceneObject(game, "picker toy");
+        controller.FinishedToys = new SceneObject(game, "toy");
+        controller.Parts = new SceneObject(game, "parts");
+        controller.Outlines = new SceneObject(game, "outline");
+        controller.LitPieces = new SceneObject(game, "lit pieces");
+        controller.PinnedCards = new SceneObject(game, "picker toy");
         var sparkles = new SceneObject(game, "sparkles");
         for (int toy = 0; toy < ToyPictures.Toys.Length; toy++)
         {
             string name = ToyPictures.Toys[toy];
             float scale = AssemblyLayout.Fit(AssemblyLayout.ToySize(toy), 6.4f, 5.6f);
-            var finished = FinishedToy(game, toy, scale, controller.sampleToy);
-            var outline = ToyPictures.Outline(game, name + " outline", toy, ToyCentre.X, ToyCentre.Y, 5, controller.emptyBlack, scale);
-            var lit = ToyPictures.Build(game, name + " lit", toy, ToyCentre.X, ToyCentre.Y, 10, controller.toysToactiveAfterDraf, scale);
+            var finished = FinishedToy(game, toy, scale, controller.FinishedToys);
+            var outline = ToyPictures.Outline(game, name + " outline", toy, ToyCentre.X, ToyCentre.Y, 5, controller.Outlines, scale);
+            var lit = ToyPictures.Build(game, name + " lit", toy, ToyCentre.X, ToyCentre.Y, 10, controller.LitPieces, scale);
             foreach (var piece in lit.Children) piece.SetActive(false);
-            var pointer = ToyHint(game, toy, scale, outline);
-            var parts = new SceneObject(game, name + " parts", controller.parts);
+            var hint = ToyHint(game, toy, scale, outline);
+            var parts = new SceneObject(game, name + " parts", controller.Parts);
 
             var partSet = ToyPictures.PartsOf(toy);
             for (int i = 0; i < partSet.Count; i++)
@@ -57,25 +57,25 @@ public static class ToyAssemblyScene
                 var slot = TraySlots[i];
                 var piece = AssemblyLayout.Part(game, part.Name, part.Picture, size, slot.X, slot.Y, 15, parts);
                 var at = ToyCentre + part.Offset * scale;
-                piece.Add(new dragToSampleToy
+                piece.Add(new AssemblyPart
                 {
-                    SampleToy = finished,
-                    pointer = pointer,
-                    particle = AssemblyLayout.Sparkle(game, name + " " + part.Name + " sparkle", at.X, at.Y, sparkles, count: 22),
-                    parentForNext = parts,
-                    nextbtn = next,
-                    finishingParticles = celebration,
-                    toactive = lit.ChildNamed(part.Name)!,
-                    FalseToyeAfterComplete = lit,
-                    emptyblack = outline,
+                    Toy = finished,
+                    ToyHint = hint,
+                    PlacingSparkle = AssemblyLayout.Sparkle(game, name + " " + part.Name + " sparkle", at.X, at.Y, sparkles, count: 22),
+                    UnplacedParts = parts,
+                    NextButton = next,
+                    Celebration = celebration,
+                    LitPiece = lit.ChildNamed(part.Name)!,
+                    LitPieces = lit,
+                    Outline = outline,
                 });
             }
-            PinnedCard(game, toy, controller.pickertoy);
+            PinnedCard(game, toy, controller.PinnedCards);
 
             foreach (var group in new[] { finished, outline, lit, parts })
                 group.SetActive(false);
         }
-        controller.loading = Layout.LoadingOverlay(game);
+        controller.LoadingOverlay = Layout.LoadingOverlay(game);
     }
 
     /// <summary>The finished toy: the drop target of its parts, hidden until the last part is in, with a glow behind.</summary>

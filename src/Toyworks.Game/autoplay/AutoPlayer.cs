@@ -22,7 +22,7 @@ public sealed class AutoPlayer
     public AutoPlayer(Game game)
     {
         this.game = game;
-        Toy = game.State().ToyIndex;
+        Toy = game.Progress().ToyIndex;
         foreach (var scene in ToyworksGame.Scenes)
             if (scene.Play is { } play) plays[scene.Name] = play(this);
     }

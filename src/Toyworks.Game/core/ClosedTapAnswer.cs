@@ -1,6 +1,6 @@
 using Toyworks.Engine;
 
-namespace Toyworks;
+namespace Toyworks.Core;
 
 /// <summary>
 /// The answer of something a child cannot use yet, such as a locked stage or a faded paint pot: a tap makes the
@@ -14,16 +14,16 @@ public class ClosedTapAnswer : Component, IPointerHandler, IEveryFrame
     private const float Degrees = 9f;
     private const int Swings = 3;
 
-    public SceneObject wobbled = null!;
+    public SceneObject Wobbled = null!;
     private float elapsed = Seconds;
     private float restingAngle;
 
     public bool IsWobbling => elapsed < Seconds;
 
-    public void Press()
+    public void Press(PointerEvent pointer)
     {
         if (SceneChange.OverlayIsUp(Game)) return;
-        if (!IsWobbling) restingAngle = wobbled.LocalEulerAngles.Z;
+        if (!IsWobbling) restingAngle = Wobbled.LocalEulerAngles.Z;
         elapsed = 0;
         Game.Sounds()?.PlayEffect(Sound);
     }
@@ -34,6 +34,6 @@ public class ClosedTapAnswer : Component, IPointerHandler, IEveryFrame
         elapsed = MathF.Min(elapsed + Game.DeltaTime, Seconds);
         float left = 1 - elapsed / Seconds;
         float swing = Degrees * left * MathF.Sin(elapsed / Seconds * Swings * 2 * MathF.PI);
-        wobbled.LocalEulerAngles = wobbled.LocalEulerAngles with { Z = restingAngle + swing };
+        Wobbled.LocalEulerAngles = Wobbled.LocalEulerAngles with { Z = restingAngle + swing };
     }
 }

@@ -1,4 +1,4 @@
-namespace Toyworks;
+namespace Toyworks.Core;
 
 /// <summary>The scene a change under way will load, as far as the controller said; kept in the game's shared state so
 /// the desktop can make that scene's pictures ready while the loading overlay shows.</summary>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Toyworks.Engine;
 
-namespace Toyworks;
+namespace Toyworks.Core;
 
 /// <summary>
 /// The rule every dragged part follows: it sits where the main camera puts (pointer x, pointer y, depth 10), which
@@ -9,14 +9,7 @@ namespace Toyworks;
 /// </summary>
 public static class FingerDrag
 {
-    public const float Depth = 10f;
-
     /// <summary>The pointer as a screen point at the drag depth, and the world point under it.</summary>
-    public static (Vector3 Screen, Vector3 World) UnderFinger(Game game)
-    {
-        var pointer = game.Input.Position;
-        var screen = new Vector3(pointer.X, pointer.Y, Depth);
-        var camera = game.MainCamera;
-        return (screen, camera is null ? Vector3.Zero : camera.ScreenToWorld(screen));
-    }
+    public static (Vector3 Screen, Vector3 World) UnderFinger(PointerEvent pointer) =>
+        (new Vector3(pointer.Screen, PointerEvent.Depth), pointer.World);
 }

@@ -1,6 +1,7 @@
 using Toyworks.Engine;
+using Toyworks.Shell;
 
-namespace Toyworks;
+namespace Toyworks.Core;
 
 /// <summary>
 /// Where the game-wide state lives: on the running game, one of each kind, never in a static. Every component and
@@ -9,7 +10,7 @@ namespace Toyworks;
 public static class GameWideState
 {
     /// <summary>The progress that passes from scene to scene.</summary>
-    public static GameManager State(this Game game) => game.Shared.Get<GameManager>();
+    public static RoadProgress Progress(this Game game) => game.Shared.Get<RoadProgress>();
 
     /// <summary>The sound manager of the loaded scene, or null before any scene has one.</summary>
     public static SoundManager? Sounds(this Game game) => game.Shared.Find<SoundManager>();

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Toyworks.Engine;
+using Toyworks.Shell;
 
-namespace Toyworks;
+namespace Toyworks.Core;
 
 /// <summary>
 /// The small vocabulary the scene layouts are written in: a camera, pictures, picture buttons, text, the loading
@@ -41,9 +42,6 @@ public static class Layout
         return item.Add(new BoxCollider2D { Size = size });
     }
 
-    /// <summary>The pictures of the buttons that leave or restart the road: the house, the circular arrow, the star.</summary>
-    private static readonly string[] LeavingPictures = ["shell/btn-home", "shell/btn-retry", "shell/btn-rate"];
-
     /// <summary>
     /// Under a button whose collider the rules switch off at times: a catcher of the same shape, drawn just below it,
     /// that answers those taps with a wobble of the button and a soft sound, so it never feels dead.
@@ -54,20 +52,24 @@ public static class Layout
         var catcher = new SceneObject(button.Game, button.Name + " closed answer", button);
         catcher.Add(new Sprite { Picture = "", Size = shape.Size, DrawOrder = button.Require<Sprite>().DrawOrder - 1 });
         catcher.Add(new BoxCollider2D { Size = shape.Size, Offset = shape.Offset });
-        return catcher.Add(new ClosedTapAnswer { wobbled = button });
+        return catcher.Add(new ClosedTapAnswer { Wobbled = button });
     }
 
-    /// <summary>A picture button bound to a handler. A button that leaves or restarts the road does nothing while the
-    /// loading overlay is up.</summary>
+    /// <summary>A picture button bound to a handler.</summary>
     public static SceneObject Button(Game game, string name, string picture, float x, float y, Action handler,
         SceneObject? parent = null, int order = Buttons, float scale = 1f)
     {
         var item = Picture(game, name, picture, x, y, order, parent, scale);
         Touchable(item);
-        if (LeavingPictures.Contains(picture)) handler = SceneChange.RefusedUnderOverlay(game, handler);
         item.Add<Button>().Tapped += handler;
         return item;
     }
+
+    /// <summary>A picture button that leaves or restarts the road (Home, Retry, Replay, the rate button): it does
+    /// nothing while the loading overlay is up, so a tap on a loading screen cannot undo the change under way.</summary>
+    public static SceneObject LeaveButton(Game game, string name, string picture, float x, float y, Action handler,
+        SceneObject? parent = null, int order = Buttons, float scale = 1f) =>
+        Button(game, name, picture, x, y, SceneChange.RefusedUnderOverlay(game, handler), parent, order, scale);
 
     public static SceneObject Text(Game game, string name, string text, float x, float y, float lineHeight, float width,
         int order, SceneObject? parent = null, string colour = "#3b2a2a")
@@ -96,7 +98,7 @@ public static class Layout
         notice.SetActive(false);
         WorkshopAtWork(game, overlay, plain);
         // The overlay does not catch taps: a second toy tapped behind it still counts.
-        overlay.Add<ForNetConnection>();
+        overlay.Add<LoadingOverlayPicture>();
         overlay.SetActive(false);
         return overlay;
     }
@@ -131,11 +133,11 @@ public static class Layout
         var holder = new SceneObject(game, "sound manager");
         return holder.Add(new SoundManager
         {
-            effectSource = holder.Add(new SoundSource { PlayWhileEnabled = false }),
-            loopSource = holder.Add(new SoundSource { PlayWhileEnabled = false }),
-            buttonClick = "click",
-            hitPSEffect = "pop",
-            arrayOfCheerUps = ["cheer1", "cheer2", "cheer3"],
+            EffectSource = holder.Add(new SoundSource { PlayWhileEnabled = false }),
+            LoopSource = holder.Add(new SoundSource { PlayWhileEnabled = false }),
+            ButtonClick = "click",
+            HitEffect = "pop",
+            Cheers = ["cheer1", "cheer2", "cheer3"],
             LetsPlay = "cheer1",
             LetsGetCreative = "cheer2",
         });
@@ -153,7 +155,7 @@ public static class Layout
             star.LocalScale = new Vector3(0.4f, 0.4f, 1);
             star.SetActive(false);
         }
-        group.Add<parentRandom>();
+        group.Add<TwinklingChildren>();
         return group;
     }
 }

@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.RegularExpressions;
 
-namespace Toyworks;
+namespace Toyworks.Core;
 
 /// <summary>The game's pictures: SVG files embedded under art/, drawn at 72 px to a world unit.</summary>
 public static partial class Pictures

@@ -1,6 +1,6 @@
 using Toyworks.Engine;
 
-namespace Toyworks;
+namespace Toyworks.Core;
 
 /// <summary>
 /// The three ways a scene controller leaves its scene, written once for every controller:
@@ -41,7 +41,7 @@ public static class SceneChange
         var roots = game.SceneRoots;
         for (int i = 0; i < roots.Count; i++)
         {
-            if (roots[i].ActiveInHierarchy && roots[i].Get<ForNetConnection>() is not null) return true;
+            if (roots[i].ActiveInHierarchy && roots[i].Get<LoadingOverlayPicture>() is not null) return true;
         }
         return false;
     }
@@ -56,7 +56,7 @@ public static class SceneChange
     };
 
     /// <summary>The steps of a change with an interstitial, for the controller to start as its timed sequence after it
-    /// has shown the overlay and set <see cref="GameManager.InterstitialComing"/>. The scene loads 3 seconds after the start
+    /// has shown the overlay and set <see cref="RoadProgress.InterstitialComing"/>. The scene loads 3 seconds after the start
     /// whether or not an advert appeared.</summary>
     public static IEnumerator<Wait> WithInterstitial(Game game, string scene)
     {
@@ -64,7 +64,7 @@ public static class SceneChange
         yield return Wait.For(2f);
         game.Ads.ShowInterstitial();
         yield return Wait.For(1f);
-        game.State().InterstitialComing = false;
+        game.Progress().InterstitialComing = false;
         game.LoadScene(scene);
     }
 }

@@ -1,4 +1,4 @@
-namespace Toyworks;
+namespace Toyworks.Core;
 
 /// <summary>The scene catalogue's names, matched exactly, spaces and capitals included.</summary>
 public static class SceneNames
@@ -18,13 +18,4 @@ public static class SceneNames
     public const string SantaGame = "santa mini game";
     public const string Decoration = "decoration scene";
     public const string Delivery = "delivery scene";
-}
-
-/// <summary>The keys of the persistent store.</summary>
-public static class StoreKeys
-{
-    public const string PolicyOff = "PolicyOff";
-    public const string ConsentSet = "ConsentSet";
-    public const string Lock1 = "lock1";
-    public const string Lock2 = "lock2";
 }

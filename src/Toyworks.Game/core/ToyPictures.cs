@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Toyworks.Engine;
 
-namespace Toyworks;
+namespace Toyworks.Core;
 
 /// <summary>
 /// The six toys, each drawn once as a set of part pictures (art/toys/&lt;toy&gt;/&lt;part&gt;.svg) placed by its

@@ -1,4 +1,4 @@
-namespace Toyworks;
+namespace Toyworks.Shell;
 
 /// <summary>What the main menu keeps for the whole run, beside the store it clears at every visit.</summary>
 public sealed class MenuState

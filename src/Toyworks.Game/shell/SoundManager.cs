@@ -1,51 +1,34 @@
 using Toyworks.Engine;
 
-namespace Toyworks;
+namespace Toyworks.Shell;
 
 /// <summary>Plays the short effects the scenes ask for. The one created last is the one that plays.</summary>
 public class SoundManager : Component
 {
-    public SoundSource effectSource = null!;
-    public SoundSource loopSource = null!;
-    public string buttonClick = "";
-    public string hitPSEffect = "";
-    public string[] arrayOfCheerUps = [];
+    public SoundSource EffectSource = null!;
+    public SoundSource LoopSource = null!;
+    public string ButtonClick = "";
+    public string HitEffect = "";
+    public string[] Cheers = [];
     public string LetsPlay = "";
     public string LetsGetCreative = "";
 
     protected override void Created() => Game.Shared.Put(this);
 
     /// <summary>Plays a clip once; effects still sounding go on, so several may overlap.</summary>
-    public void PlayEffect(string clip) => effectSource.PlayOneShot(clip);
+    public void PlayEffect(string clip) => EffectSource.PlayOneShot(clip);
 
     public void PlayLoop(string clip)
     {
-        loopSource.Stop();
-        loopSource.Clip = clip;
-        loopSource.Loop = true;
-        loopSource.Play();
+        LoopSource.Stop();
+        LoopSource.Clip = clip;
+        LoopSource.Loop = true;
+        LoopSource.Play();
     }
 
     public void StopLoop()
     {
-        loopSource.Stop();
-        loopSource.Clip = "";
-    }
-}
-
-/// <summary>Keeps the first music object alive for the whole run; later copies remove themselves at once.</summary>
-public class BgSoundController : Component
-{
-    protected override void Created()
-    {
-        var kept = Game.Shared.Find<BgSoundController>();
-        if (kept != null && !kept.IsDestroyed && kept != this)
-        {
-            Object.Destroy();
-            Object.SetActive(false);
-            return;
-        }
-        Game.Shared.Put(this);
-        Game.KeepAlive(Object);
+        LoopSource.Stop();
+        LoopSource.Clip = "";
     }
 }

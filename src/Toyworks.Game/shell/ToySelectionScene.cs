@@ -1,6 +1,6 @@
 using Toyworks.Engine;
 
-namespace Toyworks;
+namespace Toyworks.Shell;
 
 /// <summary>The layout of "toy selection": six toy cards, one per toy index.</summary>
 public static class ToySelectionScene
@@ -20,8 +20,8 @@ public static class ToySelectionScene
             var card = Layout.Picture(game, "toy " + Toys[i], "shell/toy-card", x, y, Layout.Buttons, scale: 1.12f);
             Layout.Picture(game, Toys[i] + " picture", "toys/" + Toys[i] + "/icon", 0, 0, Layout.Buttons + 1, card, scale: 0.92f);
             Layout.Touchable(card);
-            card.Add(new toyeSelection { i = i, loading = loading });
-            card.Add(new plimoForbtns { x = 1.04f, y = 1.04f, time = 0.9f + 0.1f * i });
+            card.Add(new ToyCard { Toy = i, LoadingOverlay = loading });
+            card.Add(new ButtonPulse { ScaleX = 1.04f, ScaleY = 1.04f, Seconds = 0.9f + 0.1f * i });
         }
     }
 }

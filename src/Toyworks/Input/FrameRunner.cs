@@ -49,6 +49,16 @@ internal sealed class FrameRunner(Game game, DesktopSystem desktop, ReplayInput?
     /// <summary>The host's window size, for the recording.</summary>
     public void WindowSize(int width, int height) => recorder?.WindowSize(Frame, width, height);
 
+    /// <summary>The window's close button or Alt+F4. Outside kiosk mode the game quits, as its own exit does; in kiosk
+    /// mode the game is told and answers it itself. True when the run ends.</summary>
+    public bool CloseRequested()
+    {
+        if (!game.System.ReportCloseRequest()) return false;
+        recorder?.Close(Frame);
+        game.Output.Flush();
+        return true;
+    }
+
     /// <summary>The window was closed: the game quits, as its own exit does.</summary>
     public void WindowClosed()
     {

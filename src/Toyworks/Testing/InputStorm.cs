@@ -80,7 +80,7 @@ public sealed class InputStorm
 
     public void Check(int eventIndex)
     {
-        var state = world.Game.State();
+        var state = world.Game.Progress();
         foreach (var (name, value) in new[] { ("ProgressBar", state.ProgressBar), ("BoxOpeningProgress", state.BoxOpeningProgress), ("SantaProgress", state.SantaProgress) })
         {
             // Every step of every game (0.1, 0.2, 0.25) is a whole number of twentieths.

@@ -94,6 +94,9 @@ internal sealed class WindowLoop
 
         sound = new RaylibSound(output);
         run = Launcher.Start(options, output, recording, sound.IsReady ? sound : new RecordingSoundOutput { Record = false });
+        FillScreenAsSet(Game.Settings.InEffect);
+        // Only a change of this setting moves the window; F11's own choice stays through other changes.
+        Game.Settings.Changed += before => { if (before.FillsScreen != Game.Settings.InEffect.FillsScreen) FillScreenAsSet(Game.Settings.InEffect); };
         font = LoadFont();
         workers = new PictureWorkers(PictureSvg, PictureDiskCache.Open(PictureDiskCache.DefaultFolder(), output.Warn),
             PictureWorkers.DefaultThreadCount);
@@ -112,12 +115,9 @@ internal sealed class WindowLoop
     {
         stats.BeginFrame(Game);
         float measured = FrameTime.Clamp((float)pacer.SecondsSinceLastFrame());
-        if (Raylib.WindowShouldClose())
-        {
-            run.Frames.WindowClosed();
-            return false;
-        }
-        if (input.TakeKey(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.WindowShouldClose() && run.Frames.CloseRequested()) return false;
+        // In kiosk mode the screen stays filled.
+        if (input.TakeKey(KeyboardKey.F11) && !Game.Settings.InEffect.Kiosk) Raylib.ToggleBorderlessWindowed();
         if (input.TakeKey(KeyboardKey.F3)) overlay = !overlay;
         FitFrameToWindow();
 
@@ -162,6 +162,12 @@ internal sealed class WindowLoop
         sound?.Dispose();
         input?.Dispose();
         Raylib.CloseWindow();
+    }
+
+    /// <summary>Full screen is the borderless window F11 gives, made or undone when the settings ask for it.</summary>
+    private static void FillScreenAsSet(GameSettings settings)
+    {
+        if (settings.FillsScreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
     }
 
     private void FitFrameToWindow()
@@ -220,8 +226,16 @@ internal sealed class WindowLoop
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Bars);
-        // Copied without blending: a translucent sprite leaves the frame's alpha below 1, and the bars must not show through.
-        OpaqueCopy.Draw(target.Texture, new Rectangle(layout.X, layout.Y, layout.Width, layout.Height));
+        // A render texture is stored upside down: a negative source height turns it the right way.
+        var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
+        var destination = new Rectangle(layout.X, layout.Y, layout.Width, layout.Height);
+        // The frame's colours are final, but its alpha drops wherever a see-through picture was drawn into it;
+        // blended into the window, the bars' colour would darken every such picture. Copied as it is, unblended.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(target.Texture, source, destination, Vector2.Zero, 0, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         if (overlay)
         {
             // The live figures, over the last ten seconds, refreshed twice a second.

@@ -89,6 +89,23 @@ public class ColliderAndPointerTests
     }
 
     [Fact]
+    public void Every_pointer_hook_is_told_the_pointer_on_screen_and_the_world_point_under_it()
+    {
+        var probe = new Probe();
+        var world = TestWorld.With(game => TestWorld.Box(game, "part", 0, 0).Add(probe));
+        var start = world.ScreenPoint(world.Object("part"));
+        var end = start + new Vector2(72, -36);
+
+        world.Press(start).DragTo(end).Release();
+
+        Assert.Equal(start, probe.Pointers[0].Screen);
+        Assert.Equal(end, probe.Pointers[^1].Screen);
+        var expected = world.Game.MainCamera!.ScreenToWorld(new Vector3(end, 10));
+        Assert.Equal(expected, probe.Pointers[^1].World);
+        Assert.Equal(0f, probe.Pointers[^1].World.Z, 5);
+    }
+
+    [Fact]
     public void A_disabled_collider_is_not_hit_and_a_press_on_nothing_reaches_nobody()
     {
         var journal = new List<string>();

@@ -26,8 +26,8 @@ public class FrameLoopTests
 
         private void ScheduledCall() => Journal.Add("scheduled");
         private void TweenDone() => Journal.Add("tween completion");
-        public void Press() => Journal.Add("press");
-        public void Drag() => Journal.Add("drag");
+        public void Press(PointerEvent pointer) => Journal.Add("press");
+        public void Drag(PointerEvent pointer) => Journal.Add("drag");
         public void EveryFrame() { if (armed) Journal.Add("every frame"); }
         public void TriggerContact2D(BoxCollider2D other) => Journal.Add("contact");
         protected override void Deactivated() => Journal.Add("destroyed");

@@ -8,6 +8,7 @@ internal sealed class Probe : Component, IEveryFrame, IPointerHandler, ITriggerC
     public List<string> Journal { get; set; } = [];
     public string Tag { get; set; } = "probe";
     public int Frames;
+    public List<PointerEvent> Pointers { get; } = [];
 
     private void Note(string what) => Journal.Add($"{Tag}:{what}");
 
@@ -16,9 +17,9 @@ internal sealed class Probe : Component, IEveryFrame, IPointerHandler, ITriggerC
     protected override void SceneStart() => Note("start");
     protected override void Deactivated() => Note("deactivated");
     public void EveryFrame() { Frames++; Note("frame"); }
-    public void Press() => Note("press");
-    public void Drag() => Note("drag");
-    public void Release() => Note("release");
+    public void Press(PointerEvent pointer) { Pointers.Add(pointer); Note("press"); }
+    public void Drag(PointerEvent pointer) { Pointers.Add(pointer); Note("drag"); }
+    public void Release(PointerEvent pointer) { Pointers.Add(pointer); Note("release"); }
     public void TriggerContact2D(BoxCollider2D other) => Note("contact2D " + other.Object.Name);
     public void TriggerContact3D(BoxCollider3D other) => Note("contact3D " + other.Object.Name);
 

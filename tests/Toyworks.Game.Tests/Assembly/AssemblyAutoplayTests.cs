@@ -1,3 +1,4 @@
+using Toyworks.Assembly;
 using Toyworks.Autoplay;
 
 namespace Toyworks.Game.Tests.Assembly;
@@ -16,7 +17,7 @@ public class AssemblyAutoplayTests
     {
         var world = AssemblyWorld.At(SceneNames.PartSorting, toy);
         var player = new AutoPlayer(world.Game);
-        string miniGame = mainFortoyMaking2.MiniGames[toy];
+        string miniGame = ToyAssemblyController.MiniGames[toy];
         for (int frame = 0; frame < 180 * 60 && world.Game.SceneName != miniGame; frame++)
         {
             player.BeforeFrame();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Toyworks.Assembly;
 using Toyworks.Engine;
 using Toyworks.Engine.Testing;
 
@@ -13,9 +14,9 @@ internal static class AssemblyWorld
         var world = new GameHarness(scenes =>
         {
             ToyworksGame.Register(scenes);
-            foreach (var miniGame in mainFortoyMaking2.MiniGames) scenes.Register(miniGame, game => Layout.Camera(game));
+            foreach (var miniGame in ToyAssemblyController.MiniGames) scenes.Register(miniGame, game => Layout.Camera(game));
         }, seed: 7);
-        world.State().ToyIndex = toy;
+        world.Progress().ToyIndex = toy;
         return world.Load(scene);
     }
 

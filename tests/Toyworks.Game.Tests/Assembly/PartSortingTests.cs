@@ -1,6 +1,8 @@
 using System.Numerics;
+using Toyworks.Assembly;
 using Toyworks.Engine;
 using Toyworks.Engine.Testing;
+using Toyworks.Shell;
 using static Toyworks.Game.Tests.Assembly.AssemblyWorld;
 
 namespace Toyworks.Game.Tests.Assembly;
@@ -13,7 +15,7 @@ public class PartSortingTests
         var world = AssemblyWorld.At(SceneNames.PartSorting, toy: 0);
         var basket = world.Object("basket");
         var part = world.RightPart("tail");
-        var collect = part.Require<dragedtoBasket>();
+        var collect = part.Require<RightPart>();
         world.RideIntoView(part).Press(world.ScreenPoint(part));
         Assert.Equal(17, part.Require<Sprite>().DrawOrder);
         Assert.True(world.Shows("basket hint"));
@@ -27,24 +29,24 @@ public class PartSortingTests
         Assert.Equal(["click"], world.Sound.OneShots);
         Assert.True(world.Shows("drop sparkle"));
         Assert.False(world.Shows("basket hint"));
-        Assert.True(part.Require<Rotate360>().Enabled);
+        Assert.True(part.Require<Spinner>().Enabled);
 
         // Letting go changes nothing: the part is on its way to the point above the basket.
         var flying = part.Position;
         world.Release();
         Assert.NotEqual(flying, part.Position);
-        Assert.NotEqual(collect.obj_position.Position, part.Position);
+        Assert.NotEqual(collect.HomeSpot.Position, part.Position);
         Assert.Equal(17, part.Require<Sprite>().DrawOrder);
 
         // Half a second after the catch it is at half size and begins to sink from above the basket.
         world.Wait(0.5f);
         Assert.Equal(new Vector3(0.5f, 0.5f, 1), part.LocalScale);
-        Assert.InRange(part.Position.Y, collect.objdy, collect.objmy);
-        Assert.Equal(collect.objmx, part.Position.X, 0.1f);
+        Assert.InRange(part.Position.Y, collect.PlaceInBasket.Y, collect.AboveBasket.Y);
+        Assert.Equal(collect.AboveBasket.X, part.Position.X, 0.1f);
         world.Wait(0.75f);
-        Assert.Equal(new Vector2(collect.objdx, collect.objdy), Flat(part.Position), Near);
+        Assert.Equal(collect.PlaceInBasket, Flat(part.Position), Near);
         Assert.Equal(7, part.Require<Sprite>().DrawOrder);
-        Assert.False(part.Require<Rotate360>().Enabled);
+        Assert.False(part.Require<Spinner>().Enabled);
     }
 
     [Fact]
@@ -52,7 +54,7 @@ public class PartSortingTests
     {
         var world = AssemblyWorld.At(SceneNames.PartSorting, toy: 3);
         var part = world.RightPart("mast-flag");
-        var home = part.Require<dragedtoBasket>().obj_position;
+        var home = part.Require<RightPart>().HomeSpot;
         world.RideIntoView(part).Press(world.ScreenPoint(part)).DragTo(world.ScreenAt(-5f, 3f), frames: 10);
         var startedAt = home.Position;
         world.Hold(60);
@@ -154,7 +156,7 @@ public class PartSortingTests
         var world = AssemblyWorld.At(SceneNames.PartSorting, toy: 0);
         var basket = world.Object("basket");
         var stranger = world.Object("stranger hen head");
-        var home = stranger.Require<WrongSelection>().obj_position;
+        var home = stranger.Require<WrongPart>().HomeSpot;
         world.RideIntoView(stranger).Press(world.ScreenPoint(stranger)).DragTo(basket, frames: 12);
         Assert.Equal(Flat(home.Position), Flat(stranger.Position), Near);
         Assert.Equal(["oops"], world.Sound.OneShots);
@@ -192,7 +194,7 @@ public class PartSortingTests
         world.DragTo(world.ScreenAt(0, AssemblyWorld.BoundsOf(world.Object("basket")).Max.Y));
         Assert.True(world.Shows("next") && world.Shows("celebration"));
         Assert.Null(last.Parent);
-        Assert.NotEqual(last.Require<dragedtoBasket>().objdy, last.Position.Y);
+        Assert.NotEqual(last.Require<RightPart>().PlaceInBasket.Y, last.Position.Y);
         // Every right part says so, on every frame from now on.
         Assert.Equal(5, world.LogLines.Count(line => line == "completed"));
         world.Release();
@@ -216,7 +218,7 @@ public class PartSortingTests
         Assert.Contains("interstitial", world.Events);
         world.Wait(0.15f);
         Assert.Equal(SceneNames.ToyAssembly, world.Game.SceneName);
-        Assert.False(world.State().InterstitialComing);
+        Assert.False(world.Progress().InterstitialComing);
     }
 
     [Fact]

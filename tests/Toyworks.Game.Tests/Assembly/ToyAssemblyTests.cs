@@ -102,7 +102,7 @@ public class ToyAssemblyTests
         world.Wait(1.1f).Tap("next").Step();
         Assert.True(world.Shows("loading picture"));
         Assert.False(world.Shows("ad notice"));
-        Assert.False(world.State().InterstitialComing);
+        Assert.False(world.Progress().InterstitialComing);
 
         world.Wait(3.9f);
         Assert.Equal(SceneNames.ToyAssembly, world.Game.SceneName);

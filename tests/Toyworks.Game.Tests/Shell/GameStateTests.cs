@@ -8,14 +8,14 @@ public class GameStateTests
     public void A_fresh_game_state_starts_with_only_the_star_counter_and_slot_space_set()
     {
         var world = World.Fresh();
-        var state = world.State();
-        Assert.Same(state, world.State());
-        foreach (var field in typeof(GameManager).GetFields(BindingFlags.Public | BindingFlags.Instance))
+        var state = world.Progress();
+        Assert.Same(state, world.Progress());
+        foreach (var field in typeof(RoadProgress).GetFields(BindingFlags.Public | BindingFlags.Instance))
         {
             object? expected = field.Name switch
             {
-                nameof(GameManager.Stars) => -1,
-                nameof(GameManager.SlotSpace) => 1,
+                nameof(RoadProgress.Stars) => -1,
+                nameof(RoadProgress.SlotSpace) => 1,
                 _ => field.FieldType.IsValueType ? Activator.CreateInstance(field.FieldType) : null,
             };
             Assert.True(Equals(expected, field.GetValue(state)), $"{field.Name} starts at {field.GetValue(state)}");
@@ -27,9 +27,9 @@ public class GameStateTests
     {
         var world = World.AtMenu();
         var other = World.AtMenu();
-        world.State().PaintedColour = 2;
+        world.Progress().PaintedColour = 2;
         world.Load(SceneNames.ToySelection).Load(SceneNames.StageHub);
-        Assert.Equal(2, world.State().PaintedColour);
-        Assert.Equal(0, other.State().PaintedColour);
+        Assert.Equal(2, world.Progress().PaintedColour);
+        Assert.Equal(0, other.Progress().PaintedColour);
     }
 }

@@ -1,4 +1,5 @@
 using Toyworks.Engine;
+using Toyworks.Shell;
 
 namespace Toyworks.Game.Tests;
 
@@ -81,7 +82,7 @@ public class MainMenuTests
         world.Wait(0.15f);
         Assert.Equal(SceneNames.ToySelection, world.Game.SceneName);
         Assert.Equal(["scene main menu", "interstitial", "scene toy selection"], world.Events);
-        Assert.False(world.State().InterstitialComing);
+        Assert.False(world.Progress().InterstitialComing);
     }
 
     [Fact]

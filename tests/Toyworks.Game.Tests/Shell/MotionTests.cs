@@ -1,5 +1,6 @@
 using Toyworks.Engine;
 using Toyworks.Engine.Testing;
+using Toyworks.Shell;
 
 namespace Toyworks.Game.Tests;
 
@@ -12,20 +13,20 @@ public class MotionTests
     [InlineData(2f, false, 20f)]
     [InlineData(2f, true, -20f)]
     [InlineData(-2f, true, 20f)]
-    public void Rotate360_turns_a_fixed_angle_each_frame(float speed, bool clockwise, float afterTenFrames)
+    public void A_spinner_turns_a_fixed_angle_each_frame(float speed, bool clockwise, float afterTenFrames)
     {
         SceneObject wheel = null!;
         var world = With(game => wheel = new SceneObject(game, "wheel"));
-        wheel.Add(new Rotate360 { speedOfRotation = speed, isClockWize = clockwise });
+        wheel.Add(new Spinner { DegreesPerFrame = speed, Clockwise = clockwise });
         world.Step(10); // the frame it was added in counts: it starts, then steps
         Assert.Equal(afterTenFrames, wheel.EulerAngles.Z, 3);
     }
 
     [Fact]
-    public void plimoForbtns_with_zero_scale_pulses_down_to_nothing_and_back()
+    public void A_button_pulse_with_zero_scale_pulses_down_to_nothing_and_back()
     {
         SceneObject button = null!;
-        var world = With(game => (button = new SceneObject(game, "button")).Add(new plimoForbtns { time = 0.5f }));
+        var world = With(game => (button = new SceneObject(game, "button")).Add(new ButtonPulse { Seconds = 0.5f }));
         world.Wait(0.5f);
         Assert.Equal(0, button.LocalScale.X, 3);
         world.Wait(0.5f);
@@ -33,7 +34,7 @@ public class MotionTests
     }
 
     [Fact]
-    public void parentRandom_with_two_children_always_flashes_child_1_one_at_a_time()
+    public void A_twinkling_group_of_two_children_always_flashes_child_1_one_at_a_time()
     {
         SceneObject group = null!;
         var world = With(game =>
@@ -41,7 +42,7 @@ public class MotionTests
             group = new SceneObject(game, "sparkles");
             new SceneObject(game, "never", group).SetActive(false);
             new SceneObject(game, "star", group).SetActive(false);
-            group.Add<parentRandom>();
+            group.Add<TwinklingChildren>();
         });
         for (int flash = 0; flash < 3; flash++)
         {

@@ -8,9 +8,9 @@ public class StageHubTests
     public void Two_toys_tapped_within_4_seconds_load_the_hub_4_seconds_after_the_first_with_the_last_toy()
     {
         var world = World.AtMenu().Load(SceneNames.ToySelection);
-        world.State().ToyIndex = 0;
+        world.Progress().ToyIndex = 0;
         world.Tap("toy hen").Wait(1f).Tap("toy turtle");
-        Assert.Equal((4, 1), (world.State().ToyIndex, world.State().PreviousToyIndex));
+        Assert.Equal((4, 1), (world.Progress().ToyIndex, world.Progress().PreviousToyIndex));
         Assert.Equal(["click", "click"], world.Sound.OneShots);
         // The same button again: its collider is gone, so the tap reaches nothing.
         world.Tap("toy turtle");
@@ -20,7 +20,7 @@ public class StageHubTests
         Assert.Equal(SceneNames.ToySelection, world.Game.SceneName);
         world.Wait(0.15f);
         Assert.Equal(SceneNames.StageHub, world.Game.SceneName);
-        Assert.Equal(4, world.State().ToyIndex);
+        Assert.Equal(4, world.Progress().ToyIndex);
     }
 
     [Theory]

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Toyworks.Desktop;
+using Toyworks.Engine;
 
 namespace Toyworks.Tests;
 
@@ -20,8 +21,19 @@ public class CommandLineTests
         var (code, options, output, _) = Parse("--help");
         Assert.Equal(0, code);
         Assert.Null(options);
-        foreach (var option in new[] { "--scene", "--toy", "--store", "--seed", "--offline", "--headless", "--autoplay", "--quit-after", "--screenshot", "--log", "--stats" })
+        foreach (var option in new[] { "--scene", "--toy", "--store", "--seed", "--offline", "--headless", "--autoplay", "--quit-after", "--screenshot", "--log", "--stats",
+                     "--fullscreen", "--kiosk", "--mute", "--lang", "--reduced-motion" })
             Assert.Contains(option, output);
+        Assert.Contains("for this run only", output);
+    }
+
+    [Fact]
+    public void The_parents_switches_reach_the_launch_as_the_runs_overrides()
+    {
+        var (code, options, _, _) = Parse("--fullscreen", "--kiosk", "--mute", "--lang", "PT-br", "--reduced-motion");
+        Assert.Equal(0, code);
+        Assert.Equal(new SettingsOverrides { FullScreen = true, Kiosk = true, Mute = true, Language = "pt-BR", ReducedMotion = true }, options!.SettingsOverrides);
+        Assert.Equal(new SettingsOverrides(), Parse().Options!.SettingsOverrides);
     }
 
     [Fact]
@@ -78,6 +90,10 @@ public class CommandLineTests
     [InlineData("--log wants a file to write the lines to, such as run.log; got nothing", "--log")]
     [InlineData("--screenshot wants a PNG file to write, such as shot.png; got \"\"", "--quit-after", "1", "--screenshot", "")]
     [InlineData("--replay wants a file of recorded input, such as input.txt; got nothing", "--replay")]
+    [InlineData("--lang wants a language code of two or three letters, optionally a region after a hyphen, such as de or pt-BR; got \"deutsch\"", "--lang", "deutsch")]
+    [InlineData("--lang wants a language code of two or three letters, optionally a region after a hyphen, such as de or pt-BR; got \"de_DE\"", "--lang", "de_DE")]
+    [InlineData("--lang wants a language code of two or three letters, optionally a region after a hyphen, such as de or pt-BR; got nothing", "--lang")]
+    [InlineData("--lang wants a language code of two or three letters, optionally a region after a hyphen, such as de or pt-BR; got \"\"", "--lang", "")]
     [InlineData("--record is given more than once; give it once, with a file to write the input to, such as input.txt", "--record", "a", "--record", "b")]
     [InlineData("there is no option \"--colour\"; see --help for the options", "--colour", "red")]
     [InlineData("\"yes\" is not an option, nor the value of one; see --help for the options", "--offline", "yes")]

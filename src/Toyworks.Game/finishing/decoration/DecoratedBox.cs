@@ -1,7 +1,7 @@
 using System.Numerics;
 using Toyworks.Engine;
 
-namespace Toyworks;
+namespace Toyworks.Finishing.Decoration;
 
 /// <summary>
 /// The parcel as every scene draws it: an object at the middle of the box's bottom edge whose child 0 holds the box
@@ -43,7 +43,7 @@ public static class DecoratedBox
     /// <summary>The chosen design, ribbon and tie of a parcel, in that order.</summary>
     public static SceneObject[] ChosenItems(SceneObject box)
     {
-        var state = box.Game.State();
+        var state = box.Game.Progress();
         return [box.Child(0).Child(state.BoxDesign), box.Child(1).Child(state.Ribbon), box.Child(2).Child(state.Tie)];
     }
 

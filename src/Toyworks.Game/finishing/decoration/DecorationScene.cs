@@ -1,7 +1,8 @@
 using System.Numerics;
 using Toyworks.Engine;
+using Toyworks.Shell;
 
-namespace Toyworks;
+namespace Toyworks.Finishing.Decoration;
 
 /// <summary>
 /// The layout of "decoration scene": the packed box on the work table, and above it the bar with three panels of
@@ -31,14 +32,14 @@ public static class DecorationScene
         Layout.Camera(game);
         Layout.SoundManager(game);
         Layout.Picture(game, "background", Art + "bg-decoration", 0, 0, Layout.Backdrop);
-        var controller = new SceneObject(game, "decoration").Add<mainForDecoreScene>();
-        Layout.Button(game, "home", "shell/btn-home", -7.7f, 3.9f, controller.Home);
+        var controller = new SceneObject(game, "decoration").Add<DecorationController>();
+        Layout.LeaveButton(game, "home", "shell/btn-home", -7.7f, 3.9f, controller.Home);
 
         var stand = new SceneObject(game, "box stand") { LocalPosition = new(BoxPlace, 0) };
         var box = new SceneObject(game, "box", stand) { LocalScale = new(BoxScale, BoxScale, 1) };
         var decorated = DecoratedBox.Build(game, "decorated box", 0, 0, 1, BoxOrder, box);
         decorated.Add(Dance()).Enabled = false;
-        controller.boxAnim = box;
+        controller.BouncingBox = box;
 
         var sparkle = new SceneObject(game, "choice sparkle") { LocalPosition = new(BoxPlace.X, BoxPlace.Y + 1.8f, 0) };
         sparkle.Add(new ParticleEffect
@@ -47,8 +48,8 @@ public static class DecorationScene
             PlayOnActivation = false, Colours = [Colour.Hex("#f2b632"), Colour.Hex("#fff8ee"), Colour.Hex("#c8324a")],
         });
 
-        var next = Layout.Button(game, "next", "shell/btn-next", 6.7f, -3.1f, controller.NextLoad, order: Layout.Buttons + 2, scale: 1.4f);
-        next.Add(new plimoForbtns { x = 1.1f, y = 1.1f, time = 0.6f });
+        var next = Layout.Button(game, "next", "shell/btn-next", 6.7f, -3.1f, controller.Next, order: Layout.Buttons + 2, scale: 1.4f);
+        next.Add(new ButtonPulse { ScaleX = 1.1f, ScaleY = 1.1f, Seconds = 0.6f });
         next.Add(new ParticleEffect { Picture = "shell/sparkle", Count = 20, Speed = 4f, Lifetime = 1.2f, Gravity = -2f, ParticleSize = 0.6f, DrawOrder = Layout.Buttons + 1 });
         next.SetActive(false);
 
@@ -63,13 +64,13 @@ public static class DecorationScene
         panels[1].SetActive(false);
         panels[2].SetActive(false);
 
-        OntapScript Wired(OntapScript tap)
+        DecorationButton Wired(DecorationButton tap)
         {
-            tap.particle = sparkle;
-            tap.nextBtn = next;
-            tap.btns = buttons;
-            tap.bar = bar;
-            tap.decore = decorated;
+            tap.ChoiceSparkle = sparkle;
+            tap.NextButton = next;
+            tap.ButtonPanels = buttons;
+            tap.Bar = bar;
+            tap.DecoratedParcel = decorated;
             return tap;
         }
 
@@ -81,7 +82,7 @@ public static class DecorationScene
             tab.Position = new Vector3(TabX, TabHeights[i], 0);
             Layout.Touchable(tab);
             tab.Add<Button>();
-            tab.Add(Wired(new OntapScript { Button = true, toActive = panels[i], off1 = panels[(i + 1) % 3], off2 = panels[(i + 2) % 3] }));
+            tab.Add(Wired(new DecorationButton { IsPlainButton = true, ShownObject = panels[i], FirstHidden = panels[(i + 1) % 3], SecondHidden = panels[(i + 2) % 3] }));
             // The open panel lights up its own round button, so a child sees which kind is being chosen.
             var glow = Layout.Picture(game, tabNames[i] + " glow", Art + "tab-glow", 0, 0, ChoiceOrder - 1, panels[i]);
             glow.Position = new Vector3(TabX, TabHeights[i] + 0.04f, 0);
@@ -94,17 +95,17 @@ public static class DecorationScene
             for (int i = 0; i < 3; i++)
             {
                 var choice = Choice(game, kind, i, panels[k]);
-                choice.Add(Wired(new OntapScript
+                choice.Add(Wired(new DecorationButton
                 {
-                    isBOX = kind == Kind.Box, isTIE = kind == Kind.Tie, isRIBBON = kind == Kind.Ribbon, Index_of_Toy = i,
-                    toActive = items.Child(i), off1 = items.Child((i + 1) % 3), off2 = items.Child((i + 2) % 3),
+                    IsBoxDesign = kind == Kind.Box, IsTie = kind == Kind.Tie, IsRibbon = kind == Kind.Ribbon, ItemIndex = i,
+                    ShownObject = items.Child(i), FirstHidden = items.Child((i + 1) % 3), SecondHidden = items.Child((i + 2) % 3),
                 }));
             }
         }
 
         var loading = Layout.LoadingOverlay(game);
         BlockTapsWhileLeaving(loading);
-        controller.loading = loading;
+        controller.LoadingOverlay = loading;
     }
 
     /// <summary>A choice button: a frame with the item's picture in it, on its kind's panel.</summary>

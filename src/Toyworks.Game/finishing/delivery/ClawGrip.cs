@@ -1,30 +1,31 @@
 using Toyworks.Engine;
+using Toyworks.Finishing.Decoration;
 
-namespace Toyworks;
+namespace Toyworks.Finishing.Delivery;
 
 /// <summary>
-/// On the claw, beside <see cref="truckClaw"/>: the grab clip calls <see cref="TakeParcel"/> when the jaws close on
+/// On the claw, beside <see cref="TruckClaw"/>: the grab clip calls <see cref="TakeParcel"/> when the jaws close on
 /// the parcel; once the parcel stands in the truck, the claw lets go of its own copy and rises back to where it hangs.
 /// </summary>
 public class ClawGrip : Component, IEveryFrame
 {
     /// <summary>The parcel drawn between the jaws.</summary>
-    public SceneObject held = null!;
+    public SceneObject HeldParcel = null!;
     /// <summary>The parcel in the truck.</summary>
-    public SceneObject inTruck = null!;
+    public SceneObject TruckParcel = null!;
     /// <summary>The claw's height (local) while it hangs.</summary>
-    public float hangingHeight;
+    public float HangingHeight;
 
     public void TakeParcel()
     {
-        DecoratedBox.ShowChosen(held);
-        held.SetActive(true);
+        DecoratedBox.ShowChosen(HeldParcel);
+        HeldParcel.SetActive(true);
     }
 
     public void EveryFrame()
     {
-        if (!held.ActiveSelf || !inTruck.ActiveInHierarchy) return;
-        held.SetActive(false);
-        Object.MoveTo(new Axes(Y: hangingHeight), 0.8f, Ease.EaseInOutSine, LoopMode.None, Coordinates.Local);
+        if (!HeldParcel.ActiveSelf || !TruckParcel.ActiveInHierarchy) return;
+        HeldParcel.SetActive(false);
+        Object.MoveTo(new Axes(Y: HangingHeight), 0.8f, Ease.EaseInOutSine, LoopMode.None, Coordinates.Local);
     }
 }

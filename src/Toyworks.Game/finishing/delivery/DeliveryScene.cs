@@ -1,7 +1,9 @@
 using System.Numerics;
 using Toyworks.Engine;
+using Toyworks.Finishing.Decoration;
+using Toyworks.Shell;
 
-namespace Toyworks;
+namespace Toyworks.Finishing.Delivery;
 
 /// <summary>
 /// The layout of "delivery scene": the road, the loader at the left with the parcel on its lift, the claw hanging
@@ -44,7 +46,7 @@ public static class DeliveryScene
     {
         Layout.Camera(game);
         Layout.SoundManager(game);
-        var controller = new SceneObject(game, "delivery").Add<mainForDeliver>();
+        var controller = new SceneObject(game, "delivery").Add<DeliveryController>();
 
         var road = new SceneObject(game, "bg");
         Layout.Picture(game, "road", Art + "bg-road", 0, 0, Layout.Backdrop, road);
@@ -54,7 +56,7 @@ public static class DeliveryScene
         var truckParcel = truck.Child(3);
         var (claw, clawHint) = Claw(game, road, truckParcel);
         var loaderPart = Loader(game, road, claw);
-        controller.Decorated = loaderPart.Object.Child(2).Child(0);
+        controller.ParcelOnLoader = loaderPart.Object.Child(2).Child(0);
 
         var celebration = new SceneObject(game, "celebration") { LocalPosition = new(0, 1.5f, 0) };
         celebration.Add(new ParticleEffect
@@ -66,22 +68,22 @@ public static class DeliveryScene
 
         var (endScreen, icons) = EndScreen(game, controller);
 
-        var clawPart = claw.Require<truckClaw>();
-        clawPart.pointer = clawHint;
-        clawPart.box = truckParcel;
-        clawPart.closeDoor = truck.Child(4);
-        clawPart.truck = truck;
-        clawPart.bg = road;
-        clawPart.uiCanvas = endScreen;
-        clawPart.particle = truck.Child(5);
-        clawPart.finishingParticle = celebration;
-        clawPart.IconAds = icons;
+        var clawPart = claw.Require<TruckClaw>();
+        clawPart.Hint = clawHint;
+        clawPart.TruckParcel = truckParcel;
+        clawPart.Door = truck.Child(4);
+        clawPart.Truck = truck;
+        clawPart.Road = road;
+        clawPart.EndScreen = endScreen;
+        clawPart.LandingSparkle = truck.Child(5);
+        clawPart.Celebration = celebration;
+        clawPart.ToyIcons = icons;
 
-        controller.particles = celebration;
-        controller.IconAds = icons;
+        controller.Celebration = celebration;
+        controller.ToyIcons = icons;
         var loading = Layout.LoadingOverlay(game);
         DecorationScene.BlockTapsWhileLeaving(loading);
-        controller.loading = loading;
+        controller.LoadingOverlay = loading;
     }
 
     /// <summary>The truck: children 0 to 2 its wheels, 3 the parcel in its hold (hidden), 4 its door (rolled up),
@@ -113,7 +115,7 @@ public static class DeliveryScene
 
         var exhaust = new SceneObject(game, "exhaust", truck) { LocalPosition = new(At(4, 252, size), 0) };
         exhaust.Add(new ParticleEffect { Picture = Art + "puff", Count = 3, Speed = 1.2f, Lifetime = 0.8f, Gravity = 0.8f, ParticleSize = 0.55f, PlayOnActivation = false, DrawOrder = TruckOrder - 1 });
-        truck.Add(new TruckRumble { exhaust = exhaust });
+        truck.Add(new TruckRumble { Exhaust = exhaust });
         return truck;
     }
 
@@ -138,8 +140,8 @@ public static class DeliveryScene
         held.SetActive(false);
 
         claw.Add(Grab(parked)).Enabled = false;
-        claw.Add(new truckClaw()).Enabled = false;
-        claw.Add(new ClawGrip { held = held, inTruck = truckParcel, hangingHeight = ClawHanging });
+        claw.Add(new TruckClaw()).Enabled = false;
+        claw.Add(new ClawGrip { HeldParcel = held, TruckParcel = truckParcel, HangingHeight = ClawHanging });
         return (claw, hint);
     }
 
@@ -167,7 +169,7 @@ public static class DeliveryScene
 
     /// <summary>The loader: children 0 and 1 its wheels, 2 its lift (lowered) with the parcel as child 0 and the
     /// fork as child 1, 3 the hint's anchor, 4 the puff of its start.</summary>
-    private static loader Loader(Game game, SceneObject road, SceneObject claw)
+    private static ParcelLoader Loader(Game game, SceneObject road, SceneObject claw)
     {
         var dock = new SceneObject(game, "loading dock", road) { LocalPosition = new(DockX, 0, 0) };
         var body = Layout.Picture(game, "loader", Art + "loader", LoaderStartX, LoaderY, LoaderOrder, dock);
@@ -193,23 +195,23 @@ public static class DeliveryScene
         puff.Add(new ParticleEffect { Picture = Art + "puff", Count = 8, Speed = 1.6f, Lifetime = 0.9f, Gravity = 1f, ParticleSize = 0.6f });
         puff.SetActive(false);
 
-        return body.Add(new loader { pointer = hint, claw = claw, particle = puff });
+        return body.Add(new ParcelLoader { Hint = hint, Claw = claw, StartPuff = puff });
     }
 
     /// <summary>The toys the end screen's icons show, in order: the bunny, the airplane, the sleigh.</summary>
     public static readonly int[] IconToys = [0, 2, 5];
 
     /// <summary>The end screen: the card, Home and Replay, and three toy icons, each starting its toy's road.</summary>
-    private static (SceneObject Screen, SceneObject[] Icons) EndScreen(Game game, mainForDeliver controller)
+    private static (SceneObject Screen, SceneObject[] Icons) EndScreen(Game game, DeliveryController controller)
     {
         var screen = new SceneObject(game, "end screen");
         Layout.BlockTapsBehind(screen, Layout.Panels - 1);
         // The buttons sit on the card's bottom edge and the icons on its top edge, clear of the picture inside.
         Layout.Picture(game, "end card", Art + "end-card", 0, 0.1f, Layout.Panels, screen);
-        var home = Layout.Button(game, "home", "shell/btn-home", -1.8f, -3.75f, controller.Home, screen, Layout.Panels + 2, scale: 1.2f);
-        home.Add(new plimoForbtns { x = 1.08f, y = 1.08f, time = 0.7f });
-        var replay = Layout.Button(game, "replay", "shell/btn-retry", 1.8f, -3.75f, controller.Replay, screen, Layout.Panels + 2, scale: 1.2f);
-        replay.Add(new plimoForbtns { x = 1.08f, y = 1.08f, time = 0.8f });
+        var home = Layout.LeaveButton(game, "home", "shell/btn-home", -1.8f, -3.75f, controller.Home, screen, Layout.Panels + 2, scale: 1.2f);
+        home.Add(new ButtonPulse { ScaleX = 1.08f, ScaleY = 1.08f, Seconds = 0.7f });
+        var replay = Layout.LeaveButton(game, "replay", "shell/btn-retry", 1.8f, -3.75f, controller.Replay, screen, Layout.Panels + 2, scale: 1.2f);
+        replay.Add(new ButtonPulse { ScaleX = 1.08f, ScaleY = 1.08f, Seconds = 0.8f });
 
         var icons = new SceneObject[IconToys.Length];
         for (int i = 0; i < icons.Length; i++)
@@ -227,7 +229,7 @@ public static class DeliveryScene
     private static void Wheel(Game game, string name, Vector2 centre, SceneObject parent, int order)
     {
         var wheel = Layout.Picture(game, name, Art + "wheel", centre.X, centre.Y, order, parent);
-        wheel.Add(new Rotate360 { speedOfRotation = 4f, isClockWize = true }).Enabled = false;
+        wheel.Add(new Spinner { DegreesPerFrame = 4f, Clockwise = true }).Enabled = false;
     }
 
     /// <summary>A point of a picture (px from its top-left, y down) as a local offset from the picture's centre.</summary>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Toyworks.Engine;
 
-namespace Toyworks;
+namespace Toyworks.Finishing.Delivery;
 
 /// <summary>On a toy icon of the end screen: a press makes it pop with a happy sound, so the tap is seen at once.</summary>
 public class IconHop : Component, IPointerHandler
@@ -10,9 +10,9 @@ public class IconHop : Component, IPointerHandler
 
     protected override void Created() => restingScale = Object.LocalScale;
 
-    public void Press()
+    public void Press(PointerEvent pointer)
     {
-        if (Game.Sounds() is { } sounds) sounds.PlayEffect(sounds.hitPSEffect);
+        if (Game.Sounds() is { } sounds) sounds.PlayEffect(sounds.HitEffect);
         // From the resting size each time, so quick taps never leave the icon larger or smaller than it was.
         Object.LocalScale = restingScale;
         Object.ScaleFrom(new Axes(restingScale.X * 1.3f, restingScale.Y * 1.3f), 0.5f, Ease.EaseOutBounce);

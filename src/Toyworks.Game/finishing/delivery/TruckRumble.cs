@@ -1,6 +1,6 @@
 using Toyworks.Engine;
 
-namespace Toyworks;
+namespace Toyworks.Finishing.Delivery;
 
 /// <summary>On the truck: while its motor runs it shakes a little on its wheels and puffs from its exhaust, so that
 /// it looks as if it drives while the road slides by.</summary>
@@ -9,7 +9,7 @@ public class TruckRumble : Component, IEveryFrame
     private const float Shake = 0.035f;
     private const float PuffEvery = 0.3f;
 
-    public SceneObject exhaust = null!;
+    public SceneObject Exhaust = null!;
 
     private float restingHeight;
     private double nextPuff;
@@ -22,7 +22,7 @@ public class TruckRumble : Component, IEveryFrame
         float height = driving ? restingHeight + Shake * MathF.Sin((float)Game.Time * 18f) : restingHeight;
         Object.LocalPosition = Object.LocalPosition with { Y = height };
         if (!driving || Game.Time < nextPuff) return;
-        exhaust.Require<ParticleEffect>().Play();
+        Exhaust.Require<ParticleEffect>().Play();
         nextPuff = Game.Time + PuffEvery;
     }
 }

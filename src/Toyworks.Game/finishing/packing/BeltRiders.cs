@@ -1,6 +1,6 @@
 using Toyworks.Engine;
 
-namespace Toyworks;
+namespace Toyworks.Finishing.Packing;
 
 /// <summary>
 /// The conveyor's belt moves with whatever rides on it: each frame it runs on by as far as the furthest-moving rider
@@ -9,26 +9,26 @@ namespace Toyworks;
 public class BeltRiders : Component, IEveryFrame
 {
     /// <summary>The belt's pictures, side by side, moved along x.</summary>
-    public SceneObject belt = null!;
-    public SceneObject[] riders = [];
+    public SceneObject Belt = null!;
+    public SceneObject[] Riders = [];
     /// <summary>The width of the belt picture's repeating pattern, in world units.</summary>
-    public float repeat = 1;
+    public float PatternWidth = 1;
     private float[] lastX = [];
     private float travelled;
 
-    protected override void SceneStart() => lastX = [.. riders.Select(rider => rider.Position.X)];
+    protected override void SceneStart() => lastX = [.. Riders.Select(rider => rider.Position.X)];
 
     public void EveryFrame()
     {
         float moved = 0;
-        for (int i = 0; i < riders.Length; i++)
+        for (int i = 0; i < Riders.Length; i++)
         {
-            float x = riders[i].Position.X;
-            if (riders[i].ActiveInHierarchy) moved = MathF.Max(moved, x - lastX[i]);
+            float x = Riders[i].Position.X;
+            if (Riders[i].ActiveInHierarchy) moved = MathF.Max(moved, x - lastX[i]);
             lastX[i] = x;
         }
         if (moved <= 0) return;
-        travelled = (travelled + moved) % repeat;
-        belt.LocalPosition = belt.LocalPosition with { X = travelled };
+        travelled = (travelled + moved) % PatternWidth;
+        Belt.LocalPosition = Belt.LocalPosition with { X = travelled };
     }
 }

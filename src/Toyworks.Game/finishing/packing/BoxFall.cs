@@ -1,12 +1,12 @@
 using Toyworks.Engine;
 
-namespace Toyworks;
+namespace Toyworks.Finishing.Packing;
 
 /// <summary>The packed box shows motion lines above it while it falls, and its plain picture otherwise.</summary>
 public class BoxFall : Component, IEveryFrame
 {
-    public SceneObject falling = null!;
-    public SceneObject resting = null!;
+    public SceneObject Falling = null!;
+    public SceneObject Resting = null!;
     private float lastY;
 
     protected override void SceneStart() => lastY = Object.Position.Y;
@@ -15,8 +15,8 @@ public class BoxFall : Component, IEveryFrame
     {
         float y = Object.Position.Y;
         bool isFalling = y < lastY;
-        falling.SetActive(isFalling);
-        resting.SetActive(!isFalling);
+        Falling.SetActive(isFalling);
+        Resting.SetActive(!isFalling);
         lastY = y;
     }
 }

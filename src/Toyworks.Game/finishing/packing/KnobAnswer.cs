@@ -1,6 +1,7 @@
 using Toyworks.Engine;
+using Toyworks.Finishing.Screwdriver;
 
-namespace Toyworks;
+namespace Toyworks.Finishing.Packing;
 
 /// <summary>
 /// The packing machine's answer to its knob being turned: the knob grows a little while held, and as it turns the
@@ -10,30 +11,30 @@ public class KnobAnswer : Component
 {
     private const float TickEvery = 30f;
 
-    public screwdriveRotation knob = null!;
-    public SoundSource sound = null!;
-    public ParticleEffect sparkles = null!;
+    public DragTurner Knob = null!;
+    public SoundSource Sound = null!;
+    public ParticleEffect Sparkles = null!;
     private float lastAngle;
     private float sinceTick;
     private float sinceTurn;
 
     protected override void Created()
     {
-        knob.ActionDownEvent += Grabbed;
-        knob.ActionMoveEvent += Turned;
-        knob.ActionUpEvent += LetGo;
+        Knob.Pressed += Grabbed;
+        Knob.Dragged += Turned;
+        Knob.Released += LetGo;
     }
 
     private void Grabbed()
     {
-        lastAngle = knob.Object.EulerAngles.Z;
-        sound.PlayOneShot("pop");
-        knob.Object.ScaleTo(new Axes(1.12f, 1.12f), 0.15f, Ease.EaseOutBack);
+        lastAngle = Knob.Object.EulerAngles.Z;
+        Sound.PlayOneShot("pop");
+        Knob.Object.ScaleTo(new Axes(1.12f, 1.12f), 0.15f, Ease.EaseOutBack);
     }
 
     private void Turned()
     {
-        float angle = knob.Object.EulerAngles.Z;
+        float angle = Knob.Object.EulerAngles.Z;
         // The knob's angle jumps by a whole turn where the finger crosses straight left of it; that is no turn at all.
         float step = Math.Abs(Wrapped(angle - lastAngle));
         lastAngle = angle;
@@ -42,17 +43,17 @@ public class KnobAnswer : Component
         if (sinceTick >= TickEvery)
         {
             sinceTick %= TickEvery;
-            sound.PlayOneShot("click");
-            sparkles.Play();
+            Sound.PlayOneShot("click");
+            Sparkles.Play();
         }
         if (sinceTurn >= 360f)
         {
             sinceTurn %= 360f;
-            sound.PlayOneShot("cheer3");
+            Sound.PlayOneShot("cheer3");
         }
     }
 
-    private void LetGo() => knob.Object.ScaleTo(new Axes(1f, 1f), 0.3f, Ease.EaseOutBack);
+    private void LetGo() => Knob.Object.ScaleTo(new Axes(1f, 1f), 0.3f, Ease.EaseOutBack);
 
     private static float Wrapped(float degrees)
     {

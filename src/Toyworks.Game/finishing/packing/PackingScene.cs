@@ -1,7 +1,10 @@
 using System.Numerics;
 using Toyworks.Engine;
+using Toyworks.Finishing.Painting;
+using Toyworks.Finishing.Screwdriver;
+using Toyworks.Shell;
 
-namespace Toyworks;
+namespace Toyworks.Finishing.Packing;
 
 /// <summary>
 /// The layout of "packing scene": a conveyor running into the packing machine, two levers on the wall above it and a
@@ -21,15 +24,25 @@ public static class PackingScene
     private static readonly Vector2 MachineAt = new(RideEnd + (206 - 97) * Px * MachineScale, BeltTop + (324 - 212) * Px * MachineScale);
     private static readonly Vector2 KnobAt = MachineAt + new Vector2(298 - 206, 212 - 258) * Px * MachineScale;
     private const float HandleScale = 0.75f;
+    // The lever's ball: its middle this far below the top of the lever picture.
+    private const float BallBelowTop = 0.45f;
+    private const float HoldGlowSize = 2.3f;
+    private const float HoldRingSize = 1.4f;
+    // The hint hand's middle when its fingertip (0.72 above the middle, the hand turned by 15 degrees) is on the
+    // ball's right side.
+    private static readonly Vector2 HandPressedAt = new(0.45f, -0.8f);
     private const float BoxScale = 0.72f;
 
     private const int HandleOrder = 8;
     private const int MachineOrder = 10;
     private const int ConveyorOrder = 11;
     private const int BeltOrder = 12;
-    private const int KnobOrder = 12;
     private const int ToyOrder = 13;
     private const int BoxOrder = 20;
+    // The machine above the belt is drawn again over the toy and the box, less its opening: both are seen in the
+    // opening, and the box riding on goes into the machine instead of across its dial. The knob sits on that front.
+    private const int MachineFrontOrder = 21;
+    private const int KnobOrder = 22;
 
     public static void Build(Game game)
     {
@@ -37,40 +50,42 @@ public static class PackingScene
         Layout.SoundManager(game);
         Layout.Picture(game, "background", Art + "bg-packing", 0, 0, Layout.Backdrop);
         Layout.Picture(game, "machine", Art + "machine", MachineAt.X, MachineAt.Y, MachineOrder, scale: MachineScale);
+        Layout.Picture(game, "machine front", Art + "machine-front", MachineAt.X, MachineAt.Y, MachineFrontOrder, scale: MachineScale);
         Knob(game);
 
-        var controller = new SceneObject(game, "packing").Add<mainForPackingScene>();
-        Layout.Button(game, "home", "shell/btn-home", -7.7f, 3.9f, controller.Home);
-        var next = Layout.Button(game, "next", "shell/btn-next", 7.4f, -3.9f, controller.Nextload);
-        next.Add(new plimoForbtns { x = 1.1f, y = 1.1f, time = 0.6f });
+        var controller = new SceneObject(game, "packing").Add<PackingController>();
+        Layout.LeaveButton(game, "home", "shell/btn-home", -7.7f, 3.9f, controller.Home);
+        // As big as the Next of every other stage; the picture at its own size is a small button.
+        var next = Layout.Button(game, "next", "shell/btn-next", 7.4f, -3.6f, controller.Next, scale: 1.4f);
+        next.Add(new ButtonPulse { ScaleX = 1.1f, ScaleY = 1.1f, Seconds = 0.6f });
         next.SetActive(false);
-        controller.loading = Layout.LoadingOverlay(game);
+        controller.LoadingOverlay = Layout.LoadingOverlay(game);
 
         var toys = Toys(game);
-        controller.toyTOactive = toys;
+        controller.ToysOnBelt = toys;
         var box = Box(game);
         var conveyor = Conveyor(game, [.. Grandchildren(toys), box]);
         var celebration = Celebration(game);
 
         // Far enough apart that the first lever laid down clears the second, and the second clears the machine.
-        var first = Handle(game, "first handle", new Vector2(-6.5f, 1.3f));
-        var second = Handle(game, "second handle", new Vector2(-2.9f, 1.3f));
+        var first = WallLever(game, "first handle", new Vector2(-6.5f, 1.3f));
+        var second = WallLever(game, "second handle", new Vector2(-2.9f, 1.3f));
         foreach (var lever in new[] { first, second })
         {
-            lever.colortoy = toys;
-            lever.box = box;
-            lever.Secondhandle = second.Object;
-            lever.nextbtn = next;
-            lever.caonveyer = conveyor;
-            lever.finishingParticles = celebration;
+            lever.ToysOnBelt = toys;
+            lever.Box = box;
+            lever.SecondLever = second.Object;
+            lever.NextButton = next;
+            lever.Conveyor = conveyor;
+            lever.Celebration = celebration;
         }
-        first.itsFirst = true;
+        first.IsFirst = true;
         second.Enabled = false;
         second.Object.Require<BoxCollider2D>().Enabled = false;
         second.Object.Add(new ShadeWhileDisabled
         {
-            watched = second.Object.Require<BoxCollider2D>(),
-            shaded = [second.Object.Child(0).Require<Sprite>()],
+            Watched = second.Object.Require<BoxCollider2D>(),
+            Shaded = [second.Object.Child(0).Require<Sprite>()],
         });
     }
 
@@ -114,7 +129,7 @@ public static class PackingScene
         // Two lengths side by side, so that the belt covers the screen wherever it has run to.
         Layout.Picture(game, "belt picture", Art + "conveyor-belt", 0, 0, BeltOrder, belt);
         Layout.Picture(game, "belt picture", Art + "conveyor-belt", -size.X, 0, BeltOrder, belt);
-        conveyor.Add(new BeltRiders { belt = belt, riders = riders, repeat = 130 * Px });
+        conveyor.Add(new BeltRiders { Belt = belt, Riders = riders, PatternWidth = 130 * Px });
         return conveyor;
     }
 
@@ -130,14 +145,15 @@ public static class PackingScene
         // The falling picture is the same box 58 px lower with motion lines above; its middle is 29 px higher.
         var falling = Layout.Picture(game, "box falling", Art + "box-dropping", 0, 29 * Px * BoxScale, BoxOrder, box, BoxScale);
         falling.SetActive(false);
-        box.Add(new BoxFall { falling = falling, resting = resting });
+        box.Add(new BoxFall { Falling = falling, Resting = resting });
         box.SetActive(false);
         return box;
     }
 
     /// <summary>A lever on the wall. Its object is the pivot at the lever's foot and turns: 80 degrees stands the lever
-    /// up, 0 lays it down to the right. Its hint, a hand, bobs beside the knob on top until it is pulled.</summary>
-    private static handle Handle(Game game, string name, Vector2 pivot)
+    /// up, 0 lays it down to the right. A glow behind its ball grows as it is pulled; its hint, a hand beside the
+    /// ball, shows a press held down until it is pulled.</summary>
+    private static Lever WallLever(Game game, string name, Vector2 pivot)
     {
         var size = Pictures.SizeOf(Art + "handle") * HandleScale;
         var lever = new SceneObject(game, name) { LocalPosition = new(pivot, 0), LocalEulerAngles = new(0, 0, 80) };
@@ -152,12 +168,23 @@ public static class PackingScene
         Layout.Picture(game, name + " base", Art + "handle-base", pivot.X, pivot.Y - (baseSize.Y / 2 - 28 * Px * HandleScale),
             HandleOrder + 1, scale: HandleScale);
 
-        var knobTop = pivot + new Vector2(0, size.Y - 0.45f);
-        var hint = new SceneObject(game, name + " hint") { LocalPosition = new(knobTop + new Vector2(0.75f, -0.1f), 0) };
-        var hand = Layout.Picture(game, name + " pointer", "shell/hand", 0, -0.9f, Layout.Buttons + 1, hint, 0.8f);
+        // The ball's middle, in the upright picture and on screen with the lever standing.
+        float ballFromMiddle = size.Y / 2 - BallBelowTop;
+        var glow = Layout.Picture(game, name + " glow", Art + "hold-glow", 0, ballFromMiddle, HandleOrder - 1,
+            picture, HoldGlowSize / Pictures.SizeOf(Art + "hold-glow").X);
+        glow.SetActive(false);
+        lever.Add(new PullGlow { Glow = glow, RestingAngle = 80f, PulledAngle = 0f });
+
+        var ball = pivot + new Vector2(0, size.Y - BallBelowTop);
+        var hint = new SceneObject(game, name + " pointer") { LocalPosition = new(ball, 0) };
+        var ring = Layout.Picture(game, name + " hold ring", Art + "hold-ring", 0, 0, Layout.Buttons, hint,
+            HoldRingSize / Pictures.SizeOf(Art + "hold-ring").X);
+        ring.SetActive(false);
+        var hand = Layout.Picture(game, name + " hand", "shell/hand", HandPressedAt.X, HandPressedAt.Y, Layout.Buttons + 1, hint, 0.8f);
         hand.LocalEulerAngles = new Vector3(0, 0, 15);
-        hand.SetActive(false);
-        return lever.Add(new handle { pointer = hand });
+        hint.Add(new HoldHint { Hand = hand, Ring = ring, PressedAt = new(HandPressedAt, 0), LiftedBy = new(0.3f, -0.45f, 0) });
+        hint.SetActive(false);
+        return lever.Add(new Lever { Hint = hint });
     }
 
     /// <summary>The knob in the machine's round window: a child may wind it, and the machine answers.</summary>
@@ -165,14 +192,14 @@ public static class PackingScene
     {
         var knob = Layout.Picture(game, "machine knob", Art + "machine-knob", KnobAt.X, KnobAt.Y, KnobOrder, scale: MachineScale);
         Layout.Touchable(knob);
-        var turning = knob.Add(new screwdriveRotation());
+        var turning = knob.Add(new DragTurner());
         var sparkles = knob.Add(new ParticleEffect
         {
             Picture = "shell/sparkle", Count = 8, Speed = 3f, Lifetime = 0.6f, Gravity = -2f, ParticleSize = 0.35f,
             DrawOrder = KnobOrder + 1, PlayOnActivation = false,
             Colours = [Colour.Hex("#f2b632"), Colour.White, Colour.Hex("#8fd3f4")],
         });
-        knob.Add(new KnobAnswer { knob = turning, sound = knob.Add(new SoundSource { PlayWhileEnabled = false }), sparkles = sparkles });
+        knob.Add(new KnobAnswer { Knob = turning, Sound = knob.Add(new SoundSource { PlayWhileEnabled = false }), Sparkles = sparkles });
     }
 
     /// <summary>Sparkles and a cheer as the box rides off.</summary>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Toyworks.Engine;
 
-namespace Toyworks;
+namespace Toyworks.Finishing.Painting;
 
 /// <summary>
 /// A colour version of a toy that grows over the grey one from the bottom up. The toy's own sprite carries no picture:

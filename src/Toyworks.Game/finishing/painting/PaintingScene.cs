@@ -1,7 +1,8 @@
 using System.Numerics;
 using Toyworks.Engine;
+using Toyworks.Shell;
 
-namespace Toyworks;
+namespace Toyworks.Finishing.Painting;
 
 /// <summary>
 /// The layout of "painting scene": the chosen toy grey on its stand, three paint pots each showing the toy in one
@@ -37,42 +38,43 @@ public static class PaintingScene
         Layout.Picture(game, "stand", Art + "stand", StandAt.X, StandAt.Y, StandOrder);
         Layout.Sparkles(game, "sparkles", new(-3.2f, 3.9f), new(3.6f, 1.2f), new(-2.9f, 0.6f), new(6.1f, 3.7f), new(-6.4f, 3.9f));
 
-        var controller = new SceneObject(game, "painting").Add<mainFoPaint>();
-        Layout.Button(game, "home", "shell/btn-home", -7.7f, 3.9f, controller.Home);
-        var next = Layout.Button(game, "next", "shell/btn-next", 7.4f, -3.8f, controller.Nextload);
-        next.Add(new plimoForbtns { x = 1.1f, y = 1.1f, time = 0.6f });
+        var controller = new SceneObject(game, "painting").Add<PaintingController>();
+        Layout.LeaveButton(game, "home", "shell/btn-home", -7.7f, 3.9f, controller.Home);
+        // As big as the Next of every other stage; the picture at its own size is a small button.
+        var next = Layout.Button(game, "next", "shell/btn-next", 7.4f, -3.6f, controller.Next, scale: 1.4f);
+        next.Add(new ButtonPulse { ScaleX = 1.1f, ScaleY = 1.1f, Seconds = 0.6f });
         next.SetActive(false);
-        controller.loading = Layout.LoadingOverlay(game);
+        controller.LoadingOverlay = Layout.LoadingOverlay(game);
 
         var gun = PaintGun(game);
         var spray = gun.Child(0).Child(0);
         var celebration = Celebration(game);
 
-        controller.gridToy = new SceneObject(game, "halos");
-        controller.emptyblack = new SceneObject(game, "toys on the stand");
-        controller.tableToy = new SceneObject(game, "paint pots");
+        controller.Halos = new SceneObject(game, "halos");
+        controller.ToysOnStand = new SceneObject(game, "toys on the stand");
+        controller.PaintPots = new SceneObject(game, "paint pots");
         for (int toy = 0; toy < ToyPictures.Toys.Length; toy++)
         {
             string name = ToyPictures.Toys[toy];
-            var halo = Halo(game, toy, controller.gridToy);
-            var colours = ToyOnTheStand(game, toy, controller.emptyblack);
-            var pots = new SceneObject(game, name + " paints", controller.tableToy);
-            var buttons = new paint[PaintNames.Length];
+            var halo = Halo(game, toy, controller.Halos);
+            var colours = ToyOnTheStand(game, toy, controller.ToysOnStand);
+            var pots = new SceneObject(game, name + " paints", controller.PaintPots);
+            var buttons = new PaintPot[PaintNames.Length];
             for (int colour = 0; colour < PaintNames.Length; colour++)
             {
-                buttons[colour] = PaintPot(game, toy, colour, pots);
-                buttons[colour].painGun = gun;
-                buttons[colour].particle = spray;
-                buttons[colour].ToyParent = colours;
-                buttons[colour].next = next;
-                buttons[colour].finishingParticles = celebration;
-                buttons[colour].grid = halo;
-                buttons[colour].ValueOfmask = ColourReveal.Height(colours.Child(colour));
+                buttons[colour] = Pot(game, toy, colour, pots);
+                buttons[colour].PaintGun = gun;
+                buttons[colour].Spray = spray;
+                buttons[colour].ColourVersions = colours;
+                buttons[colour].NextButton = next;
+                buttons[colour].Celebration = celebration;
+                buttons[colour].Halo = halo;
+                buttons[colour].FullHeight = ColourReveal.Height(colours.Child(colour));
             }
             for (int colour = 0; colour < buttons.Length; colour++)
             {
-                buttons[colour].bunny1 = buttons[(colour + 1) % buttons.Length].Object;
-                buttons[colour].bunny2 = buttons[(colour + 2) % buttons.Length].Object;
+                buttons[colour].FirstOtherPot = buttons[(colour + 1) % buttons.Length].Object;
+                buttons[colour].SecondOtherPot = buttons[(colour + 2) % buttons.Length].Object;
             }
             halo.SetActive(false);
             colours.Parent!.SetActive(false);
@@ -109,7 +111,7 @@ public static class PaintingScene
             part.LocalScale = new Vector3(1.1f, 1.1f, 1);
             part.Require<Sprite>().DrawOrder = HaloOrder;
         }
-        halo.Add(new plimoForbtns { x = 1.03f, y = 1.03f, time = 0.9f });
+        halo.Add(new ButtonPulse { ScaleX = 1.03f, ScaleY = 1.03f, Seconds = 0.9f });
         return halo;
     }
 
@@ -135,7 +137,7 @@ public static class PaintingScene
     }
 
     /// <summary>A paint pot in one colour with the toy in that colour on it; it pulses while it can be pressed.</summary>
-    private static paint PaintPot(Game game, int toy, int colour, SceneObject parent)
+    private static PaintPot Pot(Game game, int toy, int colour, SceneObject parent)
     {
         var pot = Layout.Picture(game, "paint " + PaintNames[colour], Art + "paint-button", -6.7f, 1.9f - 2.35f * colour,
             Layout.Buttons, parent, scale: 0.85f);
@@ -161,10 +163,10 @@ public static class PaintingScene
 
         pot.Add(new ShadeWhileDisabled
         {
-            watched = pot.Require<BoxCollider2D>(),
-            shaded = [potSprite, .. icon.Children.Select(part => part.Require<Sprite>())],
+            Watched = pot.Require<BoxCollider2D>(),
+            Shaded = [potSprite, .. icon.Children.Select(part => part.Require<Sprite>())],
         });
-        return pot.Add(new paint { toyNumber = colour });
+        return pot.Add(new PaintPot { ColourIndex = colour });
     }
 
     /// <summary>The paint gun, out of sight above the picture. The gun object is where the tweens move it; its
@@ -173,7 +175,7 @@ public static class PaintingScene
     {
         var gun = new SceneObject(game, "paint gun") { LocalPosition = new(-3.98f, 5.63f, 0) };
         var hiss = gun.Add(new SoundSource { Clip = "spray", Enabled = false });
-        gun.Add(new SprayPuffs { source = hiss });
+        gun.Add(new SprayPuffs { Source = hiss });
         var picture = Layout.Picture(game, "paint gun picture", Art + "paint-gun", 6.52f, 1.1f, GunOrder, gun);
         picture.LocalEulerAngles = new Vector3(0, 0, 30);
 
@@ -185,7 +187,7 @@ public static class PaintingScene
         var mistSize = Pictures.SizeOf(Art + "spray-mist") * 0.75f;
         Layout.Picture(game, "mist", Art + "spray-mist", mistSize.X / 2 - 4 / Pictures.PixelsPerUnit * 0.75f, 0, GunOrder - 1, spray, 0.75f);
         for (int i = 0; i < 14; i++) Layout.Picture(game, "drop", Art + "paint-drop", 0, 0, GunOrder - 1, spray, 0.6f);
-        spray.Add(new SprayStream { length = 3.8f, spread = 0.25f });
+        spray.Add(new SprayStream { Length = 3.8f, Spread = 0.25f });
         spray.SetActive(false);
         return gun;
     }

@@ -1,6 +1,6 @@
 using Toyworks.Engine;
 
-namespace Toyworks;
+namespace Toyworks.Finishing.Painting;
 
 /// <summary>
 /// The spray clip is one puff of about a second, which the gun's sound source plays when it is switched on. While the
@@ -8,22 +8,22 @@ namespace Toyworks;
 /// </summary>
 public class SprayPuffs : Component, IEveryFrame
 {
-    public SoundSource source = null!;
-    public float interval = 1f;
+    public SoundSource Source = null!;
+    public float Interval = 1f;
     private double nextPuff = -1;
 
     public void EveryFrame()
     {
-        if (!source.IsActiveAndEnabled)
+        if (!Source.IsActiveAndEnabled)
         {
             nextPuff = -1;
             return;
         }
-        if (nextPuff < 0) nextPuff = Game.Time + interval;
+        if (nextPuff < 0) nextPuff = Game.Time + Interval;
         else if (Game.Time >= nextPuff)
         {
-            source.Play();
-            nextPuff += interval;
+            Source.Play();
+            nextPuff += Interval;
         }
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Toyworks.Engine;
 
-namespace Toyworks;
+namespace Toyworks.Finishing.Painting;
 
 /// <summary>
 /// The paint gun's spray, in the colour being painted: child 0 is a mist fanning out of the nozzle, the other children
@@ -10,16 +10,16 @@ namespace Toyworks;
 public class SprayStream : Component, IEveryFrame
 {
     /// <summary>How far a drop flies, in the object's own units.</summary>
-    public float length = 3f;
+    public float Length = 3f;
     /// <summary>How far the fan opens to each side at its far end, as a share of its length.</summary>
-    public float spread = 0.3f;
+    public float Spread = 0.3f;
     /// <summary>Seconds a drop takes to fly the whole length.</summary>
-    public float period = 0.5f;
+    public float Period = 0.5f;
     private float clock;
 
     protected override void Activated()
     {
-        var colour = ToyPictures.PaintColours[Game.State().PaintedColour];
+        var colour = ToyPictures.PaintColours[Game.Progress().PaintedColour];
         foreach (var child in Object.Children) child.Require<Sprite>().Tint = colour;
         clock = 0;
         PlaceDrops();
@@ -37,10 +37,10 @@ public class SprayStream : Component, IEveryFrame
         for (int i = 0; i < drops; i++)
         {
             var drop = Object.Child(i + 1);
-            float flown = (clock / period + i / (float)drops) % 1f;
+            float flown = (clock / Period + i / (float)drops) % 1f;
             // Neighbouring drops leave at different sides of the fan, so the spray does not come out in a line.
             float side = (i * 7 % drops) / (float)Math.Max(1, drops - 1) * 2 - 1;
-            drop.LocalPosition = new Vector3(flown * length, side * spread * length * flown, 0);
+            drop.LocalPosition = new Vector3(flown * Length, side * Spread * Length * flown, 0);
             float size = 0.5f + 0.8f * flown;
             drop.LocalScale = new Vector3(size, size, 1);
             var sprite = drop.Require<Sprite>();

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Toyworks;
+namespace Toyworks.Finishing.Painting;
 
 /// <summary>The box round a toy's parts at their own size, in world units from the toy's centre, y up.</summary>
 public readonly record struct ToyBounds(Vector2 Centre, Vector2 Size)

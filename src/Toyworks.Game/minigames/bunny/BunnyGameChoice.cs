@@ -1,6 +1,6 @@
 using Toyworks.Engine;
 
-namespace Toyworks;
+namespace Toyworks.Minigames.Bunny;
 
 /// <summary>
 /// The first thing "bunny game new" shows: its two games side by side, each as the picture of a hand playing it.
@@ -8,16 +8,16 @@ namespace Toyworks;
 /// </summary>
 public class BunnyGameChoice : Component
 {
-    public SceneObject shuffleGame = null!;
-    public SceneObject openingGame = null!;
+    public SceneObject ShuffleGame = null!;
+    public SceneObject OpeningGame = null!;
 
-    public void PlayShuffle() => Choose(shuffleGame);
+    public void PlayShuffle() => Choose(ShuffleGame);
 
-    public void PlayOpening() => Choose(openingGame);
+    public void PlayOpening() => Choose(OpeningGame);
 
     private void Choose(SceneObject game)
     {
-        if (Game.Sounds() is { } sounds) sounds.PlayEffect(sounds.buttonClick);
+        if (Game.Sounds() is { } sounds) sounds.PlayEffect(sounds.ButtonClick);
         Object.SetActive(false);
         game.SetActive(true);
     }

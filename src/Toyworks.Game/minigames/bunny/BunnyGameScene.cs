@@ -1,7 +1,8 @@
 using System.Numerics;
 using Toyworks.Engine;
+using Toyworks.Shell;
 
-namespace Toyworks;
+namespace Toyworks.Minigames.Bunny;
 
 /// <summary>
 /// The layout of "bunny game new". It holds two games, the box shuffle and the box opening, laid out on the same
@@ -30,10 +31,10 @@ public static class BunnyGameScene
         Layout.Camera(game);
         var sounds = Layout.SoundManager(game);
         // Both games play element 1 for a carrot found and element 0 for a miss: a miss gets the gentle oops.
-        sounds.arrayOfCheerUps = ["oops", "cheer2", "cheer3"];
+        sounds.Cheers = ["oops", "cheer2", "cheer3"];
         Layout.Picture(game, "background", Art + "bg-meadow", 0, 0, Layout.Backdrop);
-        var controller = new SceneObject(game, "bunny game").Add<MianForBunny>();
-        controller.loading = Layout.LoadingOverlay(game);
+        var controller = new SceneObject(game, "bunny game").Add<BunnyGameController>();
+        controller.Loading = Layout.LoadingOverlay(game);
         var shuffle = ShuffleGame(game, controller);
         var opening = OpeningGame(game, controller);
         Choice(game, shuffle, opening);
@@ -44,7 +45,7 @@ public static class BunnyGameScene
     {
         var panel = new SceneObject(game, "choose a game");
         Layout.BlockTapsBehind(panel, Layout.Panels - 1);
-        var choice = panel.Add(new BunnyGameChoice { shuffleGame = shuffle, openingGame = opening });
+        var choice = panel.Add(new BunnyGameChoice { ShuffleGame = shuffle, OpeningGame = opening });
         Layout.Picture(game, "choice bunny", Art + "bunny", 0, 3.05f, Layout.Panels, panel, scale: 0.62f);
         Card(game, "shuffle card", Art + "popup-shuffle", -4.35f, choice.PlayShuffle, panel, 0.9f);
         Card(game, "opening card", Art + "popup-open", 4.35f, choice.PlayOpening, panel, 1.05f);
@@ -53,17 +54,17 @@ public static class BunnyGameScene
     private static void Card(Game game, string name, string picture, float x, Action play, SceneObject panel, float pulse)
     {
         var card = Layout.Button(game, name, picture, x, -0.9f, play, panel, Layout.Panels + 1, scale: 0.78f);
-        card.Add(new plimoForbtns { x = 1.03f, y = 1.03f, time = pulse });
+        card.Add(new ButtonPulse { ScaleX = 1.03f, ScaleY = 1.03f, Seconds = pulse });
     }
 
-    private static SceneObject ShuffleGame(Game game, MianForBunny controller)
+    private static SceneObject ShuffleGame(Game game, BunnyGameController controller)
     {
         var root = new SceneObject(game, "shuffle game");
-        var next = EndButton(game, "shuffle next", "shell/btn-next", controller.Nextload, root);
+        var next = EndButton(game, "shuffle next", "shell/btn-next", controller.Next, root);
         Confetti(game, next);
-        var retry = EndButton(game, "shuffle retry", "shell/btn-retry", controller.Retry, root);
+        var retry = EndButton(game, "shuffle retry", "shell/btn-retry", SceneChange.RefusedUnderOverlay(game, controller.Retry), root);
         Bunny(game, "shuffle bunny", retry, root);
-        var bar = Bar(game, "shuffle bar", game.State().ProgressBar, root);
+        var bar = Bar(game, "shuffle bar", game.Progress().ProgressBar, root);
 
         // The boxes have no children of their own: the carrot, riding with one, is its only child.
         var group = new SceneObject(game, "boxes", root) { LocalPosition = new(0, BoxY, 0) };
@@ -75,46 +76,45 @@ public static class BunnyGameScene
         }
         // It starts standing where child 0 comes down over it, drawn behind the box so the box hides it.
         var carrot = Layout.Picture(game, "shuffle carrot", Art + "carrot", Columns[0], CarrotY, CarrotOrder, root, CarrotScale);
-        group.Add(new swapForboxes { box = boxes, carrot = carrot });
+        group.Add(new BoxShuffle { Boxes = boxes, Carrot = carrot });
         foreach (var box in boxes)
-            box.Add(new bunnyOntapMini { box = group, bar = bar, next = next, retry = retry, carrot = carrot });
+            box.Add(new ShuffleGuess { Group = group, Bar = bar, NextButton = next, RetryButton = retry, Carrot = carrot });
         root.SetActive(false);
         return root;
     }
 
-    private static SceneObject OpeningGame(Game game, MianForBunny controller)
+    private static SceneObject OpeningGame(Game game, BunnyGameController controller)
     {
         var root = new SceneObject(game, "opening game");
-        var next = EndButton(game, "opening next", "shell/btn-next", controller.Nextload, root);
+        var next = EndButton(game, "opening next", "shell/btn-next", controller.Next, root);
         Confetti(game, next);
-        var retry = EndButton(game, "opening retry", "shell/btn-retry", controller.Retry, root);
+        var retry = EndButton(game, "opening retry", "shell/btn-retry", SceneChange.RefusedUnderOverlay(game, controller.Retry), root);
         Bunny(game, "opening bunny", retry, root);
-        var bar = Bar(game, "opening bar", game.State().BoxOpeningProgress, root);
+        var bar = Bar(game, "opening bar", game.Progress().BoxOpeningProgress, root);
 
         // The carrots stay on the ground when the row lifts, so the lift shows which one is out.
         var carrots = new SceneObject(game, "carrots", root);
         var row = new SceneObject(game, "box row", root) { LocalPosition = new(0, BoxY, 0) };
-        int shown = game.State().CarrotBox;
+        int shown = game.Progress().CarrotBox;
         for (int i = 0; i < Columns.Length; i++)
         {
             var box = Layout.Picture(game, "opening box " + (i + 1), Art + "box", Columns[i], 0, BoxOrder, row);
             Layout.Touchable(box);
-            var open = Layout.Picture(game, openBox.OpenLook, Art + "box-open", 0, OpenBoxRaise, BoxOrder, box);
+            var open = Layout.Picture(game, OpeningBox.OpenLook, Art + "box-open", 0, OpenBoxRaise, BoxOrder, box);
             open.Require<Sprite>().Visible = false;
 
             var carrot = Layout.Picture(game, "carrot " + (i + 1), Art + "carrot", Columns[i], CarrotY, CarrotOrder, carrots, CarrotScale);
-            carrot.Add(new PeekOut { box = box, rise = CarrotRise });
+            carrot.Add(new PeekingCarrot { Box = box, Rise = CarrotRise });
             carrot.SetActive(i == shown);
 
-            box.Add(new openBox
+            box.Add(new OpeningBox
             {
-                mainScript = controller.Object, Carrotparent = carrots, carrot = carrot, parent = row,
-                bar = bar, next = next, reply = retry,
+                Carrots = carrots, Carrot = carrot, Row = row, Bar = bar, NextButton = next, RetryButton = retry,
             });
         }
         var animation = row.Add(new AnimationController { DefaultClip = "lift" });
         animation.AddClip(Lift());
-        row.Add(new stopAnim { carrot = carrots });
+        row.Add(new RowLiftEnd { Carrots = carrots });
         root.SetActive(false);
         return root;
     }
@@ -133,7 +133,7 @@ public static class BunnyGameScene
         clip.Keys.Add(new Keyframe(1.9f, up));
         clip.Keys.Add(new Keyframe(2.35f, rest));
         clip.Keys.Add(new Keyframe(2.6f, rest));
-        clip.Events.Add(new AnimationEvent(2.6f, nameof(stopAnim.StopAnimation)));
+        clip.Events.Add(new AnimationEvent(2.6f, nameof(RowLiftEnd.StopAnimation)));
         return clip;
     }
 
@@ -150,7 +150,7 @@ public static class BunnyGameScene
     private static SceneObject EndButton(Game game, string name, string picture, Action handler, SceneObject parent)
     {
         var button = Layout.Button(game, name, picture, 0, 0.6f, handler, parent, scale: 1.5f);
-        button.Add(new plimoForbtns { x = 1.1f, y = 1.1f, time = 0.6f });
+        button.Add(new ButtonPulse { ScaleX = 1.1f, ScaleY = 1.1f, Seconds = 0.6f });
         button.SetActive(false);
         return button;
     }
@@ -171,7 +171,7 @@ public static class BunnyGameScene
         const float scale = 0.8f;
         float y = Ground - 0.2f + 262f * scale / 2 / Pictures.PixelsPerUnit;
         var bunny = Layout.Picture(game, name, Art + "bunny", -7.25f, y, Layout.Scenery + 1, parent, scale);
-        bunny.Add(new BunnyMood { retry = retry, happy = Art + "bunny", sad = Art + "bunny-sad" });
+        bunny.Add(new BunnyMood { RetryButton = retry, HappyPicture = Art + "bunny", SadPicture = Art + "bunny-sad" });
     }
 
     /// <summary>The progress bar: the fill hangs from a pivot at the bottom of the frame's well, so the pivot's

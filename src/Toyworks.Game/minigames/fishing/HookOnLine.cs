@@ -1,7 +1,7 @@
 using System.Numerics;
 using Toyworks.Engine;
 
-namespace Toyworks;
+namespace Toyworks.Minigames.Fishing;
 
 /// <summary>
 /// Keeps the hook hanging at the end of the fishing line as the line drops, rises and swings. The hook is not the
@@ -10,12 +10,12 @@ namespace Toyworks;
 public class HookOnLine : Component, IEveryFrame
 {
     /// <summary>The point at the line's lower end.</summary>
-    public SceneObject lineEnd = null!;
+    public SceneObject LineEnd = null!;
 
     /// <summary>How far the hook's centre hangs below the line's end, in world units.</summary>
-    public float hang;
+    public float Hang;
 
     protected override void SceneStart() => EveryFrame();
 
-    public void EveryFrame() => Object.Position = lineEnd.Position - new Vector3(0, hang, 0);
+    public void EveryFrame() => Object.Position = LineEnd.Position - new Vector3(0, Hang, 0);
 }

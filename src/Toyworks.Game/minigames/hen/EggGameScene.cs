@@ -1,7 +1,7 @@
 using System.Numerics;
 using Toyworks.Engine;
 
-namespace Toyworks;
+namespace Toyworks.Minigames.Hen;
 
 /// <summary>
 /// The layout of "egg mini game": the hen on her perch at the top, eggs and bombs rolling out of her nest in arcs,
@@ -50,28 +50,27 @@ public static class EggGameScene
         var hen = Layout.Picture(game, "hen", "minigames/hen/hen", HenPlace.X, HenPlace.Y, HenOrder);
         hen.ScaleTo(new Axes(1.03f, 0.97f), 0.8f, Ease.EaseInOutSine, LoopMode.PingPong);
 
-        var controller = new SceneObject(game, "hen game").Add<mainForHenGame>();
+        var controller = new SceneObject(game, "hen game").Add<EggGameController>();
         var bar = ProgressBar(game);
         var bowl = Layout.Picture(game, "bowl", "minigames/hen/bowl", BowlPlace.X, BowlPlace.Y, BowlOrder);
         var catcher = Catcher(game);
         var next = NextButton(game, controller);
-        var retry = Layout.Button(game, "retry", "shell/btn-retry", 0, -0.2f, controller.Retry, scale: 1.4f);
+        var retry = Layout.LeaveButton(game, "retry", "shell/btn-retry", 0, -0.2f, controller.Retry, scale: 1.4f);
         retry.SetActive(false);
 
         var templates = new SceneObject(game, "eggs");
         foreach (var (name, picture, x, velocity) in Templates)
         {
             var item = Layout.Picture(game, name, picture, HenPlace.X + x, HenPlace.Y - 0.55f, FallingOrder, templates);
-            item.Add(new FallFromNest { velocity = velocity });
+            item.Add(new FallFromNest { Velocity = velocity });
             if (name == "egg") Egg(item, bowl, bar, next);
             else Bomb(item, bowl, bar, retry, catcher.ChildNamed("burst")!);
         }
 
-        controller.egg = templates;
-        controller.bomb = templates.ChildNamed("bomb")!;
-        controller.basket = catcher;
-        controller.popup = Popup(game);
-        controller.loading = Layout.LoadingOverlay(game);
+        controller.Templates = templates;
+        controller.Catcher = catcher;
+        controller.Popup = Popup(game);
+        controller.Loading = Layout.LoadingOverlay(game);
     }
 
     private static Vector2 Px(float x, float y) => new((x - 640) / Pictures.PixelsPerUnit, (360 - y) / Pictures.PixelsPerUnit);
@@ -81,8 +80,8 @@ public static class EggGameScene
         // Only the lower part of the egg catches, so an egg counts once it is in the catcher's mouth.
         item.Add(new BoxCollider2D { Size = new Vector2(60, 56) / Pictures.PixelsPerUnit, Offset = new Vector3(0, -22 / Pictures.PixelsPerUnit, 0) });
         item.Add(new SoundSource { Clip = "pop", Enabled = false });
-        item.Add(new ForEggs { Objname = CatcherName, bowl = bowl, bar = bar, next = next });
-        item.Add(new EggInBowl { bowl = bowl, frontOrder = BowlOrder + 4 });
+        item.Add(new EggCatch { CatcherName = CatcherName, Bowl = bowl, Bar = bar, NextButton = next });
+        item.Add(new EggInBowl { Bowl = bowl, FrontOrder = BowlOrder + 4 });
     }
 
     private static void Bomb(SceneObject item, SceneObject bowl, SceneObject bar, SceneObject retry, SceneObject burst)
@@ -90,7 +89,7 @@ public static class EggGameScene
         // A bomb only counts once it is well inside the catcher's mouth: brushing the rim is a near miss.
         item.Add(new BoxCollider2D { Size = new Vector2(64, 64) / Pictures.PixelsPerUnit, Offset = new Vector3(0, -14 / Pictures.PixelsPerUnit, 0) });
         item.Add(new SoundSource { Clip = "oops", Enabled = false });
-        item.Add(new ForBomb { Objname = CatcherName, particle = burst, bar = bar, retry = retry, basket = bowl });
+        item.Add(new BombCatch { CatcherName = CatcherName, Burst = burst, Bar = bar, RetryButton = retry, Bowl = bowl });
     }
 
     /// <summary>The catcher, hidden until the popup goes, with the puff that a caught bomb makes riding in its mouth.</summary>
@@ -98,7 +97,7 @@ public static class EggGameScene
     {
         var catcher = Layout.Picture(game, CatcherName, "minigames/hen/catcher", 0, CatcherY, CatcherOrder);
         catcher.Add(new BoxCollider2D { Size = new Vector2(200, 120) / Pictures.PixelsPerUnit });
-        catcher.Add(new dragForhen { objname = CatcherName, min = CatcherMin, max = CatcherMax });
+        catcher.Add(new CatcherDrag { CatcherName = CatcherName, MinX = CatcherMin, MaxX = CatcherMax });
         var burst = new SceneObject(game, "burst", catcher) { LocalPosition = new(0, 33 / Pictures.PixelsPerUnit, 0) };
         burst.Add(new ParticleEffect
         {
@@ -124,9 +123,9 @@ public static class EggGameScene
     }
 
     /// <summary>Next, hidden until the bar is full; it cheers and throws confetti when it shows.</summary>
-    private static SceneObject NextButton(Game game, mainForHenGame controller)
+    private static SceneObject NextButton(Game game, EggGameController controller)
     {
-        var next = Layout.Button(game, "next", "shell/btn-next", 0, -0.2f, controller.Nextload, scale: 1.4f);
+        var next = Layout.Button(game, "next", "shell/btn-next", 0, -0.2f, controller.Next, scale: 1.4f);
         next.Add(new SoundSource { Clip = "cheer2" });
         next.Add(new ParticleEffect
         {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Toyworks.Engine;
 
-namespace Toyworks;
+namespace Toyworks.Minigames.Hen;
 
 /// <summary>
 /// On every egg: once caught into the bowl it hops to its own place there, rows of five from the bottom up, and
@@ -16,23 +16,23 @@ public class EggInBowl : Component, IEveryFrame
     private const float RowRise = 20 / Pictures.PixelsPerUnit;
     private const string LyingPicture = "minigames/hen/egg-in-bowl";
 
-    public SceneObject bowl = null!;
-    public int frontOrder;
+    public SceneObject Bowl = null!;
+    public int FrontOrder;
     private bool settled;
 
     public void EveryFrame()
     {
-        if (settled || Object.Parent != bowl) return;
+        if (settled || Object.Parent != Bowl) return;
         settled = true;
         int place = 0;
-        while (bowl.Child(place) != Object) place++;
+        while (Bowl.Child(place) != Object) place++;
         int row = place / PerRow;
         float column = place % PerRow - (PerRow - 1) / 2f;
         var sprite = Object.Require<Sprite>();
         sprite.Picture = LyingPicture;
         sprite.Size = Pictures.SizeOf(LyingPicture);
         // Lower rows in front, so the eggs look heaped up.
-        sprite.DrawOrder = frontOrder - row;
+        sprite.DrawOrder = FrontOrder - row;
         Object.LocalScale = Vector3.One;
         Object.MoveTo(new Axes(column * Spacing, FirstRow + row * RowRise), 0.45f, Ease.EaseOutQuad, coordinates: Coordinates.Local);
     }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Toyworks.Engine;
 
-namespace Toyworks;
+namespace Toyworks.Minigames.Hen;
 
 /// <summary>
 /// Makes an egg or a bomb fall in an arc once it is free, that is a copy at the scene root: a template stays in place
@@ -12,20 +12,20 @@ namespace Toyworks;
 public class FallFromNest : Component, IEveryFrame
 {
     /// <summary>World units a second at the start of the fall.</summary>
-    public Vector2 velocity;
-    public float gravity = 2f;
-    public float floor = -8f;
+    public Vector2 Velocity;
+    public float Gravity = 2f;
+    public float Floor = -8f;
 
     public void EveryFrame()
     {
         if (Object.Parent != null) return;
-        if (Object.Position.Y < floor)
+        if (Object.Position.Y < Floor)
         {
             if (Object.Get<BoxCollider2D>() is { Enabled: true } collider) collider.Enabled = false;
             return;
         }
         float seconds = Game.DeltaTime;
-        velocity.Y -= gravity * seconds;
-        Object.Position += new Vector3(velocity * seconds, 0);
+        Velocity.Y -= Gravity * seconds;
+        Object.Position += new Vector3(Velocity * seconds, 0);
     }
 }

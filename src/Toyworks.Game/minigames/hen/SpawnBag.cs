@@ -1,6 +1,6 @@
 using Toyworks.Engine;
 
-namespace Toyworks;
+namespace Toyworks.Minigames.Hen;
 
 /// <summary>
 /// Deals the spawn templates in rounds: each round is every template once, in a fresh random order. Every egg path

@@ -1,17 +1,17 @@
 using System.Numerics;
 using Toyworks.Engine;
 
-namespace Toyworks;
+namespace Toyworks.Minigames.Turtle;
 
 /// <summary>
-/// Keeps the touch area of a piece at least <see cref="minimum"/> world units across, however small its object is
+/// Keeps the touch area of a piece at least <see cref="Minimum"/> world units across, however small its object is
 /// scaled: a collider is sized in the object's own units, so a piece that shrinks would otherwise become too small a
 /// target for a small finger. Larger than the minimum, the collider keeps the size the layout gave it. A piece whose
 /// collider has gone (placed for good) is left alone.
 /// </summary>
 public class MinimumTouchArea : Component, IEveryFrame
 {
-    public float minimum = 1.2f;
+    public float Minimum = 1.2f;
     private Vector2 laidOut;
 
     protected override void Created() => laidOut = Object.Require<BoxCollider2D>().Size;
@@ -26,6 +26,6 @@ public class MinimumTouchArea : Component, IEveryFrame
     private float AtLeast(float size, float scale)
     {
         float across = MathF.Abs(scale);
-        return across > 0 ? MathF.Max(size, minimum / across) : size;
+        return across > 0 ? MathF.Max(size, Minimum / across) : size;
     }
 }

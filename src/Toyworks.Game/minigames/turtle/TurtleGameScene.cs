@@ -1,7 +1,8 @@
 using System.Numerics;
 using Toyworks.Engine;
+using Toyworks.Shell;
 
-namespace Toyworks;
+namespace Toyworks.Minigames.Turtle;
 
 /// <summary>
 /// The layout of "turtle mini game": the nine pieces lie mixed up in three rows on the left, the board with its nine
@@ -23,7 +24,7 @@ public static class TurtleGameScene
     private const float RestingScale = 0.65f;
 
     private const int BoardOrder = 1;
-    private const int WholeOrder = turtle.RestingOrder + 1;
+    private const int WholeOrder = PuzzlePiece.RestingOrder + 1;
 
     public static void Build(Game game)
     {
@@ -33,9 +34,9 @@ public static class TurtleGameScene
         Layout.Picture(game, "board", "minigames/turtle/board", BoardCentre.X, BoardCentre.Y, BoardOrder);
         Guide(game);
 
-        var controller = new SceneObject(game, "turtle game").Add<mainForturtleMini>();
-        var next = Layout.Button(game, "next", "shell/btn-next", 7.75f, -3.55f, controller.Nextload, scale: 1.2f);
-        next.Add(new plimoForbtns { x = 1.15f, y = 1.15f, time = 0.6f });
+        var controller = new SceneObject(game, "turtle game").Add<TurtleGameController>();
+        var next = Layout.Button(game, "next", "shell/btn-next", 7.75f, -3.55f, controller.Next, scale: 1.2f);
+        next.Add(new ButtonPulse { ScaleX = 1.15f, ScaleY = 1.15f, Seconds = 0.6f });
         next.SetActive(false);
 
         for (int k = 1; k <= Pieces; k++)
@@ -43,16 +44,16 @@ public static class TurtleGameScene
             var slot = Slot(game, k);
             int place = Array.IndexOf(Mixed, k);
             var at = FirstPlace + new Vector2(place % 3 * PlaceSpacing.X, -(place / 3) * PlaceSpacing.Y);
-            var piece = Layout.Picture(game, "piece " + k, $"minigames/turtle/piece-{k}", at.X, at.Y, turtle.RestingOrder);
+            var piece = Layout.Picture(game, "piece " + k, $"minigames/turtle/piece-{k}", at.X, at.Y, PuzzlePiece.RestingOrder);
             piece.LocalScale = new Vector3(RestingScale, RestingScale, 1);
             Layout.Touchable(piece, grow: 1.2f);
             piece.Add<MinimumTouchArea>();
-            piece.Add(new turtle { right = slot, next = next });
+            piece.Add(new PuzzlePiece { Slot = slot, NextButton = next });
         }
 
         FinishedPicture(game, next);
         Popup(game);
-        controller.loading = Layout.LoadingOverlay(game);
+        controller.Loading = Layout.LoadingOverlay(game);
     }
 
     /// <summary>A faint picture of the finished turtle on the board, each of its squares under its slot, so a child
@@ -93,7 +94,7 @@ public static class TurtleGameScene
     private static void FinishedPicture(Game game, SceneObject next)
     {
         var holder = new SceneObject(game, "finished turtle") { LocalPosition = new(BoardCentre.X, BoardCentre.Y, 0) };
-        holder.Add(new FinishedTurtle { next = next });
+        holder.Add(new FinishedTurtle { NextButton = next });
         var picture = Layout.Picture(game, "turtle whole", "minigames/turtle/turtle-whole", 0, 0, WholeOrder, holder);
         picture.Add(new SoundSource { Clip = "cheer3" });
         picture.Add(new ParticleEffect

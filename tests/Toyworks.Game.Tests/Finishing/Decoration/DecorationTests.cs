@@ -7,9 +7,9 @@ public class DecorationTests
 {
     private static GameHarness Decorating(bool offline = false) => World.Fresh(offline: offline).Load(SceneNames.Decoration);
 
-    private static (bool, bool, bool) Flags(GameHarness world) => (world.State().BoxDesignChosen, world.State().TieChosen, world.State().RibbonChosen);
+    private static (bool, bool, bool) Flags(GameHarness world) => (world.Progress().BoxDesignChosen, world.Progress().TieChosen, world.Progress().RibbonChosen);
 
-    private static (int, int, int) Chosen(GameHarness world) => (world.State().BoxDesign, world.State().Tie, world.State().Ribbon);
+    private static (int, int, int) Chosen(GameHarness world) => (world.Progress().BoxDesign, world.Progress().Tie, world.Progress().Ribbon);
 
     /// <summary>Opens a kind's panel with its round button and taps one of its choices.</summary>
     private static GameHarness Choose(GameHarness world, string kind, int index) => world.Tap(kind + " tab").Tap(kind + " choice " + index);
@@ -52,8 +52,8 @@ public class DecorationTests
     {
         var world = Decorating().Tap("box choice 0").Tap("box choice 1");
         Assert.Equal(["box0", "box1"], world.LogLines);
-        Assert.Equal(1, world.State().BoxDesign);
-        Assert.True(world.State().BoxDesignChosen);
+        Assert.Equal(1, world.Progress().BoxDesign);
+        Assert.True(world.Progress().BoxDesignChosen);
         Assert.False(world.Shows("box design 0"));
         Assert.True(world.Shows("box design 1"));
     }
@@ -132,7 +132,7 @@ public class DecorationTests
         world.Tap("next");
         Assert.Equal("next", world.LogLines.Last());
         Assert.Equal((false, false, false), Flags(world));
-        Assert.True(world.State().InterstitialComing);
+        Assert.True(world.Progress().InterstitialComing);
         world.Step();
         Assert.True(world.Shows(overlayShows));
 
@@ -143,7 +143,7 @@ public class DecorationTests
         world.Wait(0.15f);
         Assert.Equal(SceneNames.Delivery, world.Game.SceneName);
         Assert.Equal(["scene decoration scene", "interstitial", "scene delivery scene"], world.Events);
-        Assert.False(world.State().InterstitialComing);
+        Assert.False(world.Progress().InterstitialComing);
         Assert.Equal((2, 0, 1), Chosen(world));
     }
 

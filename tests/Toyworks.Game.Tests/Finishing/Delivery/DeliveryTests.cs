@@ -1,6 +1,7 @@
 using System.Numerics;
 using Toyworks.Engine;
 using Toyworks.Engine.Testing;
+using Toyworks.Shell;
 
 namespace Toyworks.Game.Tests.Finishing.Delivery;
 
@@ -11,7 +12,7 @@ public class DeliveryTests
     private static GameHarness Delivering(int box = 0, int tie = 0, int ribbon = 0)
     {
         var world = World.Fresh();
-        var state = world.State();
+        var state = world.Progress();
         (state.BoxDesign, state.Tie, state.Ribbon) = (box, tie, ribbon);
         state.InterstitialComing = true;
         return world.Load(SceneNames.Delivery);
@@ -45,7 +46,7 @@ public class DeliveryTests
     }
 
     private static bool Spinning(SceneObject wheels, params int[] children) =>
-        children.All(i => wheels.Child(i).Require<Rotate360>().Enabled);
+        children.All(i => wheels.Child(i).Require<Spinner>().Enabled);
 
     /// <summary>Taps the loader and, once it answers, the claw; returns the time of the claw's press.</summary>
     private static double LoadTheTruck(GameHarness world)
@@ -62,7 +63,7 @@ public class DeliveryTests
     {
         var world = decorated ? Delivering(box, tie, ribbon) : World.Fresh().Load(SceneNames.Delivery);
         Assert.Equal((box, ribbon, tie), Shown(world.Object("parcel")));
-        Assert.False(world.State().InterstitialComing);
+        Assert.False(world.Progress().InterstitialComing);
 
         var hand = world.Object("loader hint");
         world.Wait(0.5f);
@@ -201,7 +202,7 @@ public class DeliveryTests
     public void A_toy_icon_pops_and_starts_the_road_of_its_toy_4_seconds_later(string name, int toy)
     {
         var world = Delivering();
-        world.State().ToyIndex = 3;
+        world.Progress().ToyIndex = 3;
         Until(world, LoadTheTruck(world) + 14.7);
         var icon = world.Object(name);
         var size = icon.LocalScale;
@@ -210,7 +211,7 @@ public class DeliveryTests
         Assert.True(icon.LocalScale.X > size.X);
         double tap = world.Game.Time;
         world.Release().Step();
-        Assert.Equal((toy, 3), (world.State().ToyIndex, world.State().PreviousToyIndex));
+        Assert.Equal((toy, 3), (world.Progress().ToyIndex, world.Progress().PreviousToyIndex));
         Assert.False(world.Shows("toy icon 1") || world.Shows("toy icon 2") || world.Shows("toy icon 3"));
         Assert.True(world.Shows("loading picture"));
 
@@ -218,7 +219,7 @@ public class DeliveryTests
         Assert.Equal(SceneNames.Delivery, world.Game.SceneName);
         Until(world, tap + 4 + 2 * Frame);
         Assert.Equal(SceneNames.StageHub, world.Game.SceneName);
-        Assert.Equal(toy, world.State().ToyIndex);
+        Assert.Equal(toy, world.Progress().ToyIndex);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Toyworks.Engine;
 using Toyworks.Engine.Testing;
+using Toyworks.Finishing.Packing;
 
 namespace Toyworks.Game.Tests;
 
@@ -15,9 +16,9 @@ public class PackingTests
         var world = World.Fresh();
         // The decoration comes from another part of the workshop; a stand-in does where it is not built yet.
         if (!world.Game.Scenes.Has(SceneNames.Decoration)) world.Game.Scenes.Register(SceneNames.Decoration, game => Layout.Camera(game));
-        world.State().ToyIndex = toy;
-        world.State().PaintedColour = colour;
-        world.State().InterstitialComing = true;
+        world.Progress().ToyIndex = toy;
+        world.Progress().PaintedColour = colour;
+        world.Progress().InterstitialComing = true;
         return world.Load(SceneNames.Packing);
     }
 
@@ -26,8 +27,14 @@ public class PackingTests
 
     private static float Angle(GameHarness world, string lever) => world.Object(lever).LocalEulerAngles.Z;
 
+    private static Bounds Drawn(SceneObject picture) =>
+        Bounds.Around(picture.WorldMatrix, Vector3.Zero, new Vector3(picture.Require<Sprite>().Size, 0));
+
+    private static bool Covers(Bounds outer, Bounds inner) =>
+        outer.ContainsInPlane(new Vector2(inner.Min.X, inner.Min.Y)) && outer.ContainsInPlane(new Vector2(inner.Max.X, inner.Max.Y));
+
     private static SceneObject RidingToy(GameHarness world) =>
-        world.Object("toys on the belt").Child(world.State().ToyIndex).Child(world.State().PaintedColour);
+        world.Object("toys on the belt").Child(world.Progress().ToyIndex).Child(world.Progress().PaintedColour);
 
     [Theory]
     [InlineData(0, 0)]
@@ -42,7 +49,7 @@ public class PackingTests
                     where toys.Child(t).Child(c).ActiveInHierarchy
                     select (t, c);
         Assert.Equal([(toy, colour)], shown);
-        Assert.False(world.State().InterstitialComing);
+        Assert.False(world.Progress().InterstitialComing);
     }
 
     [Fact]
@@ -88,6 +95,75 @@ public class PackingTests
         Assert.Equal(0, Angle(world, "second handle"), 1);
         Assert.True(Reach("first handle") < LeftEdge("second handle base"), "the first lever's ball lies on the second lever");
         Assert.True(Reach("second handle") < LeftEdge("machine"), "the second lever's ball lies on the machine");
+    }
+
+    [Fact]
+    public void The_hint_shows_a_press_held_down_while_a_ring_grows_then_lifts_over_and_over()
+    {
+        var world = Packing().Step();
+        var hand = world.Object("first handle hand");
+        float Height() => hand.LocalPosition.Y;
+        Assert.False(world.Shows("first handle hold ring"));
+
+        var liftedEachRound = new List<float>();
+        for (int round = 0; round < 2; round++)
+        {
+            world.Wait(HoldHint.PressTime);
+            float pressed = Height();
+            var ring = world.Object("first handle hold ring");
+            float small = ring.LocalScale.X;
+            world.Wait(HoldHint.HoldTime / 2);
+            Assert.Equal(pressed, Height(), 2);
+            Assert.True(ring.LocalScale.X > small, "the ring does not grow while the hand stays down");
+            world.Wait(HoldHint.HoldTime / 2 + 0.15f);
+            Assert.Equal(pressed, Height(), 2);
+            Assert.Equal(1f, ring.LocalScale.X, 2);
+
+            world.Wait(HoldHint.LiftTime + 0.05f);
+            Assert.False(world.Shows("first handle hold ring"));
+            Assert.True(pressed > Height() + 0.3f, "the hand does not lift off the lever");
+            liftedEachRound.Add(Height());
+            world.Wait(HoldHint.RestTime - 0.05f);
+        }
+        Assert.Equal(liftedEachRound[0], liftedEachRound[1], 2);
+
+        HoldStill(world, "first handle", Pull + 0.1f).Release();
+        Assert.False(world.Shows("first handle pointer"));
+    }
+
+    [Fact]
+    public void A_held_lever_glows_more_the_longer_it_is_held_and_the_glow_fades_as_it_swings_back()
+    {
+        var world = Packing();
+        Assert.False(world.Shows("first handle glow"));
+        HoldStill(world, "first handle", 0.15f);
+        var glow = world.Object("first handle glow");
+        float early = glow.Require<Sprite>().Tint.A;
+        world.Hold(12);
+        Assert.True(glow.Require<Sprite>().Tint.A > early && glow.LocalScale.X > 0.6f, "the glow does not grow with the hold");
+
+        float atRelease = glow.Require<Sprite>().Tint.A;
+        world.Release().Wait(0.3f);
+        Assert.True(glow.Require<Sprite>().Tint.A < atRelease, "the glow does not fade as the lever swings back");
+        world.Wait(1.3f);
+        Assert.False(world.Shows("first handle glow"));
+        Assert.Empty(world.LogLines);
+
+        HoldStill(world, "first handle", Pull + 0.1f).Release().Step();
+        Assert.False(world.Shows("first handle glow"));
+    }
+
+    [Fact]
+    public void A_quick_tap_only_tilts_the_lever_and_its_glow_a_little_and_both_settle_back()
+    {
+        var world = Packing();
+        world.Tap("first handle");
+        Assert.InRange(Angle(world, "first handle"), 75f, 80f);
+        world.Wait(1.6f);
+        Assert.Equal(80, Angle(world, "first handle"), 3);
+        Assert.False(world.Shows("first handle glow"));
+        Assert.True(world.Shows("first handle pointer"));
+        Assert.Empty(world.LogLines);
     }
 
     [Fact]
@@ -162,6 +238,35 @@ public class PackingTests
         Assert.InRange(world.Object("box").LocalPosition.X, 5f, 14f);
         world.Wait(3f);
         Assert.Equal(15f, world.Object("box").LocalPosition.X, 3);
+    }
+
+    [Fact]
+    public void Next_comes_as_big_as_the_other_stages_Next()
+    {
+        var world = Packing();
+        HoldStill(world, "first handle", Pull + 0.1f).Release().Wait(Ride);
+        HoldStill(world, "second handle", Pull + 0.1f).Release().Wait(4.1f);
+        NextButtonLook.AssertLikeTheDecorationsNext(world.Object("next"));
+    }
+
+    [Fact]
+    public void The_box_riding_away_passes_behind_the_machines_dial_never_over_it()
+    {
+        var world = Packing();
+        HoldStill(world, "first handle", Pull + 0.1f).Release().Wait(Ride);
+        HoldStill(world, "second handle", Pull + 0.1f).Release();
+        var dial = Drawn(world.Object("machine knob"));
+        bool crossed = false;
+        for (int frame = 0; frame < 60 * 7; frame++, world.Step())
+        {
+            if (!world.Shows("box closed") || !Drawn(world.Object("box closed")).OverlapsInPlane(dial)) continue;
+            crossed = true;
+            int box = world.Object("box closed").Require<Sprite>().DrawOrder;
+            Assert.True(box < world.Object("machine knob").Require<Sprite>().DrawOrder, "the box is drawn over the knob");
+            var front = world.Object("machine front");
+            Assert.True(box < front.Require<Sprite>().DrawOrder && Covers(Drawn(front), dial), "the box is drawn over the dial");
+        }
+        Assert.True(crossed, "the box never rode past the dial");
     }
 
     [Fact]

@@ -23,7 +23,7 @@ public class PaintAndPackPlayTests
         Assert.Equal(
             [$"scene {SceneNames.Painting}", "rate-prompt", $"scene {SceneNames.StageHub}", $"scene {SceneNames.Packing}", $"scene {SceneNames.Decoration}"],
             world.Events);
-        Assert.Equal(toy % 3, world.State().PaintedColour);
+        Assert.Equal(toy % 3, world.Progress().PaintedColour);
         Assert.Equal(["loading", "reached--", "first", "boxAppear", "reached--", "second", "move"], world.LogLines);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Toyworks.Engine;
 using Toyworks.Engine.Testing;
+using Toyworks.Finishing.Painting;
 
 namespace Toyworks.Game.Tests;
 

@@ -1,5 +1,6 @@
 using Toyworks.Engine;
 using Toyworks.Engine.Testing;
+using Toyworks.Finishing.Painting;
 
 namespace Toyworks.Game.Tests;
 
@@ -11,12 +12,12 @@ public class PaintingTests
     private static GameHarness Painting(int toy = 0, int paintPresses = 0)
     {
         var world = World.Fresh();
-        world.State().ToyIndex = toy;
-        world.State().PaintPresses = paintPresses;
+        world.Progress().ToyIndex = toy;
+        world.Progress().PaintPresses = paintPresses;
         return world.Load(SceneNames.Painting);
     }
 
-    private static paint Pot(GameHarness world, string colour) => world.Object("paint " + colour).Require<paint>();
+    private static PaintPot Pot(GameHarness world, string colour) => world.Object("paint " + colour).Require<PaintPot>();
 
     private static bool Pressable(GameHarness world, string colour) => world.Object("paint " + colour).Require<BoxCollider2D>().Enabled;
 
@@ -42,14 +43,14 @@ public class PaintingTests
     public void A_pot_sprays_while_the_others_wait_and_the_first_colour_opens_the_next_stage()
     {
         var world = Painting().Tap("paint red");
-        Assert.Equal((1, 0), (world.State().PaintPresses, world.State().PaintedColour));
+        Assert.Equal((1, 0), (world.Progress().PaintPresses, world.Progress().PaintedColour));
         Assert.True(world.Shows("spray"));
         Assert.Contains("spray", world.Sound.OneShots);
         Assert.False(Pressable(world, "blue") || Pressable(world, "yellow"));
 
         // A pot pressed while another sprays does nothing.
         world.Wait(1f).Tap("paint blue");
-        Assert.Equal((1, 0), (world.State().PaintPresses, world.State().PaintedColour));
+        Assert.Equal((1, 0), (world.Progress().PaintPresses, world.Progress().PaintedColour));
         Assert.False(world.Shows("blue bunny"));
 
         world.Wait(Finished - 1.2f);
@@ -65,7 +66,14 @@ public class PaintingTests
         // The used pot stays used.
         Assert.False(Pressable(world, "red") || Pot(world, "red").Enabled);
         world.Tap("paint red");
-        Assert.Equal(1, world.State().PaintPresses);
+        Assert.Equal(1, world.Progress().PaintPresses);
+    }
+
+    [Fact]
+    public void Next_comes_as_big_as_the_other_stages_Next()
+    {
+        var world = Painting().Tap("paint blue").Wait(Finished);
+        NextButtonLook.AssertLikeTheDecorationsNext(world.Object("next"));
     }
 
     [Fact]
@@ -82,7 +90,7 @@ public class PaintingTests
     public void The_colour_rises_from_the_bottom_and_stops_at_most_one_frame_past_the_mask_height()
     {
         var world = Painting(toy: 1).Tap("paint blue");
-        float mask = Pot(world, "blue").ValueOfmask;
+        float mask = Pot(world, "blue").FullHeight;
         world.Wait(3f);
         Assert.InRange(Risen(world, "blue hen"), 1.3f, 1.5f);
         var parts = world.Object("blue hen").Children.Select(part => part.Require<Sprite>()).ToList();
@@ -99,7 +107,7 @@ public class PaintingTests
     public void A_colour_still_below_the_mask_when_the_pot_is_used_stays_at_the_height_it_reached()
     {
         var world = Painting();
-        Pot(world, "red").ValueOfmask = 100;
+        Pot(world, "red").FullHeight = 100;
         world.Tap("paint red").Wait(Finished + 0.1f);
         float risen = Risen(world, "red bunny");
         Assert.InRange(risen, 0.5f * 7.1f, 0.5f * 7.3f);
@@ -111,7 +119,7 @@ public class PaintingTests
     public void After_several_colours_the_last_is_carried_on_and_the_only_one_shown()
     {
         var world = Painting(toy: 3).Tap("paint red").Wait(Finished).Tap("paint yellow").Wait(1f);
-        Assert.Equal(2, world.State().PaintedColour);
+        Assert.Equal(2, world.Progress().PaintedColour);
         Assert.True(world.Shows("yellow boat"));
         Assert.False(world.Shows("red boat"));
     }
@@ -133,12 +141,12 @@ public class PaintingTests
     {
         // A press made behind the overlay after the last visit's Next counted 1 into this visit.
         var world = Painting(paintPresses: 1).Tap("paint red").Wait(Finished).Tap("paint blue");
-        Assert.Equal(3, world.State().PaintPresses);
+        Assert.Equal(3, world.Progress().PaintPresses);
         Assert.Equal(["next"], world.LogLines);
         world.Wait(Finished);
         Assert.True(Pressable(world, "yellow"));
         world.Tap("paint yellow");
-        Assert.Equal((4, 2), (world.State().PaintPresses, world.State().PaintedColour));
+        Assert.Equal((4, 2), (world.Progress().PaintPresses, world.Progress().PaintedColour));
     }
 
     [Fact]
@@ -146,13 +154,13 @@ public class PaintingTests
     {
         var world = Painting().Tap("paint red").Wait(Finished).Tap("next").Step();
         Assert.True(world.Shows("loading picture"));
-        Assert.Equal(0, world.State().PaintPresses);
+        Assert.Equal(0, world.Progress().PaintPresses);
         world.Tap("paint blue");
         world.Wait(3.9f);
         Assert.Equal(SceneNames.Painting, world.Game.SceneName);
         world.Wait(0.15f);
         Assert.Equal(SceneNames.StageHub, world.Game.SceneName);
-        Assert.Equal(1, world.State().PaintPresses);
+        Assert.Equal(1, world.Progress().PaintPresses);
     }
 
     [Fact]
@@ -160,6 +168,6 @@ public class PaintingTests
     {
         var world = Painting().Tap("paint red").Tap("home").Step();
         Assert.Equal(SceneNames.MainMenu, world.Game.SceneName);
-        Assert.Equal(0, world.State().PaintPresses);
+        Assert.Equal(0, world.Progress().PaintPresses);
     }
 }

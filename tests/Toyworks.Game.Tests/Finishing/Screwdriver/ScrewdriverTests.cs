@@ -1,5 +1,6 @@
 using System.Numerics;
 using Toyworks.Engine;
+using Toyworks.Finishing.Screwdriver;
 using Toyworks.Engine.Testing;
 
 namespace Toyworks.Game.Tests;
@@ -10,21 +11,21 @@ public class ScrewdriverTests
 
     /// <summary>A knob in the bottom left corner of the screen, where screen pixels are small numbers and the finger's
     /// angle can be aimed to the last digit.</summary>
-    private static (GameHarness World, screwdriveRotation Knob) Knob(bool bounded = false, Vector3 angles = default)
+    private static (GameHarness World, DragTurner Knob) Knob(bool bounded = false, Vector3 angles = default)
     {
-        screwdriveRotation knob = null!;
+        DragTurner knob = null!;
         var world = new GameHarness(scenes => scenes.Register("knob", game =>
         {
             Layout.Camera(game);
             var item = new SceneObject(game, "knob") { LocalPosition = new(-80f / 9f, -5f, 0), LocalEulerAngles = angles };
             item.Add(new BoxCollider2D { Size = new Vector2(4, 4) });
-            knob = item.Add(new screwdriveRotation { bounded = bounded });
+            knob = item.Add(new DragTurner { Bounded = bounded });
         })).Load("knob");
         return (world, knob);
     }
 
     /// <summary>A screen point at which the finger is exactly <paramref name="degrees"/> round the knob.</summary>
-    private static Vector2 At(GameHarness world, screwdriveRotation knob, float degrees)
+    private static Vector2 At(GameHarness world, DragTurner knob, float degrees)
     {
         var centre = world.ScreenPoint(knob.Object.Position);
         double radians = degrees * Math.PI / 180;
@@ -35,7 +36,7 @@ public class ScrewdriverTests
         var nudged = point;
         for (int step = 0; step < 4000; step++)
         {
-            float error = screwdriveRotation.AngleOnScreen(centre, nudged) - degrees;
+            float error = DragTurner.AngleOnScreen(centre, nudged) - degrees;
             if (error == 0) return nudged;
             bool up = (error < 0) == stepUpRaises;
             nudged = alongY
@@ -45,7 +46,7 @@ public class ScrewdriverTests
         return point;
     }
 
-    private static float Angle(screwdriveRotation knob) => knob.Object.EulerAngles.Z;
+    private static float Angle(DragTurner knob) => knob.Object.EulerAngles.Z;
 
     [Fact]
     public void Pressing_without_moving_keeps_the_angle_and_a_turn_follows_the_finger()
@@ -112,12 +113,12 @@ public class ScrewdriverTests
         var (world, knob) = Knob(bounded: true);
         var heard = new List<string>();
         Action gone = () => heard.Add("gone");
-        knob.ActionDownEvent += () => heard.Add("down a");
-        knob.ActionDownEvent += () => heard.Add("down b");
-        knob.ActionMoveEvent += () => heard.Add("move");
-        knob.ActionUpEvent += gone;
-        knob.ActionUpEvent += () => heard.Add("up");
-        knob.ActionUpEvent -= gone;
+        knob.Pressed += () => heard.Add("down a");
+        knob.Pressed += () => heard.Add("down b");
+        knob.Dragged += () => heard.Add("move");
+        knob.Released += gone;
+        knob.Released += () => heard.Add("up");
+        knob.Released -= gone;
         world.Game.Input.SystemPointerVisible = false;
 
         // The press frame drags too; the second drag goes past the bound and is still told.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Toyworks.Engine;
+using Toyworks.Minigames.Airplane;
 
 namespace Toyworks.Game.Tests.Minigames.Airplane;
 
@@ -17,9 +18,9 @@ public class AirplaneTests
 
         world.Wait(2.9f); // 5 s in
         var lines = new[] { "line1", "line2", "line3" }.Select(line => world.Object(line).LocalPosition).ToArray();
-        Assert.Equal(-Drag.Line1Travel / 2, lines[0].X, 1);
-        Assert.Equal(-Drag.Line2Travel / 4, lines[1].X, 1);
-        Assert.Equal(-Drag.Line3Travel / 3, lines[2].X, 1);
+        Assert.Equal(-PlaneController.TopLineTravel / 2, lines[0].X, 1);
+        Assert.Equal(-PlaneController.MiddleLineTravel / 4, lines[1].X, 1);
+        Assert.Equal(-PlaneController.BottomLineTravel / 3, lines[2].X, 1);
         Assert.Equal(heights, lines.Select(line => line.Y));
     }
 
@@ -52,7 +53,7 @@ public class AirplaneTests
         Assert.False(world.Shows("next"));
         Assert.True(world.Shows("burst"));
         Assert.Equal(-20, plane.LocalPosition.Y);
-        Assert.Equal((-1, true), (world.Stars(), world.State().MiniGameEnded));
+        Assert.Equal((-1, true), (world.Stars(), world.Progress().MiniGameEnded));
 
         // The finger is still down and moves about: the plane stays out of sight, winds back, then flies off.
         float from = plane.LocalPosition.X;
@@ -113,7 +114,7 @@ public class AirplaneTests
         for (int i = 0; i < 6; i++) world.CatchStar();
         world.Step();
         Assert.All(Enumerable.Range(0, 6), slot => Assert.True(world.Filled(slot)));
-        Assert.Equal((0, true), (world.Stars(), world.State().MiniGameEnded));
+        Assert.Equal((0, true), (world.Stars(), world.Progress().MiniGameEnded));
         Assert.True(world.Shows("next"));
         Assert.False(world.Shows("retry"));
         Assert.False(world.Shows("line1") || world.Shows("line2") || world.Shows("line3"));
@@ -131,7 +132,7 @@ public class AirplaneTests
 
         world.Tap("next").Step(); // the overlay shows its picture on its first frame
         Assert.Equal("next", world.LogLines.Last());
-        Assert.Equal((0, false), (world.Stars(), world.State().MiniGameEnded));
+        Assert.Equal((0, false), (world.Stars(), world.Progress().MiniGameEnded));
         Assert.True(world.Shows("loading picture"));
         world.Wait(3.9f);
         Assert.Equal(SceneNames.AirplaneGame, world.Game.SceneName);
@@ -162,7 +163,7 @@ public class AirplaneTests
         int before = world.LogLines.Count();
         var hazard = world.HitHazard();
         Assert.Equal(["0", "index -- plan==0------length--6"], world.LogLines.Skip(before));
-        Assert.Equal((0, false), (world.Stars(), world.State().MiniGameEnded));
+        Assert.Equal((0, false), (world.Stars(), world.Progress().MiniGameEnded));
         Assert.True(hazard.Require<Sprite>().Visible);
         Assert.True(world.Plane().Require<BoxCollider3D>().Enabled);
         Assert.False(world.Shows("retry"));
@@ -175,8 +176,8 @@ public class AirplaneTests
         world.HitHazard();
         world.Release().Wait(1f).Tap("retry").Step();
         Assert.Equal(2, world.Events.Count(e => e == "scene " + SceneNames.AirplaneGame));
-        Assert.Equal((-1, false), (world.Stars(), world.State().MiniGameEnded));
-        Assert.Equal(AirplaneScene.PlaneStart.X, world.Plane().Position.X, 3);
+        Assert.Equal((-1, false), (world.Stars(), world.Progress().MiniGameEnded));
+        Assert.Equal(AirplaneGameScene.PlaneStart.X, world.Plane().Position.X, 3);
 
         world.Wait(2.1f).Grab().CatchStar();
         Assert.True(world.Filled(0));
@@ -187,16 +188,16 @@ public class AirplaneTests
     public void The_plane_tells_its_listeners_of_press_and_release_and_shows_the_pointer_on_release()
     {
         var world = Flight.FirstVisit();
-        var drag = world.Plane().Require<Drag>();
+        var plane = world.Plane().Require<PlaneController>();
         var heard = new List<string>();
         Action up = () => heard.Add("up");
-        drag.ActionDownEvent += () => heard.Add("down");
-        drag.ActionUpEvent += up;
-        drag.ActionMoveEvent += () => heard.Add("move");
+        plane.Pressed += () => heard.Add("down");
+        plane.Released += up;
+        plane.Moved += () => heard.Add("move");
         world.Game.Input.SystemPointerVisible = false;
 
         world.Grab().Park().Release();
-        drag.ActionUpEvent -= up;
+        plane.Released -= up;
         world.Grab().Release();
         Assert.Equal(["down", "up", "down"], heard);
         Assert.True(world.Game.Input.SystemPointerVisible);

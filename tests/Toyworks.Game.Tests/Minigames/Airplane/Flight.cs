@@ -1,6 +1,7 @@
 using System.Numerics;
 using Toyworks.Engine;
 using Toyworks.Engine.Testing;
+using Toyworks.Minigames.Airplane;
 
 namespace Toyworks.Game.Tests.Minigames.Airplane;
 
@@ -20,7 +21,7 @@ internal static class Flight
         return world.Load(SceneNames.AirplaneGame).Wait(2.1f);
     }
 
-    public static SceneObject Plane(this GameHarness world) => world.Object(AirplaneScene.PlaneName);
+    public static SceneObject Plane(this GameHarness world) => world.Object(AirplaneGameScene.PlaneName);
 
     public static GameHarness Grab(this GameHarness world) => world.Press(world.ScreenPoint(world.Plane().Position));
 
@@ -41,7 +42,7 @@ internal static class Flight
     }
 
     /// <summary>Low on the left, where nothing passes.</summary>
-    public static GameHarness Park(this GameHarness world) => world.DragTo(world.ScreenPoint(new Vector3(AirplaneScene.PlaneStart, 0)));
+    public static GameHarness Park(this GameHarness world) => world.DragTo(world.ScreenPoint(new Vector3(AirplaneGameScene.PlaneStart, 0)));
 
     /// <summary>The world point under the pointer.</summary>
     public static Vector3 Finger(this GameHarness world) =>
@@ -51,7 +52,7 @@ internal static class Flight
 
     public static bool Filled(this GameHarness world, int slot) => world.Slot(slot).Child(0).ActiveSelf;
 
-    public static int Stars(this GameHarness world) => world.State().Stars;
+    public static int Stars(this GameHarness world) => world.Progress().Stars;
 
     /// <summary>A touchable star or hazard well inside the screen, waiting for it to come into view if need be, such
     /// that the plane put on it touches nothing of the other kind.</summary>

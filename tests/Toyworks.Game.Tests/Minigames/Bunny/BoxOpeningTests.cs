@@ -1,5 +1,6 @@
 using Toyworks.Engine;
 using Toyworks.Engine.Testing;
+using Toyworks.Minigames.Bunny;
 
 namespace Toyworks.Game.Tests.Minigames.Bunny;
 
@@ -40,12 +41,12 @@ public class BoxOpeningTests
     public void A_carrot_found_at_0_8_fills_the_bar_and_ends_the_game_with_next()
     {
         var world = World.Fresh();
-        world.State().BoxOpeningProgress = ExactSteps.Value(4, 0.2f);
+        world.Progress().BoxOpeningProgress = ExactSteps.Value(4, 0.2f);
         world.Load(SceneNames.BunnyGame).Tap("opening card").WaitForRow();
         world.Open(found: true).Wait(0.2f);
 
-        Assert.Equal(1f, world.State().BoxOpeningProgress);
-        Assert.Equal(["complete", "true", "1", "random after true" + world.State().CarrotBox, "game complete"], world.LogLines);
+        Assert.Equal(1f, world.Progress().BoxOpeningProgress);
+        Assert.Equal(["complete", "true", "1", "random after true" + world.Progress().CarrotBox, "game complete"], world.LogLines);
         Assert.False(world.Shows("box row"));
         Assert.False(world.Shows("carrots"));
         Assert.True(world.Shows("opening next"));
@@ -77,14 +78,14 @@ public class BoxOpeningTests
         Assert.False(found.IsClosed());
         world.Wait(0.2f);
         Assert.True(found.IsClosed());
-        Assert.Equal(0.2f, world.State().BoxOpeningProgress);
+        Assert.Equal(0.2f, world.Progress().BoxOpeningProgress);
         world.Wait(0.5f);
         Assert.True(world.RowAnimation().Enabled);
 
         world.WaitForRow();
         var missed = world.BoxOverCarrot(found: false);
         world.Tap(missed);
-        Assert.Equal(0f, world.State().BoxOpeningProgress);
+        Assert.Equal(0f, world.Progress().BoxOpeningProgress);
         Assert.True(world.RowAnimation().Enabled);
         Assert.False(missed.IsClosed());
         Assert.Equal(0, world.Carrots().Children.Count(carrot => carrot.ActiveSelf));
@@ -92,7 +93,7 @@ public class BoxOpeningTests
         world.Wait(0.2f);
         Assert.True(missed.IsClosed());
         Assert.Equal(1, world.Carrots().Children.Count(carrot => carrot.ActiveSelf));
-        Assert.Equal("random after false" + world.State().CarrotBox, world.LogLines.Last());
+        Assert.Equal("random after false" + world.Progress().CarrotBox, world.LogLines.Last());
         world.Wait(0.3f);
         Assert.Equal(0f, world.BarScale("opening bar"));
     }
@@ -110,7 +111,7 @@ public class BoxOpeningTests
         for (int seed = 1; seed <= 8; seed++)
         {
             var world = new GameHarness(ToyworksGame.Register, seed: seed);
-            world.State().BoxOpeningProgress = ExactSteps.Value(fifths, 0.2f);
+            world.Progress().BoxOpeningProgress = ExactSteps.Value(fifths, 0.2f);
             world.Load(SceneNames.BunnyGame).Tap("opening card").WaitForRow();
             var found = world.BoxOverCarrot(found: true);
             var other = world.BoxOverCarrot(found: false);
@@ -133,10 +134,10 @@ public class BoxOpeningTests
         for (int round = 0; round < 30; round++)
         {
             world.WaitForRow().Open(found: round % 2 == 0).Wait(0.2f);
-            var shown = world.Carrots().Child(world.State().CarrotBox);
+            var shown = world.Carrots().Child(world.Progress().CarrotBox);
             Assert.True(shown.ActiveSelf);
             Assert.Equal(down, shown.LocalPosition.Y);
-            drawn.Add(world.State().CarrotBox);
+            drawn.Add(world.Progress().CarrotBox);
             world.Wait(0.6f);
         }
         Assert.Equal([0, 1, 2], drawn.Order());
@@ -147,12 +148,12 @@ public class BoxOpeningTests
     public void An_opened_box_shows_its_carrot_risen_between_the_box_and_its_lid()
     {
         var world = BunnyScene.Opening().WaitForRow();
-        var carrot = world.Carrots().Child(world.State().CarrotBox);
+        var carrot = world.Carrots().Child(world.Progress().CarrotBox);
         float down = carrot.LocalPosition.Y;
         var box = world.BoxOverCarrot(found: true);
         world.Tap(box).Wait(0.15f);
         Assert.False(box.IsClosed());
-        Assert.True(box.ChildNamed(openBox.OpenLook)!.Require<Sprite>().Visible);
+        Assert.True(box.ChildNamed(OpeningBox.OpenLook)!.Require<Sprite>().Visible);
         Assert.True(carrot.LocalPosition.Y > down + 1f);
     }
 }

@@ -1,4 +1,5 @@
 using Toyworks.Engine;
+using Toyworks.Minigames.Bunny;
 
 namespace Toyworks.Game.Tests.Minigames.Bunny;
 
@@ -53,7 +54,7 @@ public class BoxShuffleTests
         foreach (char guess in guesses) world.WaitForShuffle().Guess(right: guess == 'R');
         world.Wait(0.3f);
 
-        Assert.Equal(progress, world.State().ProgressBar);
+        Assert.Equal(progress, world.Progress().ProgressBar);
         Assert.Equal(last, world.LogLines.Last());
         Assert.Equal(progress, world.BarScale("shuffle bar"));
         bool won = last == "complete", lost = last == "retry";

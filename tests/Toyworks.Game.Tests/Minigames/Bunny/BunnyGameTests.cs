@@ -1,6 +1,7 @@
 using Toyworks.Autoplay;
 using Toyworks.Engine;
 using Toyworks.Engine.Testing;
+using Toyworks.Minigames.Bunny;
 
 namespace Toyworks.Game.Tests.Minigames.Bunny;
 
@@ -14,7 +15,7 @@ public class BunnyGameTests
         Assert.True(world.Shows("choose a game"));
         Assert.False(world.Shows("shuffle game"));
         Assert.False(world.Shows("opening game"));
-        Assert.False(world.State().ShuffleTapAllowed);
+        Assert.False(world.Progress().ShuffleTapAllowed);
     }
 
     [Theory]
@@ -55,12 +56,12 @@ public class BunnyGameTests
     public void Next_logs_next_empties_both_progress_values_and_loads_the_hub_4_seconds_later(string card, string next)
     {
         var world = World.Fresh().Load(SceneNames.BunnyGame).Tap(card);
-        world.State().ProgressBar = 1f;
-        world.State().BoxOpeningProgress = 1f;
+        world.Progress().ProgressBar = 1f;
+        world.Progress().BoxOpeningProgress = 1f;
         world.Step(2).Tap(next).Step();
 
         Assert.Equal("next", world.LogLines.Last());
-        Assert.Equal((0f, 0f, false), (world.State().ProgressBar, world.State().BoxOpeningProgress, world.State().InterstitialComing));
+        Assert.Equal((0f, 0f, false), (world.Progress().ProgressBar, world.Progress().BoxOpeningProgress, world.Progress().InterstitialComing));
         Assert.True(world.Shows("loading picture"));
         world.Wait(3.9f);
         Assert.Equal(SceneNames.BunnyGame, world.Game.SceneName);
@@ -74,12 +75,12 @@ public class BunnyGameTests
     public void Retry_after_a_loss_starts_the_scene_again_at_once_on_the_choice_emptying_only_the_shuffle_progress(string card, string wrongBox, string retry)
     {
         var world = World.Fresh().Load(SceneNames.BunnyGame).Tap(card).Wait(3f).Tap(wrongBox);
-        world.State().ProgressBar = 0.4f;
-        world.State().BoxOpeningProgress = 0.6f;
+        world.Progress().ProgressBar = 0.4f;
+        world.Progress().BoxOpeningProgress = 0.6f;
         world.Tap(retry).Step();
 
         Assert.Equal(["scene " + SceneNames.BunnyGame, "scene " + SceneNames.BunnyGame], world.Events);
-        Assert.Equal((0f, 0.6f), (world.State().ProgressBar, world.State().BoxOpeningProgress));
+        Assert.Equal((0f, 0.6f), (world.Progress().ProgressBar, world.Progress().BoxOpeningProgress));
         Assert.True(world.Shows("choose a game"));
     }
 
@@ -91,7 +92,7 @@ public class BunnyGameTests
     {
         var world = World.Fresh();
         var player = new AutoPlayer(world.Game);
-        player.Learn(SceneNames.BunnyGame, play == "shuffle" ? BunnyPlays.Shuffle : BunnyPlays.Opening);
+        player.Learn(SceneNames.BunnyGame, play == "shuffle" ? BunnyGamePlay.Shuffle : BunnyGamePlay.Opening);
         world.Game.LoadScene(SceneNames.BunnyGame);
         for (int frame = 0; frame < 60 * 60 && world.Game.SceneName != SceneNames.StageHub; frame++)
         {

@@ -36,7 +36,7 @@ internal static class BunnyScene
     /// <summary>The box over the carrot that is out, or over another one.</summary>
     public static SceneObject BoxOverCarrot(this GameHarness world, bool found)
     {
-        int shown = world.State().CarrotBox;
+        int shown = world.Progress().CarrotBox;
         int box = found ? shown : (shown + 1) % 4;
         return world.Object("opening box " + (box + 1));
     }

@@ -1,4 +1,5 @@
 using Toyworks.Engine;
+using Toyworks.Minigames.Fishing;
 
 namespace Toyworks.Game.Tests;
 
@@ -23,7 +24,7 @@ public class FishCatchTests
         Assert.Equal(!smellOn, pond.World.Shows("hook"));
         // Either way the fish is not caught: it is still in its lane.
         Assert.StartsWith("lane ", smelly.Parent!.Name);
-        Assert.Equal(0f, pond.World.State().ProgressBar);
+        Assert.Equal(0f, pond.World.Progress().ProgressBar);
     }
 
     [Fact]
@@ -35,7 +36,7 @@ public class FishCatchTests
         Assert.True(pond.HoldLineUntilTouch());
         world.Release();
         Assert.Same(pond.Hook, fish.Parent);
-        Assert.Equal(0.25f, pond.World.State().ProgressBar);
+        Assert.Equal(0.25f, pond.World.Progress().ProgressBar);
 
         world.Wait(1f);
         Assert.Equal(-60f, pond.Line.LocalEulerAngles.Z);
@@ -68,7 +69,7 @@ public class FishCatchTests
 
         Assert.Equal(["0.25", "0.5", "0.75", "0.5", "0.75"], pond.Levels);
         Assert.Equal(["colliding", "smelly fish ", "0.5"], pond.World.LogLines.Skip(9).Take(3));
-        Assert.Equal(0.75f, pond.World.State().ProgressBar);
+        Assert.Equal(0.75f, pond.World.Progress().ProgressBar);
         Assert.Equal(0.75f, pond.BarScale);
         Assert.True(pond.World.Shows("landed 4"));
         Assert.False(pond.World.Shows("next"));
@@ -124,7 +125,7 @@ public class FishCatchTests
         Assert.Same(pond.Hook, first.Parent);
         Assert.StartsWith("lane ", second.Parent!.Name);
         Assert.True(second.Require<AnimationController>().Enabled);
-        Assert.Equal(1f, pond.World.State().ProgressBar);
+        Assert.Equal(1f, pond.World.Progress().ProgressBar);
     }
 
     [Fact]
@@ -136,12 +137,12 @@ public class FishCatchTests
         pond.UnderHook(pond.Good(1), depth: -3.5f);
         world.Press("line").Hold(40).Release();
         // The second fish lands at the resting hook, later than the first; the line is free once the first has.
-        var reel = pond.Line.Require<caughtFish>();
+        var reel = pond.Line.Require<FishingLine>();
         while (!reel.Enabled) world.Step();
         world.Press("line").Hold(3).Release().Wait(2f);
 
         Assert.Equal(["0.25", "0.5"], pond.Levels);
-        Assert.Equal(0.5f, pond.World.State().ProgressBar);
+        Assert.Equal(0.5f, pond.World.Progress().ProgressBar);
     }
 
     [Fact]
@@ -152,7 +153,7 @@ public class FishCatchTests
         pond.UnderHook(pond.Good(0));
         pond.HoldLineUntilTouch();
         world.Release();
-        var reel = pond.Line.Require<caughtFish>();
+        var reel = pond.Line.Require<FishingLine>();
         while (!reel.Enabled) world.Step();
         // The landing has just ended; the win has not switched the line off yet.
         Assert.True(pond.Line.Require<BoxCollider2D>().Enabled);
@@ -168,10 +169,10 @@ public class FishCatchTests
     {
         var pond = Pond.Open(level: 1f);
         var world = pond.World;
-        world.State().FishCaught = 3;
+        world.Progress().FishCaught = 3;
         world.Tap("next");
         Assert.Equal(["next"], world.LogLines);
-        Assert.Equal((0f, 0), (pond.World.State().ProgressBar, world.State().FishCaught));
+        Assert.Equal((0f, 0), (pond.World.Progress().ProgressBar, world.Progress().FishCaught));
         world.Wait(3.9f);
         Assert.True(world.Shows("loading picture"));
         Assert.Equal(SceneNames.FishGame, world.Game.SceneName);
@@ -189,7 +190,7 @@ public class FishCatchTests
         world.Release().Tap("retry").Step();
 
         Assert.Equal(["scene fish mini game", "scene fish mini game"], world.Events);
-        Assert.Equal(0f, pond.World.State().ProgressBar);
+        Assert.Equal(0f, pond.World.Progress().ProgressBar);
         Assert.True(world.Shows("boat"));
         Assert.True(world.Shows("popup"));
         Assert.False(world.Shows("retry"));

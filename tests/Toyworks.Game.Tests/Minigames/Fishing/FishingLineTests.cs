@@ -1,5 +1,6 @@
 using System.Numerics;
 using Toyworks.Engine;
+using Toyworks.Minigames.Fishing;
 
 namespace Toyworks.Game.Tests;
 
@@ -66,9 +67,8 @@ public class FishingLineTests
     public void No_fish_swimming_by_touches_the_resting_hook_and_every_fish_comes_past_the_line_and_goes_out_of_sight_unseen()
     {
         var world = World.Fresh().Load(SceneNames.FishGame);
-        var controller = world.Object("fishing").Require<MainForBoat>();
-        SceneObject[] fish = [controller.fish1, controller.fish2, controller.fish3, controller.fish4, controller.fish5,
-            controller.fish6, controller.fish7, controller.fish8, controller.fish9, controller.fish10];
+        var controller = world.Object("fishing").Require<FishGameController>();
+        SceneObject[] fish = controller.Fish;
         float lineX = world.Object("line").Position.X;
         float edge = Layout.Screen.X / 2;
         var last = fish.Select(f => f.Position.X).ToArray();

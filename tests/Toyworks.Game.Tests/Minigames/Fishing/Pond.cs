@@ -1,6 +1,7 @@
 using System.Numerics;
 using Toyworks.Engine;
 using Toyworks.Engine.Testing;
+using Toyworks.Minigames.Fishing;
 
 namespace Toyworks.Game.Tests;
 
@@ -13,12 +14,8 @@ internal sealed class Pond
     private Pond(GameHarness world)
     {
         World = world;
-        var controller = world.Object("fishing").Require<MainForBoat>();
-        Fish =
-        [
-            controller.fish1, controller.fish2, controller.fish3, controller.fish4, controller.fish5,
-            controller.fish6, controller.fish7, controller.fish8, controller.fish9, controller.fish10,
-        ];
+        var controller = world.Object("fishing").Require<FishGameController>();
+        Fish = controller.Fish;
         foreach (var fish in Fish)
         {
             fish.StopTweens();
@@ -28,7 +25,7 @@ internal sealed class Pond
 
     public GameHarness World { get; }
 
-    /// <summary>fish1 to fish10 of the controller.</summary>
+    /// <summary>The controller's ten fish.</summary>
     public SceneObject[] Fish { get; }
 
     public SceneObject Line => World.Object("line");
@@ -39,7 +36,7 @@ internal sealed class Pond
     public static Pond Open(float level = 0)
     {
         var world = Tests.World.Fresh();
-        world.State().ProgressBar = level;
+        world.Progress().ProgressBar = level;
         world.Load(SceneNames.FishGame).Wait(2.1f);
         return new Pond(world);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Toyworks.Engine;
+using Toyworks.Minigames.Hen;
 
 namespace Toyworks.Game.Tests.Minigames.Hen;
 
@@ -13,11 +14,11 @@ public class HenGameTests
         Assert.False(world.Shows(EggGameScene.CatcherName));
         Assert.Equal(1, world.Made());
 
-        world.Wait(mainForHenGame.SpawnInterval);
+        world.Wait(EggGameController.SpawnInterval);
         Assert.False(world.Shows("popup"));
         Assert.True(world.Shows(EggGameScene.CatcherName));
         Assert.Equal(2, world.Made());
-        world.Wait(mainForHenGame.SpawnInterval);
+        world.Wait(EggGameController.SpawnInterval);
         Assert.Equal(3, world.Made());
     }
 
@@ -26,7 +27,7 @@ public class HenGameTests
     {
         var world = HenWorld.Started().Catch("egg", 10).Wait(0.5f);
 
-        Assert.Equal(1f, world.State().ProgressBar);
+        Assert.Equal(1f, world.Progress().ProgressBar);
         Assert.Equal(1f, world.Object("bar").LocalScale.Y);
         Assert.Equal(10, world.Object("bowl").ChildCount);
         Assert.Contains("complete", world.LogLines);
@@ -45,7 +46,7 @@ public class HenGameTests
         var world = HenWorld.Started().Catch("bomb");
 
         Assert.Equal(["bomb", "retry"], world.LogLines);
-        Assert.True(world.State().HenLostToBomb);
+        Assert.True(world.Progress().HenLostToBomb);
         Assert.False(world.Shows("bar"));
         Assert.True(world.Shows("retry"));
         Assert.True(world.Shows(EggGameScene.CatcherName));
@@ -68,13 +69,13 @@ public class HenGameTests
     {
         var world = HenWorld.Started().Catch("egg", eggs).Catch("bomb", bombs).Wait(0.5f);
 
-        Assert.Equal(ExactSteps.Value(eggs - bombs, mainForHenGame.ProgressStep), world.State().ProgressBar);
+        Assert.Equal(ExactSteps.Value(eggs - bombs, EggGameController.ProgressStep), world.Progress().ProgressBar);
         Assert.Equal(eggs - bombs, world.Object("bowl").ChildCount);
-        Assert.Equal(world.State().ProgressBar, world.Object("bar").LocalScale.Y, 4);
+        Assert.Equal(world.Progress().ProgressBar, world.Object("bar").LocalScale.Y, 4);
         Assert.DoesNotContain("retry", world.LogLines);
 
         world.Catch("bomb");
-        Assert.Equal(eggs == bombs, world.State().HenLostToBomb);
+        Assert.Equal(eggs == bombs, world.Progress().HenLostToBomb);
     }
 
     [Theory]
@@ -83,7 +84,7 @@ public class HenGameTests
     [InlineData(-1f, -30f, EggGameScene.CatcherMin)]
     public void The_catcher_keeps_its_distance_to_the_finger_along_its_line_between_its_limits(float grabbedAt, float fingerTo, float catcherAt)
     {
-        var world = World.Fresh().Load(SceneNames.EggGame).Wait(mainForHenGame.SpawnInterval);
+        var world = World.Fresh().Load(SceneNames.EggGame).Wait(EggGameController.SpawnInterval);
         var catcher = world.Catcher();
         world.Press(world.ScreenPoint(catcher.Position + new Vector3(grabbedAt, 0.3f, 0)));
         world.DragTo(world.ScreenPoint(new Vector3(fingerTo, 2f, 0)), frames: 5);
@@ -98,13 +99,13 @@ public class HenGameTests
     {
         var world = HenWorld.Started().Catch("bomb").Release();
         // Whatever was caught in the half second before the catcher went does not carry over.
-        world.State().ProgressBar = 0.1f;
+        world.Progress().ProgressBar = 0.1f;
         world.Tap("retry").Step();
 
         Assert.Equal(["bomb", "retry", "retry"], world.LogLines);
         Assert.Equal(["scene egg mini game", "scene egg mini game"], world.Events);
-        Assert.False(world.State().HenLostToBomb);
-        Assert.Equal(0f, world.State().ProgressBar);
+        Assert.False(world.Progress().HenLostToBomb);
+        Assert.Equal(0f, world.Progress().ProgressBar);
         world.Wait(3.1f);
         Assert.True(world.Shows(EggGameScene.CatcherName));
         Assert.Equal(3, world.Made());
@@ -117,13 +118,13 @@ public class HenGameTests
 
         Assert.True(world.Shows("loading picture"));
         Assert.False(world.Shows(EggGameScene.CatcherName));
-        Assert.Equal((0f, false), (world.State().ProgressBar, world.State().HenLostToBomb));
+        Assert.Equal((0f, false), (world.Progress().ProgressBar, world.Progress().HenLostToBomb));
         world.Wait(3.9f);
         Assert.Equal(SceneNames.EggGame, world.Game.SceneName);
         Assert.False(world.Shows(EggGameScene.CatcherName));
         Assert.DoesNotContain("retry", world.LogLines);
         world.Wait(0.2f);
         Assert.Equal(SceneNames.StageHub, world.Game.SceneName);
-        Assert.Equal((0f, false), (world.State().ProgressBar, world.State().HenLostToBomb));
+        Assert.Equal((0f, false), (world.Progress().ProgressBar, world.Progress().HenLostToBomb));
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Toyworks.Engine;
 using Toyworks.Engine.Testing;
+using Toyworks.Minigames.Hen;
 
 namespace Toyworks.Game.Tests.Minigames.Hen;
 
@@ -9,7 +10,7 @@ namespace Toyworks.Game.Tests.Minigames.Hen;
 public class HenSpawnPathTests
 {
     /// <summary>The catcher shows at 1.5 s; three seconds after that, a child has had a fair chance to move it.</summary>
-    private const float FairChance = mainForHenGame.SpawnInterval + 3f;
+    private const float FairChance = EggGameController.SpawnInterval + 3f;
 
     private static GameHarness Started(int seed)
     {
@@ -40,7 +41,7 @@ public class HenSpawnPathTests
     [MemberData(nameof(FixedPlaces))]
     public void A_catcher_held_still_anywhere_never_wins(float x)
     {
-        var world = Started(seed: 1 + (int)MathF.Round((x - EggGameScene.CatcherMin) * 20)).Wait(mainForHenGame.SpawnInterval);
+        var world = Started(seed: 1 + (int)MathF.Round((x - EggGameScene.CatcherMin) * 20)).Wait(EggGameController.SpawnInterval);
         var catcher = world.Catcher();
         world.Press(EggGameScene.CatcherName).DragTo(world.ScreenPoint(new Vector3(x, EggGameScene.CatcherY, 0)), frames: 6);
         Assert.Equal(x, catcher.Position.X, 2);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Toyworks.Engine;
 using Toyworks.Engine.Testing;
+using Toyworks.Minigames.Hen;
 
 namespace Toyworks.Game.Tests.Minigames.Hen;
 
@@ -13,7 +14,7 @@ internal static class HenWorld
 
     /// <summary>The game once the popup has gone, with the catcher pressed at its middle.</summary>
     public static GameHarness Started() =>
-        World.Fresh().Load(SceneNames.EggGame).Wait(mainForHenGame.SpawnInterval).Press(EggGameScene.CatcherName);
+        World.Fresh().Load(SceneNames.EggGame).Wait(EggGameController.SpawnInterval).Press(EggGameScene.CatcherName);
 
     public static SceneObject Catcher(this GameHarness world) => world.Object(EggGameScene.CatcherName);
 

@@ -1,4 +1,5 @@
 using Toyworks.Engine;
+using Toyworks.Minigames.Santa;
 using Toyworks.Engine.Testing;
 
 namespace Toyworks.Game.Tests.Minigames.Santa;
@@ -14,12 +15,12 @@ internal static class SantaRide
 
     public static SceneObject Sleigh(this GameHarness world) => world.Object("sleigh");
 
-    public static float Level(this GameHarness world) => world.State().SantaProgress;
+    public static float Level(this GameHarness world) => world.Progress().SantaProgress;
 
     /// <summary>Gifts on the snow (the ones a sleigh drives into) or hurdles, in the order the sleigh meets them.</summary>
     public static List<SceneObject> OnTheSnow(this GameHarness world, string name) =>
         world.Game.SceneRoots
-            .Where(item => item.Name == name && item.Position.Y < SantaScene.SnowLine + 2)
+            .Where(item => item.Name == name && item.Position.Y < SantaGameScene.SnowLine + 2)
             .OrderByDescending(item => item.Position.X)
             .ToList();
 
@@ -41,7 +42,7 @@ internal static class SantaRide
     public static void PutSleighShortOf(this GameHarness world, SceneObject item, float gap)
     {
         var sleigh = world.Sleigh();
-        float front = world.Object(SantaScene.SleighBox).Require<BoxCollider2D>().WorldBounds.Min.X - sleigh.Position.X;
+        float front = world.Object(SantaGameScene.SleighBox).Require<BoxCollider2D>().WorldBounds.Min.X - sleigh.Position.X;
         float itemBack = item.Require<BoxCollider2D>().WorldBounds.Max.X;
         sleigh.Position = sleigh.Position with { X = itemBack + gap - front };
     }

@@ -1,4 +1,5 @@
 using Toyworks.Engine;
+using Toyworks.Minigames.Santa;
 
 namespace Toyworks.Game.Tests.Minigames.Santa;
 
@@ -10,7 +11,7 @@ public class SantaRideTests
     {
         var world = SantaRide.Start();
         var sleigh = world.Sleigh();
-        var body = world.Object(SantaScene.SleighBody);
+        var body = world.Object(SantaGameScene.SleighBody);
         float startX = sleigh.Position.X, restY = body.LocalPosition.Y;
 
         world.Wait(0.5f).Tap("sleigh");
@@ -23,8 +24,8 @@ public class SantaRideTests
         world.Wait(0.4f);
         Assert.False(world.Shows("popup"));
         Assert.True(sleigh.Position.X < startX);
-        world.Wait(SantaScene.JumpTime / 2);
-        Assert.True(body.LocalPosition.Y > restY + SantaScene.JumpHeight * 0.9f);
+        world.Wait(SantaGameScene.JumpTime / 2);
+        Assert.True(body.LocalPosition.Y > restY + SantaGameScene.JumpHeight * 0.9f);
     }
 
     [Fact]
@@ -32,9 +33,9 @@ public class SantaRideTests
     {
         var world = SantaRide.Riding();
         var animation = world.Sleigh().Require<AnimationController>();
-        world.Tap("sleigh").Wait(SantaScene.JumpTime / 2).Tap("sleigh");
+        world.Tap("sleigh").Wait(SantaGameScene.JumpTime / 2).Tap("sleigh");
         Assert.Equal("Jump", animation.Playing);
-        world.Wait(SantaScene.JumpTime / 2);
+        world.Wait(SantaGameScene.JumpTime / 2);
         Assert.False(animation.GetFlag("Jump"));
         Assert.Equal("ride", animation.Playing);
 
@@ -51,7 +52,7 @@ public class SantaRideTests
         var hurdle = world.OnTheSnow("hurdles")[0];
         world.PutSleighShortOf(hurdle, 1.2f);
         if (jump) world.Tap("sleigh");
-        world.Wait(SantaScene.JumpTime + 0.5f);
+        world.Wait(SantaGameScene.JumpTime + 0.5f);
         Assert.True(world.Sleigh().Position.X < hurdle.Position.X - 3, "the sleigh has passed the hurdle");
         Assert.Equal(hurdlesTouched, world.Count("hurdles"));
     }
@@ -68,7 +69,7 @@ public class SantaRideTests
         Assert.Equal([0f, -28.5f, -57f], Xs());
         world.Wait(6f);
         Assert.Equal([0f, -28.5f, -57f, -85.5f, -114f], Xs());
-        Assert.Same(tiles.Child(4), world.Sleigh().Require<SantaScript>().newBG);
+        Assert.Same(tiles.Child(4), world.Sleigh().Require<SleighRide>().NewestTile);
         Assert.All(tiles.Children, tile => Assert.Equal(0f, tile.Position.Y));
     }
 

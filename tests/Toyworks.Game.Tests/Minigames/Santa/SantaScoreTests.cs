@@ -1,4 +1,5 @@
 using Toyworks.Engine;
+using Toyworks.Minigames.Santa;
 
 namespace Toyworks.Game.Tests.Minigames.Santa;
 
@@ -40,11 +41,11 @@ public class SantaScoreTests
 
         world.Step();
         Assert.Equal("complete", world.LogLines.Last());
-        Assert.True(world.State().MiniGameEnded);
+        Assert.True(world.Progress().MiniGameEnded);
         Assert.True(world.Shows("next") && world.Shows("finishing particle"));
 
         var camera = world.Game.MainCamera!.Object;
-        var box = world.Object(SantaScene.SleighBox).Require<BoxCollider2D>();
+        var box = world.Object(SantaGameScene.SleighBox).Require<BoxCollider2D>();
         Assert.False(box.Enabled);
         Assert.Null(camera.Parent);
         Assert.Null(world.Object("bar").Parent);
@@ -99,7 +100,7 @@ public class SantaScoreTests
         Assert.Equal(["scene santa mini game", "scene santa mini game"], world.Events);
         Assert.Equal("retry", world.LogLines.Last());
         Assert.Equal(0.2f, world.Level());
-        Assert.False(world.State().MiniGameEnded);
+        Assert.False(world.Progress().MiniGameEnded);
         Assert.Equal(0.2f, FillScale(world));
         Assert.False(world.Shows("retry"));
     }
@@ -110,7 +111,7 @@ public class SantaScoreTests
         var world = SantaRide.Riding().RideInto("gift", 10).Wait(1f);
         world.Tap("next").Step();
         Assert.Equal("next", world.LogLines.Last(l => l != "complete"));
-        Assert.Equal((0f, false), (world.Level(), world.State().MiniGameEnded));
+        Assert.Equal((0f, false), (world.Level(), world.Progress().MiniGameEnded));
         Assert.True(world.Shows("loading picture"));
         var camera = world.Game.MainCamera!.Object.Position;
         var overlay = world.Object("loading").Position;
@@ -128,13 +129,13 @@ public class SantaScoreTests
     public void However_a_child_presses_the_way_ends_in_a_full_bar(int framesBetweenPresses)
     {
         var world = SantaRide.Riding();
-        for (int frame = 0; frame < 70 * 60 && !world.State().MiniGameEnded; frame++)
+        for (int frame = 0; frame < 70 * 60 && !world.Progress().MiniGameEnded; frame++)
         {
             bool press = framesBetweenPresses > 0 && frame % framesBetweenPresses == 0;
             world.Game.Input.Report(world.ScreenPoint(world.Sleigh()), press);
             world.Step();
         }
-        Assert.True(world.State().MiniGameEnded);
+        Assert.True(world.Progress().MiniGameEnded);
         Assert.True(world.Shows("next"));
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Toyworks.Engine;
 using Toyworks.Engine.Testing;
+using Toyworks.Minigames.Turtle;
 
 namespace Toyworks.Game.Tests.Minigames.Turtle;
 
@@ -16,7 +17,7 @@ public class TurtleGameTests
         var world = Puzzle();
         var piece = world.Object("piece 5");
         world.Press("piece 5");
-        Assert.Equal(turtle.HeldOrder, piece.Require<Sprite>().DrawOrder);
+        Assert.Equal(PuzzlePiece.HeldOrder, piece.Require<Sprite>().DrawOrder);
 
         // The piece touches its slot before the finger is over it, and snaps; the finger goes on and lets go elsewhere.
         world.DragTo(world.ScreenPoint(Slot(5) + new Vector3(-1.5f, 0, 0)), frames: 20);
@@ -26,10 +27,10 @@ public class TurtleGameTests
 
         Assert.Equal(Slot(5), piece.Position);
         Assert.Equal(Vector3.One, piece.LocalScale);
-        Assert.Equal(turtle.RestingOrder, piece.Require<Sprite>().DrawOrder);
+        Assert.Equal(PuzzlePiece.RestingOrder, piece.Require<Sprite>().DrawOrder);
         Assert.False(world.Object("slot 5").Require<Sprite>().Visible);
         Assert.True(world.Object("slot 5").Child(0).ActiveSelf);
-        Assert.Equal(1, world.State().TurtlePiecesPlaced);
+        Assert.Equal(1, world.Progress().TurtlePiecesPlaced);
 
         // A placed piece can no longer be picked up.
         world.Press(world.ScreenPoint(Slot(5))).DragTo(world.ScreenPoint(new Vector3(-6, 0, 0)), frames: 5).Release();
@@ -53,7 +54,7 @@ public class TurtleGameTests
         world.Release().Wait(0.3f);
         Assert.Equal(start, loose.Position);
         Assert.Equal(new Vector3(0.3f, 0.3f, 1), loose.LocalScale);
-        Assert.Equal(turtle.RestingOrder, loose.Require<Sprite>().DrawOrder);
+        Assert.Equal(PuzzlePiece.RestingOrder, loose.Require<Sprite>().DrawOrder);
         Assert.Empty(world.LogLines);
         Assert.True(world.Object("slot " + otherSlot).Require<Sprite>().Visible);
 
@@ -127,7 +128,7 @@ public class TurtleGameTests
 
         world.Wait(0.7f).Tap("next").Step();
         Assert.Equal("next", world.LogLines.Where(line => line != "completed--").Last());
-        Assert.Equal(0, world.State().TurtlePiecesPlaced);
+        Assert.Equal(0, world.Progress().TurtlePiecesPlaced);
         Assert.True(world.Shows("loading picture"));
         before = world.LogLines.Count();
         world.Wait(3.9f);

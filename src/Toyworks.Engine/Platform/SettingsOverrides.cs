@@ -1,0 +1,27 @@
+namespace Toyworks.Engine;
+
+/// <summary>
+/// What the command line asks of this run alone (--fullscreen, --kiosk, --mute, --lang, --reduced-motion). It lays
+/// over the saved settings and is never written back, so a classroom's switches leave the family's file as it was.
+/// </summary>
+public sealed record SettingsOverrides
+{
+    public bool FullScreen { get; init; }
+    public bool Kiosk { get; init; }
+    public bool Mute { get; init; }
+    public bool ReducedMotion { get; init; }
+
+    /// <summary>A language code for this run, or null to keep the saved one.</summary>
+    public string? Language { get; init; }
+
+    /// <summary>The settings in effect for this run: the saved ones with these laid over them.</summary>
+    public GameSettings LaidOver(GameSettings saved) => saved with
+    {
+        FullScreen = saved.FullScreen || FullScreen,
+        Kiosk = saved.Kiosk || Kiosk,
+        ReducedMotion = saved.ReducedMotion || ReducedMotion,
+        Language = Language ?? saved.Language,
+        MusicVolume = Mute ? 0 : saved.MusicVolume,
+        EffectsVolume = Mute ? 0 : saved.EffectsVolume,
+    };
+}

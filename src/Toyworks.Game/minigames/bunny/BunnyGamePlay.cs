@@ -1,0 +1,118 @@
+using System.Numerics;
+using Toyworks.Autoplay;
+using Toyworks.Engine;
+
+namespace Toyworks.Minigames.Bunny;
+
+/// <summary>
+/// How the built-in player plays "bunny game new": it picks the box shuffle on its first visit and the box opening on
+/// the next, and wins each by watching the carrot as a child would, acting only through the pointer.
+/// </summary>
+internal static class BunnyGamePlay
+{
+    /// <summary>How long the boxes must stand still before the player trusts where they are.</summary>
+    private const double StillFor = 0.5;
+
+    public static ScenePlay For(AutoPlayer player)
+    {
+        int visits = 0;
+        return game => Visits(game, () => visits++ % 2 == 0 ? Shuffle(game) : Opening(game));
+    }
+
+    /// <summary>Retry loads the scene again under the same name, which the player does not see as a new scene; so a
+    /// visit ends when its choice picture is gone with the old scene, and the next one begins.</summary>
+    private static IEnumerator<PointerStep> Visits(Game game, Func<IEnumerator<PointerStep>> nextVisit)
+    {
+        while (true)
+        {
+            var start = game.Find("choose a game");
+            if (start is null) yield break;
+            var play = nextVisit();
+            while (!start.IsDestroyed && play.MoveNext()) yield return play.Current;
+            while (!start.IsDestroyed) yield return PointerStep.NextFrame;
+            yield return PointerStep.NextFrame;
+        }
+    }
+
+    /// <summary>Follows the box the carrot went under and taps it once the boxes have stopped for half a second.</summary>
+    public static IEnumerator<PointerStep> Shuffle(Game game)
+    {
+        foreach (var step in Choose(game, "shuffle card")) yield return step;
+        var carrot = game.Find("shuffle carrot");
+        var group = game.Find("boxes");
+        if (carrot is null || group is null) yield break;
+        while (true)
+        {
+            if (game.Find("shuffle next") is { } next)
+            {
+                foreach (var step in PointerStep.Tap(game, next)) yield return step;
+                yield break;
+            }
+            double stillSince = game.Time;
+            var last = Places(group);
+            while (game.Time - stillSince < StillFor && game.Find("shuffle next") is null)
+            {
+                yield return PointerStep.NextFrame;
+                var now = Places(group);
+                if (!now.SequenceEqual(last)) stillSince = game.Time;
+                last = now;
+            }
+            if (carrot.Parent is { } box && box.Parent == group)
+            {
+                foreach (var step in PointerStep.Tap(game, box)) yield return step;
+            }
+            yield return PointerStep.Idle(0.35f);
+        }
+    }
+
+    /// <summary>Watches which carrot the lifted row shows, waits for the row to land, and opens the box over it.</summary>
+    public static IEnumerator<PointerStep> Opening(Game game)
+    {
+        foreach (var step in Choose(game, "opening card")) yield return step;
+        var row = game.Find("box row");
+        var carrots = game.Find("carrots");
+        if (row is null || carrots is null) yield break;
+        float rest = BunnyGameScene.BoxY;
+        while (true)
+        {
+            if (game.Find("opening next") is { } next)
+            {
+                foreach (var step in PointerStep.Tap(game, next)) yield return step;
+                yield break;
+            }
+            SceneObject? seen = null;
+            while (row.ActiveInHierarchy && row.LocalPosition.Y < rest + BunnyGameScene.RowLift - 0.1f) yield return PointerStep.NextFrame;
+            for (int i = 0; i < carrots.ChildCount; i++)
+                if (carrots.Child(i).ActiveSelf) seen = carrots.Child(i);
+            double landedSince = game.Time;
+            while (row.ActiveInHierarchy && game.Time - landedSince < StillFor)
+            {
+                yield return PointerStep.NextFrame;
+                if (row.LocalPosition.Y != rest) landedSince = game.Time;
+            }
+            if (seen != null && BoxOver(row, seen) is { } box)
+                foreach (var step in PointerStep.Tap(game, box)) yield return step;
+            yield return PointerStep.Idle(0.35f);
+        }
+    }
+
+    private static IEnumerable<PointerStep> Choose(Game game, string card)
+    {
+        yield return PointerStep.Idle(1);
+        if (game.Find(card) is not { } picture) yield break;
+        foreach (var step in PointerStep.Tap(game, picture)) yield return step;
+        yield return PointerStep.Idle(0.2f);
+    }
+
+    private static List<Vector3> Places(SceneObject group) => [group.Position, .. group.Children.Select(box => box.Position)];
+
+    /// <summary>The box of the row standing over a carrot.</summary>
+    private static SceneObject? BoxOver(SceneObject row, SceneObject carrot)
+    {
+        SceneObject? nearest = null;
+        foreach (var box in row.Children)
+            if (nearest is null || MathF.Abs(box.Position.X - carrot.Position.X) < MathF.Abs(nearest.Position.X - carrot.Position.X))
+                nearest = box;
+        return nearest;
+    }
+}

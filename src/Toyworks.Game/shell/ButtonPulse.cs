@@ -1,0 +1,14 @@
+using Toyworks.Engine;
+
+namespace Toyworks.Shell;
+
+/// <summary>Makes a button pulse for as long as its scene lives: to the scale given and back, over and over.</summary>
+public class ButtonPulse : Component
+{
+    public float ScaleX;
+    public float ScaleY;
+    public float Seconds;
+
+    protected override void SceneStart() =>
+        Object.ScaleTo(new Axes(ScaleX, ScaleY), Seconds, Ease.EaseOutBounce, LoopMode.PingPong);
+}
