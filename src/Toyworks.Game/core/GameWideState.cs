@@ -1,4 +1,5 @@
 using Toyworks.Engine;
+using Toyworks.Languages;
 using Toyworks.Shell;
 
 namespace Toyworks.Core;
@@ -17,4 +18,8 @@ public static class GameWideState
 
     /// <summary>What the main menu remembers between its visits.</summary>
     public static MenuState Menu(this Game game) => game.Shared.Get<MenuState>();
+
+    /// <summary>The grown-ups' texts in the language of the settings in effect (--lang or the saved choice), else in the
+    /// computer's.</summary>
+    public static Messages Messages(this Game game) => Languages.Messages.ForChoice(game.Settings.InEffect.Language);
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Toyworks.Engine;
+using Toyworks.Languages;
 
 namespace Toyworks.Shell;
 
@@ -7,13 +8,6 @@ namespace Toyworks.Shell;
 public static class MainMenuScene
 {
     public const string PackageName = "com.tinseltoyworks.workshop";
-
-    public const string PrivacyNotice =
-        "A note for grown-ups\n" +
-        "Tinsel Toyworks keeps a small file on this computer with only two things: that this note was read, and which " +
-        "workshop stages the toy in hand has opened. Each toy is a new road: the stages close again whenever this menu " +
-        "opens. It shows no adverts from outside, collects nothing about your child and sends nothing anywhere.\n" +
-        "Tap the green tick to start playing.";
 
     public static void Build(Game game)
     {
@@ -42,12 +36,13 @@ public static class MainMenuScene
         var rate = Layout.LeaveButton(game, "rate", "shell/btn-rate", 7.7f, 3.9f, menu.Rate);
         rate.Add(new ButtonPulse { ScaleX = 1.08f, ScaleY = 1.08f, Seconds = 0.8f });
 
-        menu.PrivacyPanel = Panel(game, "privacy", PrivacyNotice, "ok", menu.ClosePrivacy);
+        var notice = game.Messages()[MessageKey.Notice];
+        menu.PrivacyPanel = Panel(game, "privacy", notice, "ok", menu.ClosePrivacy);
         menu.PrivacyPanel.SetActive(false);
         menu.ExitDialog = ExitDialog(game, menu);
         menu.ExitDialog.SetActive(false);
 
-        var consent = Panel(game, "consent", PrivacyNotice, "policy button", null);
+        var consent = Panel(game, "consent", notice, "policy button", null);
         consent.Add(new PrivacyNoticePanel { AcknowledgeButton = consent.ChildNamed("policy button")!.Require<Button>() });
 
         menu.LoadingOverlay = Layout.LoadingOverlay(game);

@@ -3,6 +3,9 @@ namespace Toyworks.Desktop;
 /// <summary>The letters the window's font is baked with: Latin with its accents, Greek and Cyrillic.</summary>
 internal static class FontLetters
 {
+    /// <summary>The pixel height the glyphs are baked at; text of any size is drawn from these glyphs scaled.</summary>
+    public const int BakedSize = 64;
+
     private static readonly (int First, int Last)[] Ranges =
     [
         (0x20, 0x7E),   // ASCII

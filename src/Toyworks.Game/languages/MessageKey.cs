@@ -1,0 +1,43 @@
+namespace Toyworks.Languages;
+
+/// <summary>The keys of the grown-ups' texts, so a mistyped key is a compile error rather than a missing text.</summary>
+public static class MessageKey
+{
+    /// <summary>The name of a language written in that language ("Deutsch"), for the language list.</summary>
+    public const string LanguageName = "language.name";
+
+    public const string Notice = "notice";
+
+    public const string GateTitle = "gate.title";
+    public const string GateHold = "gate.hold";
+    /// <summary>Takes the two numbers to add as {0} and {1}.</summary>
+    public const string GateQuestion = "gate.question";
+    public const string GateWrong = "gate.wrong";
+
+    public const string SettingsTitle = "settings.title";
+    public const string SettingsMusic = "settings.music";
+    public const string SettingsEffects = "settings.effects";
+    public const string SettingsFullscreen = "settings.fullscreen";
+    public const string SettingsKiosk = "settings.kiosk";
+    public const string SettingsReducedMotion = "settings.reducedMotion";
+    public const string SettingsLanguage = "settings.language";
+    public const string SettingsSystemLanguage = "settings.systemLanguage";
+    public const string SettingsOn = "settings.on";
+    public const string SettingsOff = "settings.off";
+    public const string SettingsDone = "settings.done";
+
+    public const string HelpFullscreen = "help.fullscreen";
+    public const string HelpKiosk = "help.kiosk";
+    public const string HelpMute = "help.mute";
+    public const string HelpLang = "help.lang";
+    public const string HelpReducedMotion = "help.reducedMotion";
+
+    /// <summary>The largest number that has a word: the gate's sums stay within it.</summary>
+    public const int LargestNumber = 20;
+
+    /// <summary>The key of a number's word, 0 to <see cref="LargestNumber"/>.</summary>
+    public static string Number(int value) =>
+        value is >= 0 and <= LargestNumber
+            ? "number." + value.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            : throw new ArgumentOutOfRangeException(nameof(value), value, $"numbers have words from 0 to {LargestNumber}");
+}

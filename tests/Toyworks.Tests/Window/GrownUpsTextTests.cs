@@ -1,0 +1,95 @@
+using System.Globalization;
+using Toyworks.Desktop;
+using Toyworks.Engine;
+using Toyworks.Engine.Testing;
+using Toyworks.Core;
+using Toyworks.Languages;
+using Toyworks.Shell;
+
+namespace Toyworks.Tests;
+
+/// <summary>
+/// The grown-ups' texts in every language, measured with the window's own glyphs and broken into lines as the window
+/// breaks them, against the room their screens give them.
+/// </summary>
+public class GrownUpsTextTests
+{
+    /// <summary>The room the gate and the settings panel are laid out for: lines of 0.4 world units, 9 units wide.</summary>
+    private const float PanelLineHeight = 0.4f;
+    private const float PanelLineWidth = 9f;
+
+    /// <summary>The card's cream face within its 900 × 560 picture: the text stays inside it.</summary>
+    private const float FaceTop = 84f / 560f, FaceWidth = 836f / 900f;
+
+    private static readonly string[] OneLineTexts =
+    [
+        MessageKey.LanguageName, MessageKey.GateTitle, MessageKey.GateHold, MessageKey.GateQuestion,
+        MessageKey.SettingsTitle, MessageKey.SettingsMusic, MessageKey.SettingsEffects, MessageKey.SettingsFullscreen,
+        MessageKey.SettingsReducedMotion, MessageKey.SettingsLanguage, MessageKey.SettingsSystemLanguage,
+        MessageKey.SettingsOn, MessageKey.SettingsOff, MessageKey.SettingsDone,
+    ];
+
+    /// <summary>The two sentences that may take a second line: the gate's refusal and the kiosk switch's label.</summary>
+    private static readonly string[] TwoLineTexts = [MessageKey.GateWrong, MessageKey.SettingsKiosk];
+
+    public static TheoryData<string> Languages() => [.. Messages.All.Select(messages => messages.Language)];
+
+    [Theory, MemberData(nameof(Languages))]
+    public void Every_letter_is_one_the_window_draws(string language)
+    {
+        foreach (var (key, text) in Messages.For(language).Written)
+            foreach (var letter in text.Replace("\n", "").EnumerateRunes())
+                Assert.True(WindowFontWidths.Draws(letter.Value), $"{language} {key}: U+{letter.Value:X4} would be drawn as \"?\" or not at all");
+    }
+
+    [Theory, MemberData(nameof(Languages))]
+    public void The_notice_fits_the_card_above_its_tick_in_every_language(string language)
+    {
+        var menu = new GameHarness(ToyworksGame.Register).Load(SceneNames.MainMenu);
+        var text = menu.Object("consent text");
+        var label = text.Require<TextLabel>();
+        var card = menu.Object("consent card").Require<Sprite>().Size;
+        var tick = menu.Object("policy button");
+        float tickTop = tick.Position.Y + tick.Require<Sprite>().Size.Y / 2 * tick.Require<ButtonPulse>().ScaleY;
+
+        var lines = Wrap(Messages.For(language)[MessageKey.Notice], label.Width, label.LineHeight);
+
+        // As the window draws a label: lines 1.2 line heights apart, the block centred on the label's position.
+        float top = text.Position.Y + lines.Count * 1.2f * label.LineHeight / 2;
+        float bottom = top - ((lines.Count - 1) * 1.2f + 1) * label.LineHeight;
+        Assert.True(label.Width <= card.X * FaceWidth, "the notice is wrapped wider than the card's face");
+        Assert.True(top <= card.Y / 2 - card.Y * FaceTop, $"{language}: {lines.Count} lines reach above the card's face");
+        Assert.True(bottom >= tickTop, $"{language}: {lines.Count} lines reach down to the tick ({bottom} < {tickTop})");
+        foreach (var line in lines)
+            Assert.True(WindowFontWidths.Of(line, label.LineHeight) <= label.Width, $"{language}: \"{line}\" is wider than the card");
+    }
+
+    [Theory, MemberData(nameof(Languages))]
+    public void The_gate_and_settings_texts_fit_the_panel_s_lines(string language)
+    {
+        var messages = Messages.For(language);
+        foreach (var key in OneLineTexts)
+        {
+            // The widest sum the gate asks fills the question's placeholders.
+            var text = key == MessageKey.GateQuestion ? messages.Format(key, 20, 20) : messages[key];
+            Assert.True(Fits(text), $"{language} {key} \"{text}\" is {Width(text)} units, over one line of {PanelLineWidth}");
+        }
+        foreach (var key in TwoLineTexts)
+        {
+            var lines = Wrap(messages[key], PanelLineWidth, PanelLineHeight);
+            Assert.True(lines.Count <= 2 && lines.All(Fits), $"{language} {key} takes {lines.Count} lines of {PanelLineWidth} units");
+        }
+        for (int number = 0; number <= MessageKey.LargestNumber; number++)
+        {
+            var shown = $"{number.ToString(CultureInfo.InvariantCulture)} ({messages.NumberWord(number)})";
+            Assert.True(Fits(shown), $"{language}: \"{shown}\" is over one line");
+        }
+    }
+
+    private static bool Fits(string line) => Width(line) <= PanelLineWidth;
+
+    private static float Width(string line) => WindowFontWidths.Of(line, PanelLineHeight);
+
+    private static List<string> Wrap(string text, float width, float lineHeight) =>
+        TextWrap.Lines(text, width, lineHeight, static (height, line) => WindowFontWidths.Of(line, height));
+}
