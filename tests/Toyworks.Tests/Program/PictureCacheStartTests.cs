@@ -10,8 +10,8 @@ public class PictureCacheStartTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     private ProgramRun? FirstFrame(string shot) => File.Exists("/usr/bin/xvfb-run")
-        ? ProgramRun.Shell(
-            $"/usr/bin/xvfb-run -a -s '-screen 0 1280x720x24' $TOYWORKS --scene \"toy selection\" --quit-after 0.001 --screenshot {shot} --store {folder}/store.json",
+        ? ProgramRun.ShellOnVirtualDisplay("1280x720",
+            $"$TOYWORKS --scene \"toy selection\" --quit-after 0.001 --screenshot {shot} --store {folder}/store.json",
             ("XDG_CACHE_HOME", Path.Combine(folder, "cache")))
         : null;
 

@@ -33,7 +33,28 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Errors)
         if (!File.Exists("/usr/bin/xvfb-run")) return null;
         // Two xvfb-run -a starting at once can pick the same display, and the second fails to start its server.
         lock (OneVirtualServerAtATime)
-            return Launch("/usr/bin/xvfb-run", ["-a", "-s", "-screen 0 1920x1080x24", DotNet, Program, .. args]);
+        {
+            using var auth = new AuthFile();
+            return Launch("/usr/bin/xvfb-run", ["-a", "-f", auth.Path, "-s", "-screen 0 1920x1080x24", DotNet, Program, .. args]);
+        }
+    }
+
+    /// <summary>
+    /// The virtual X server's authority file, ours rather than one in a folder xvfb-run makes: xvfb-run's own clean-up
+    /// of that folder races with the server rereading the file as the last window closes, and then it fails the run
+    /// with code 5 after the program has ended well.
+    /// </summary>
+    private sealed class AuthFile : IDisposable
+    {
+        private readonly string folder = Directory.CreateTempSubdirectory("toyworks-xauth-").FullName;
+
+        public string Path => System.IO.Path.Combine(folder, "Xauthority");
+
+        public void Dispose()
+        {
+            try { Directory.Delete(folder, recursive: true); }
+            catch (IOException) { }
+        }
     }
 
     private static readonly Lock OneVirtualServerAtATime = new();
@@ -42,6 +63,17 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Errors)
     /// close its standard output as a terminal or a full disk would.</summary>
     public static ProgramRun Shell(string line, params (string Name, string? Value)[] environment) =>
         Launch("/bin/sh", ["-c", line.Replace("$TOYWORKS", Command)], environment);
+
+    /// <summary>A shell line run under its own virtual X server of the given screen size ("1280x720"), started one at
+    /// a time with every other window run of the tests, so no two pick the same display.</summary>
+    public static ProgramRun ShellOnVirtualDisplay(string screen, string line, params (string Name, string? Value)[] environment)
+    {
+        lock (OneVirtualServerAtATime)
+        {
+            using var auth = new AuthFile();
+            return Shell($"/usr/bin/xvfb-run -a -f '{auth.Path}' -s '-screen 0 {screen}x24' {line}", environment);
+        }
+    }
 
     /// <summary>The shell words that start the program.</summary>
     public static string Command => $"\"{DotNet}\" \"{Program}\"";

@@ -25,7 +25,7 @@ public class WindowClickTests : IDisposable
             wait
             """;
         System.IO.File.WriteAllText(File("click.sh"), script);
-        var run = ProgramRun.Shell($"/usr/bin/xvfb-run -a -s '-screen 0 1280x720x24' /bin/sh {File("click.sh")}");
+        var run = ProgramRun.ShellOnVirtualDisplay("1280x720", $"/bin/sh {File("click.sh")}");
 
         Assert.True(run.ExitCode == 0, run.Errors);
         var windowLines = System.IO.File.ReadAllText(File("window.out"));
