@@ -43,7 +43,16 @@ public static class ToyworksGame
     /// <summary>Registers every scene of the game in the catalogue.</summary>
     public static void Register(SceneCatalogue scenes)
     {
-        foreach (var scene in Scenes) scenes.Register(scene.Name, scene.Build);
+        foreach (var scene in Scenes)
+        {
+            var build = scene.Build;
+            scenes.Register(scene.Name, game =>
+            {
+                build(game);
+                // Every scene gets the idle hint; it finds for itself whether the scene has a gesture to show.
+                IdleHint.AddTo(game);
+            });
+        }
     }
 
     /// <summary>Sets the toy index before the first scene, as the command line's --toy does.</summary>
