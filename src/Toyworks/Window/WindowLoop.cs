@@ -30,7 +30,9 @@ internal sealed class WindowLoop
     private readonly Action reportPointer, reportKeys;
     private Font font;
     private FrameLayout layout;
+    // The frame's own texture, made only while the window shows the frame with bars or scaled.
     private RenderTexture2D target;
+    private bool framed;
     private bool cursorShown = true;
     private bool mustRedraw = true;
     private double heldSince = -1;
@@ -103,7 +105,6 @@ internal sealed class WindowLoop
         textures = new TextureCache(workers, output);
         renderer = new SceneRenderer(textures, font);
         layout = FrameLayout.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        target = Raylib.LoadRenderTexture(layout.Width, layout.Height);
         input = new WindowInput(layout);
         pollInput = input.PollAndSample;
         pacer.SecondsSinceLastFrame();
@@ -154,7 +155,7 @@ internal sealed class WindowLoop
         run?.Frames.Finish();
         run?.Recorder?.Dispose();
         if (options.Stats) Launcher.PrintStats(stats);
-        Raylib.UnloadRenderTexture(target);
+        if (framed) Raylib.UnloadRenderTexture(target);
         renderer?.Dispose();
         Raylib.UnloadFont(font);
         workers?.Dispose();
@@ -176,8 +177,8 @@ internal sealed class WindowLoop
         if (fitted == layout) return;
         layout = fitted;
         input.Layout = layout;
-        Raylib.UnloadRenderTexture(target);
-        target = Raylib.LoadRenderTexture(layout.Width, layout.Height);
+        if (framed) Raylib.UnloadRenderTexture(target);
+        framed = false;
         // The pictures at the old size are drawn stretched until the new ones are ready, then released in time.
         renderer.ForgetLayer();
         mustRedraw = true;
@@ -212,6 +213,49 @@ internal sealed class WindowLoop
         }
         heldSince = -1;
         bool redraw = !renderer.Unchanged || mustRedraw;
+        // An unchanged frame is still sent now and then, in case the window lost its pixels (uncovered, moved to
+        // another screen); and the last one, which may become the screenshot.
+        if (!redraw && !overlay && !mustShow && quietFrames.Next()) return false;
+        mustRedraw = false;
+        if (FillsWindow()) DrawStraightIntoWindow();
+        else DrawThroughFrameTexture(redraw);
+        if (overlay)
+        {
+            // The live figures, over the last ten seconds, refreshed twice a second.
+            if (Game.FrameCount % 30 == 0 || overlayLines.Length == 0) overlayLines = [.. stats.RecentLines()];
+            DrawOverlay(overlayLines);
+        }
+        Raylib.EndDrawing();
+        return true;
+    }
+
+    /// <summary>Whether the frame covers the window pixel for pixel, with no bars and no scaling.</summary>
+    private bool FillsWindow() => layout.X == 0 && layout.Y == 0
+        && layout.Width == Raylib.GetRenderWidth() && layout.Height == Raylib.GetRenderHeight()
+        && Raylib.GetScreenWidth() == layout.Width && Raylib.GetScreenHeight() == layout.Height;
+
+    // The software renderer pays for every pixel of every pass: a frame that fills the window is drawn in it
+    // directly, saving the full-screen copy out of a render texture. Colours blend the same in either target.
+    private void DrawStraightIntoWindow()
+    {
+        if (framed)
+        {
+            Raylib.UnloadRenderTexture(target);
+            framed = false;
+        }
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Clear);
+        renderer.Draw();
+    }
+
+    private void DrawThroughFrameTexture(bool redraw)
+    {
+        if (!framed)
+        {
+            target = Raylib.LoadRenderTexture(layout.Width, layout.Height);
+            framed = true;
+            redraw = true;
+        }
         if (redraw)
         {
             Raylib.BeginTextureMode(target);
@@ -219,11 +263,6 @@ internal sealed class WindowLoop
             renderer.Draw();
             Raylib.EndTextureMode();
         }
-        // An unchanged frame is still sent now and then, in case the window lost its pixels (uncovered, moved to
-        // another screen); and the last one, which may become the screenshot.
-        if (!redraw && !overlay && !mustShow && quietFrames.Next()) return false;
-        mustRedraw = false;
-
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Bars);
         // A render texture is stored upside down: a negative source height turns it the right way.
@@ -236,14 +275,6 @@ internal sealed class WindowLoop
         Raylib.DrawTexturePro(target.Texture, source, destination, Vector2.Zero, 0, Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
-        if (overlay)
-        {
-            // The live figures, over the last ten seconds, refreshed twice a second.
-            if (Game.FrameCount % 30 == 0 || overlayLines.Length == 0) overlayLines = [.. stats.RecentLines()];
-            DrawOverlay(overlayLines);
-        }
-        Raylib.EndDrawing();
-        return true;
     }
 
     /// <summary>A frame waits for its pictures a second at most; then it shows without the ones not yet made.</summary>
