@@ -40,10 +40,15 @@ public static class ToyworksGame
         new(SceneNames.Delivery, DeliveryScene.Build, DeliveryPlay.For),
     ];
 
-    /// <summary>Registers every scene of the game in the catalogue.</summary>
+    /// <summary>Registers every scene of the game in the catalogue, each with the grown-ups' gate built first.</summary>
     public static void Register(SceneCatalogue scenes)
     {
-        foreach (var scene in Scenes) scenes.Register(scene.Name, scene.Build);
+        foreach (var scene in Scenes)
+            scenes.Register(scene.Name, game =>
+            {
+                ParentalGateLayout.Build(game);
+                scene.Build(game);
+            });
     }
 
     /// <summary>Sets the toy index before the first scene, as the command line's --toy does.</summary>
