@@ -20,16 +20,16 @@ public static class ParentalGateLayout
         var card = Layout.Picture(game, "gate card", "shell/panel-wide", 0, 0, Layout.Gate, panel, scale: 0.75f);
         // The card itself swallows taps: only a tap beside it turns the request away.
         Layout.Touchable(card);
-        Label(game, "gate title", MessageKey.GateTitle, 0, 2.15f, 0.45f, panel);
+        Label(game, "gate title", MessageKey.GateTitle, 0, 1.8f, 0.45f, panel);
 
         var holdStage = new SceneObject(game, "gate hold stage", panel);
-        Label(game, "gate hold text", MessageKey.GateHold, 0, 1.45f, 0.4f, holdStage);
-        var holdButton = Layout.Picture(game, "gate hold", "shell/gate-hold", 0, -0.85f, Layout.Gate + 3, holdStage, scale: 1.1f);
+        Label(game, "gate hold text", MessageKey.GateHold, 0, 1.1f, 0.4f, holdStage);
+        var holdButton = Layout.Picture(game, "gate hold", "shell/gate-hold", 0, -0.95f, Layout.Gate + 3, holdStage, scale: 1.1f);
         Layout.Touchable(holdButton);
         var hold = holdButton.Add(new GateHold { Ring = Ring(game, holdStage, holdButton.LocalPosition) });
 
         var questionStage = new SceneObject(game, "gate question stage", panel);
-        var question = Layout.Text(game, "gate question", "", 0, 1.45f, 0.45f, 9f, Layout.Gate + 1, questionStage).Require<TextLabel>();
+        var question = Layout.Text(game, "gate question", "", 0, 1.1f, 0.45f, 9f, Layout.Gate + 1, questionStage).Require<TextLabel>();
 
         var wrongStage = new SceneObject(game, "gate wrong stage", panel);
         Label(game, "gate wrong", MessageKey.GateWrong, 0, 0, 0.4f, wrongStage);

@@ -4,8 +4,8 @@ using Toyworks.Languages;
 namespace Toyworks.Shell;
 
 /// <summary>
-/// The grown-ups' settings panel of the main menu: a wide card, one row a setting, the label on the left and its
-/// control on the right, Done at the foot. Labels get the room the grown-ups' texts are measured against in every
+/// The grown-ups' settings panel of the main menu: a wide card, the title and Done at the top, then one row a setting,
+/// the label on the left and its control on the right. Labels get the room the grown-ups' texts are measured against in every
 /// language (lines of 0.4 units, 9 wide; the kiosk label may take two), and the language's own name gets the width
 /// between its arrows that the longest name needs.
 /// </summary>
@@ -15,34 +15,36 @@ public static class GrownUpsSettingsLayout
     private const float LabelWidth = 9f;
     private const float LineHeight = 0.4f;
     private const int Order = Layout.Panels + 5;
+    /// <summary>The title on the left and Done on the right, either side of the card's bow.</summary>
+    private const float TitleRow = 3.05f;
 
     public static SceneObject Build(Game game, Action done)
     {
         var panel = new SceneObject(game, "grown-ups settings panel");
         Layout.BlockTapsBehind(panel, Order - 1);
         Layout.Picture(game, "settings card", "shell/panel-wide", 0, 0, Order, panel);
-        Label(game, "settings title", MessageKey.SettingsTitle, -4.4f, 4.2f, 0.45f, 6f, panel, "#fff8ee");
+        Label(game, "settings title", MessageKey.SettingsTitle, -4.3f, TitleRow, 0.42f, 6f, panel);
 
         var settings = panel.Add(new GrownUpsSettingsPanel());
-        Label(game, "settings music", MessageKey.SettingsMusic, LabelX, 2.9f, LineHeight, LabelWidth, panel);
-        settings.MusicValue = Volume(game, "music", 2.9f, settings.MusicDown, settings.MusicUp, panel);
-        Label(game, "settings effects", MessageKey.SettingsEffects, LabelX, 1.8f, LineHeight, LabelWidth, panel);
-        settings.EffectsValue = Volume(game, "effects", 1.8f, settings.EffectsDown, settings.EffectsUp, panel);
-        Label(game, "settings fullscreen", MessageKey.SettingsFullscreen, LabelX, 0.7f, LineHeight, LabelWidth, panel);
-        settings.FullScreenSwitch = Switch(game, "fullscreen", 0.7f, settings.ToggleFullScreen, panel);
-        Label(game, "settings kiosk", MessageKey.SettingsKiosk, LabelX, -0.4f, LineHeight, LabelWidth, panel);
-        settings.KioskSwitch = Switch(game, "kiosk", -0.4f, settings.ToggleKiosk, panel);
-        Label(game, "settings reduced motion", MessageKey.SettingsReducedMotion, LabelX, -1.5f, LineHeight, LabelWidth, panel);
-        settings.ReducedMotionSwitch = Switch(game, "reduced motion", -1.5f, settings.ToggleReducedMotion, panel);
+        Label(game, "settings music", MessageKey.SettingsMusic, LabelX, 1.95f, LineHeight, LabelWidth, panel);
+        settings.MusicValue = Volume(game, "music", 1.95f, settings.MusicDown, settings.MusicUp, panel);
+        Label(game, "settings effects", MessageKey.SettingsEffects, LabelX, 0.85f, LineHeight, LabelWidth, panel);
+        settings.EffectsValue = Volume(game, "effects", 0.85f, settings.EffectsDown, settings.EffectsUp, panel);
+        Label(game, "settings fullscreen", MessageKey.SettingsFullscreen, LabelX, -0.25f, LineHeight, LabelWidth, panel);
+        settings.FullScreenSwitch = Switch(game, "fullscreen", -0.25f, settings.ToggleFullScreen, panel);
+        Label(game, "settings kiosk", MessageKey.SettingsKiosk, LabelX, -1.35f, LineHeight, LabelWidth, panel);
+        settings.KioskSwitch = Switch(game, "kiosk", -1.35f, settings.ToggleKiosk, panel);
+        Label(game, "settings reduced motion", MessageKey.SettingsReducedMotion, LabelX, -2.45f, LineHeight, LabelWidth, panel);
+        settings.ReducedMotionSwitch = Switch(game, "reduced motion", -2.45f, settings.ToggleReducedMotion, panel);
 
         // The language's label is short in every language; its row gives the room to the names instead.
-        Label(game, "settings language", MessageKey.SettingsLanguage, -4.6f, -2.6f, LineHeight, 4.4f, panel);
-        Layout.Button(game, "language previous", "shell/btn-arrow-left", 0.4f, -2.6f, settings.PreviousLanguage, panel, Order + 2, scale: 0.72f);
-        settings.LanguageName = Value(game, "language name", 3.7f, -2.6f, 5.2f, panel);
-        Layout.Button(game, "language next", "shell/btn-arrow-right", 7f, -2.6f, settings.NextLanguage, panel, Order + 2, scale: 0.72f);
+        Label(game, "settings language", MessageKey.SettingsLanguage, -4.6f, -3.55f, LineHeight, 4.4f, panel);
+        Layout.Button(game, "language previous", "shell/btn-arrow-left", 0.4f, -3.55f, settings.PreviousLanguage, panel, Order + 2, scale: 0.72f);
+        settings.LanguageName = Value(game, "language name", 3.7f, -3.55f, 5.2f, panel);
+        Layout.Button(game, "language next", "shell/btn-arrow-right", 7f, -3.55f, settings.NextLanguage, panel, Order + 2, scale: 0.72f);
 
-        Layout.Button(game, "settings done", "shell/btn-ok", -0.7f, -3.6f, done, panel, Order + 2, scale: 0.72f);
-        Label(game, "settings done text", MessageKey.SettingsDone, 0.9f, -3.6f, LineHeight, 2.2f, panel);
+        Layout.Button(game, "settings done", "shell/btn-ok", 6.7f, TitleRow, done, panel, Order + 2, scale: 0.72f);
+        Label(game, "settings done text", MessageKey.SettingsDone, 4.9f, TitleRow, LineHeight, 2.2f, panel);
         return panel;
     }
 

@@ -38,7 +38,7 @@ public static class MainMenuScene
 
         menu.PrivacyPanel = Panel(game, "privacy", "ok", menu.ClosePrivacy);
         // Small and in the corner: it is for the grown-up who reads the notice, and the gate stands behind it anyway.
-        Layout.Button(game, "grown-ups settings", "shell/btn-settings", 5.2f, -2.75f, menu.OpenSettings, menu.PrivacyPanel, Layout.Panels + 2, scale: 0.75f);
+        Layout.Button(game, "grown-ups settings", "shell/btn-settings", 4.9f, -2.6f, menu.OpenSettings, menu.PrivacyPanel, Layout.Panels + 2, scale: 0.75f);
         menu.PrivacyPanel.SetActive(false);
         menu.SettingsPanel = GrownUpsSettingsLayout.Build(game, menu.CloseSettings);
         menu.SettingsPanel.SetActive(false);
