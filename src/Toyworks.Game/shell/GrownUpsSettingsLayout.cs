@@ -64,7 +64,7 @@ public static class GrownUpsSettingsLayout
 
     private static SettingSwitch Switch(Game game, string name, float y, Action toggle, SceneObject parent)
     {
-        var item = Layout.Button(game, name + " switch", SettingSwitch.OffPicture, 3.6f, y, toggle, parent, Order + 2);
+        var item = Layout.Button(game, name + " switch", SettingSwitch.OffPicture, 3.6f, y, toggle, parent, Order + 2, scale: 0.85f);
         return item.Add(new SettingSwitch { State = Value(game, name + " state", 5.9f, y, 2.2f, parent) });
     }
 }
