@@ -1,17 +1,23 @@
+using System.Globalization;
+
 namespace Toyworks.Bench;
 
 /// <summary>
-/// dotnet run -c Release --project bench/Toyworks.Bench [engine|window|santa|longrun] [frames, or hours for longrun]
-/// ("window" and "santa" need a display: put xvfb-run -a in front on a machine without one).
+/// dotnet run -c Release --project bench/Toyworks.Bench [engine|window|santa|longrun] [frames, or seconds for window,
+/// or hours for longrun] ("window" and "santa" need a display: put xvfb-run -a -s "-screen 0 1920x1080x24" in front on
+/// a machine without one). "window S road" plays the whole road in the window instead of the single scenes.
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
         string what = args.Length > 0 ? args[0] : "engine";
-        int frames = args.Length > 1 && int.TryParse(args[1], out var n) ? n : what == "window" ? 600 : 6000;
-        if (what == "window") WindowBench.Run(frames);
-        else if (what == "longrun") LongRunBench.Run(args.Length > 1 && float.TryParse(args[1], out var hours) ? hours : 1f);
+        int frames = args.Length > 1 && int.TryParse(args[1], out var n) ? n : 6000;
+        float Number(int i, float otherwise) =>
+            args.Length > i && float.TryParse(args[i], CultureInfo.InvariantCulture, out var value) ? value : otherwise;
+        if (what == "window") WindowBench.Run(Number(1, 10), args.Contains("road"));
+        else if (what == "window-run") WindowBench.RunOne(args[1], int.Parse(args[2]), int.Parse(args[3]), Number(4, 10));
+        else if (what == "longrun") LongRunBench.Run(Number(1, 1f));
         else if (what == "santa") SantaBench.Run(frames);
         else EngineBench.Run(frames);
         return 0;

@@ -14,6 +14,7 @@ namespace Toyworks.Bench;
 /// </summary>
 internal static class SantaBench
 {
+    private static TextureCache? textures;
     private const float Frame = 1 / 60f;
     private const float TenMinutes = 600f;
 
@@ -34,7 +35,9 @@ internal static class SantaBench
             StorePath = Path.Combine(Path.GetTempPath(), "toyworks-santa-bench-store.json"),
         };
         var game = Launcher.Create(options, output, new RecordingSoundOutput { Record = false }, new HeadlessDesktop());
-        using var textures = new TextureCache(ToyworksGame.PictureSvg, output);
+        using var workers = new PictureWorkers(ToyworksGame.PictureSvg, null, PictureWorkers.DefaultThreadCount);
+        using var textures = new TextureCache(workers, output);
+        SantaBench.textures = textures;
         var renderer = new SceneRenderer(textures, Raylib.GetFontDefault());
         var target = Raylib.LoadRenderTexture(1280, 720);
 
@@ -89,9 +92,16 @@ internal static class SantaBench
 
     private static void DrawFrame(Game game, SceneRenderer renderer, RenderTexture2D target)
     {
+        textures!.UploadReady();
+        renderer.Prepare(game, target.Texture.Width, target.Texture.Height, Color.RayWhite);
+        if (renderer.MissingPictures)
+        {
+            textures.WaitForAll();
+            renderer.Prepare(game, target.Texture.Width, target.Texture.Height, Color.RayWhite);
+        }
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(Color.RayWhite);
-        renderer.Draw(game);
+        renderer.Draw();
         Raylib.EndTextureMode();
     }
 

@@ -1,42 +1,163 @@
 using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Raylib_cs;
 using Toyworks.Desktop;
 using Toyworks.Engine;
 
 namespace Toyworks.Bench;
 
 /// <summary>
-/// The drawing check scene in a 1280x720 window (run it under xvfb-run where there is no display): the work of each
-/// frame before the wait for the screen, median and 99th percentile over 600 frames, the time from the start of the
-/// process to the first drawn frame, and the peak memory.
+/// The game in a real window against two bare Raylib-cs windows, run one after another in the same benchmark run and
+/// the same X server (put xvfb-run -a -s "-screen 0 1920x1080x24" in front where there is no display): one that clears
+/// and draws a line of text, one that draws a single full-screen picture every frame. Each run is a process of its own
+/// so start-up and peak memory are its own. A frame is timed from its start to the next one's.
 /// </summary>
 internal static class WindowBench
 {
-    public static void Run(int frames)
+    private static readonly (int Width, int Height)[] Sizes = [(1280, 720), (1920, 1080)];
+
+    /// <summary>What one window run measures, as one line a parent process reads back.</summary>
+    private sealed record Figures(string Run, double Median, double P99, double Over60, double Over120, double Cpu, double PeakMb, double FirstFrame)
     {
-        var times = new List<double>();
-        double firstFrame = -1;
-        var started = Process.GetCurrentProcess().StartTime;
+        public string Line => string.Create(CultureInfo.InvariantCulture,
+            $"figures {Run} {Median} {P99} {Over60} {Over120} {Cpu} {PeakMb} {FirstFrame}");
+
+        public static Figures? Parse(string line)
+        {
+            var parts = line.Split(' ');
+            if (parts.Length != 9 || parts[0] != "figures") return null;
+            double At(int i) => double.Parse(parts[i], CultureInfo.InvariantCulture);
+            return new Figures(parts[1], At(2), At(3), At(4), At(5), At(6), At(7), At(8));
+        }
+
+        public static Figures Of(string run, FrameStats stats) => new(run, stats.Percentile(0.5), stats.Percentile(0.99),
+            stats.FramesOver60 * 100.0 / Math.Max(1, stats.Frames), stats.FramesOver120 * 100.0 / Math.Max(1, stats.Frames),
+            stats.CpuPerSecond, Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0, stats.FirstFrameSeconds);
+    }
+
+    /// <summary>window [seconds] [road]: every run at both sizes, the figures side by side and as ratios.</summary>
+    public static void Run(float seconds, bool road)
+    {
+        Console.WriteLine($"window: {seconds} s a run; load average {File.ReadAllText("/proc/loadavg").Trim()}, {Environment.ProcessorCount} cores");
+        string[] runs = road
+            ? ["bare-60", "picture-60", "road-60"]
+            : ["bare-60", "picture-60", "bare-0", "picture-0", "menu-60", "menu-0", "check-0", "assembly-60", "delivery-60"];
+        foreach (var (width, height) in Sizes)
+        {
+            var all = runs.Select(run => RunChild(run, width, height, seconds)).ToList();
+            Console.WriteLine($"{width}x{height}    median ms   p99 ms  >16.7ms   >8.3ms  cpu s/s  peak MB  first frame s");
+            foreach (var f in all.OfType<Figures>())
+                Console.WriteLine($"  {f.Run,-13} {f.Median,8:0.00} {f.P99,8:0.00} {f.Over60,7:0.0}% {f.Over120,7:0.0}% {f.Cpu,8:0.00} {f.PeakMb,8:0} {f.FirstFrame,8:0.00}");
+            var bare = all.Find(f => f?.Run == "bare-60");
+            var bareUncapped = all.Find(f => f?.Run == "bare-0");
+            var pictureUncapped = all.Find(f => f?.Run == "picture-0");
+            foreach (var f in all.OfType<Figures>().Where(f => !f.Run.StartsWith("bare") && !f.Run.StartsWith("picture")))
+            {
+                var line = $"  {f.Run}:";
+                if (bare != null && f.Run.EndsWith("-60")) line += $" cpu {f.Cpu / bare.Cpu:0.00}x bare, first frame {f.FirstFrame / bare.FirstFrame:0.00}x bare, peak {f.PeakMb / bare.PeakMb:0.00}x bare";
+                if (pictureUncapped != null && f.Run.EndsWith("-0")) line += $" median {f.Median / pictureUncapped.Median:0.00}x the picture, {f.Median / (bareUncapped?.Median ?? double.NaN):0.00}x bare";
+                Console.WriteLine(line);
+            }
+        }
+    }
+
+    private static Figures? RunChild(string run, int width, int height, float seconds)
+    {
+        var start = new ProcessStartInfo(Environment.ProcessPath ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        if (Path.GetFileNameWithoutExtension(start.FileName) == "dotnet") start.ArgumentList.Add(typeof(WindowBench).Assembly.Location);
+        foreach (var arg in new[] { "window-run", run, width.ToString(), height.ToString(), seconds.ToString(CultureInfo.InvariantCulture) })
+            start.ArgumentList.Add(arg);
+        using var child = Process.Start(start)!;
+        var errors = child.StandardError.ReadToEndAsync(); // the sound library's complaints on a machine without sound
+        string text = child.StandardOutput.ReadToEnd();
+        _ = errors.Result;
+        child.WaitForExit();
+        var figures = text.Split('\n').Select(Figures.Parse).LastOrDefault(f => f != null);
+        if (figures is null) Console.WriteLine($"  {run} at {width}x{height}: no figures (no display?)");
+        return figures;
+    }
+
+    /// <summary>window-run RUN WIDTH HEIGHT SECONDS: one window, its figures on the last line of standard output.
+    /// RUN is bare, picture, menu (the main menu left alone), check (the drawing check), assembly, delivery or road
+    /// (the whole road of toy 0, played by the built-in player), then the frame-rate cap (0: none).</summary>
+    public static void RunOne(string run, int width, int height, float seconds)
+    {
+        var kind = run.Split('-')[0];
+        int fps = int.Parse(run.Split('-')[1], CultureInfo.InvariantCulture);
+        FrameStats? stats = kind switch
+        {
+            "bare" => Bare(width, height, fps, seconds, picture: false),
+            "picture" => Bare(width, height, fps, seconds, picture: true),
+            _ => Game(kind, width, height, fps, seconds),
+        };
+        if (stats != null) Console.WriteLine(Figures.Of(run, stats).Line);
+    }
+
+    private static FrameStats? Game(string kind, int width, int height, int fps, float seconds)
+    {
         var output = new GameOutput(TextWriter.Null, Console.Error);
         var options = new LaunchOptions
         {
-            Scene = DrawingCheck.SceneName, Autoplay = true, QuitAfter = (frames + 60) / 60f,
-            StorePath = Path.Combine(Path.GetTempPath(), "toyworks-bench-store.json"),
+            Scene = kind switch
+            {
+                "check" => DrawingCheck.SceneName,
+                "assembly" => "toyMaking2",
+                "delivery" => "delivery scene",
+                "road" => "main menu",
+                _ => "main menu",
+            },
+            Autoplay = kind is "check" or "assembly" or "delivery" or "road",
+            Toy = 0,
+            QuitAfter = kind == "road" ? 900 : seconds,
+            Seed = 1,
+            StorePath = Path.Combine(Path.GetTempPath(), $"toyworks-bench-store-{Environment.ProcessId}.json"),
         };
-        WindowLoop.Run(options, output, seconds =>
+        FrameStats? stats = null;
+        WindowLoop.Run(options, output, finished: s => stats = s, tuning: new WindowTuning(width, height, fps));
+        File.Delete(options.StorePath);
+        return stats;
+    }
+
+    /// <summary>The least a Raylib-cs window can do a frame: clear, and one line of text or one full-screen picture.</summary>
+    private static FrameStats? Bare(int width, int height, int fps, float seconds, bool picture)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
+        Raylib.InitWindow(width, height, "bare");
+        if (!Raylib.IsWindowReady()) return null;
+        Raylib.SetTargetFPS(0);
+        var pacer = new FramePacer(fps);
+        // The bare window waits as the game does, polling its events.
+        Action poll = Raylib.PollInputEvents;
+        Texture2D backdrop = default;
+        if (picture)
         {
-            if (firstFrame < 0) firstFrame = (DateTime.Now - started).TotalSeconds;
-            times.Add(seconds * 1000);
-        });
-        // The first frames rasterise the pictures; the steady state is what a child feels.
-        var steady = times.Skip(60).Take(frames).Order().ToList();
-        if (steady.Count == 0)
-        {
-            Console.WriteLine("window: no frames drawn (no display?)");
-            return;
+            var image = SvgRasterizer.Rasterize(DrawingCheck.PictureSvg("check/backdrop")!, width, height, SpriteLook.Natural)!;
+            backdrop = TextureCache.Upload(image);
         }
-        double Percentile(double p) => steady[Math.Min(steady.Count - 1, (int)(p * steady.Count))];
-        Console.WriteLine($"window: {steady.Count} frames of the drawing check at 1280x720");
-        Console.WriteLine($"  frame work median {Percentile(0.5):0.00} ms, 99th percentile {Percentile(0.99):0.00} ms (budget 16.7 ms)");
-        Console.WriteLine($"  start to first drawn frame {firstFrame:0.00} s, peak memory {Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0:0} MB");
+        var stats = new FrameStats();
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < seconds && !Raylib.WindowShouldClose())
+        {
+            stats.BeginFrame(null);
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.RayWhite);
+            if (picture)
+                Raylib.DrawTexturePro(backdrop, new Rectangle(0, 0, width, height), new Rectangle(0, 0, width, height), Vector2.Zero, 0, Color.White);
+            else
+                Raylib.DrawText("Tinsel Toyworks", 40, 40, 40, Color.DarkGray);
+            Raylib.EndDrawing();
+            stats.EndFrame(null);
+            pacer.WaitForNextFrame(poll);
+        }
+        if (picture) Raylib.UnloadTexture(backdrop);
+        Raylib.CloseWindow();
+        return stats;
     }
 }

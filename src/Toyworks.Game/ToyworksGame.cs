@@ -44,11 +44,17 @@ public static class ToyworksGame
     public static void Register(SceneCatalogue scenes)
     {
         foreach (var scene in Scenes)
+        {
+            var build = scene.Build;
             scenes.Register(scene.Name, game =>
             {
+                // The gate first, so the scene's own layout can hand it to whatever asks it.
                 ParentalGateLayout.Build(game);
-                scene.Build(game);
+                build(game);
+                // Every scene gets the idle hint; it finds for itself whether the scene has a gesture to show.
+                IdleHint.AddTo(game);
             });
+        }
     }
 
     /// <summary>Sets the toy index before the first scene, as the command line's --toy does.</summary>

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
+using Toyworks.Languages;
 
 namespace Toyworks.Desktop;
 
@@ -24,11 +25,13 @@ public static class CommandLine
         var stats = Flag("--stats", "at exit, print frame times, the slowest scene load, allocations and peak memory to standard error");
         var record = new ValueOption("--record", "FILE", "write every input with its frame and frame time to FILE", "a file to write the input to, such as input.txt");
         var replay = new ValueOption("--replay", "FILE", "play the input recorded in FILE back instead of the mouse", "a file of recorded input, such as input.txt");
-        var fullScreen = Flag("--fullscreen", ParentSwitchTexts.Of("help.fullscreen"));
-        var kiosk = Flag("--kiosk", ParentSwitchTexts.Of("help.kiosk"));
-        var mute = Flag("--mute", ParentSwitchTexts.Of("help.mute"));
-        var language = new ValueOption("--lang", "CODE", ParentSwitchTexts.Of("help.lang"), ParentSwitchTexts.Of("help.lang.wants"));
-        var reducedMotion = Flag("--reduced-motion", ParentSwitchTexts.Of("help.reduced-motion"));
+        var parents = ParentSwitchTexts.For(args);
+        var fullScreen = Flag("--fullscreen", parents[MessageKey.HelpFullscreen]);
+        var kiosk = Flag("--kiosk", parents[MessageKey.HelpKiosk]);
+        var mute = Flag("--mute", parents[MessageKey.HelpMute]);
+        var language = new ValueOption("--lang", "CODE", parents[MessageKey.HelpLang],
+            "a language code of two or three letters, optionally a region after a hyphen, such as de or pt-BR");
+        var reducedMotion = Flag("--reduced-motion", parents[MessageKey.HelpReducedMotion]);
 
         var root = new RootCommand($"{About.Title}: {About.Line}")
         {

@@ -93,9 +93,11 @@ public static class Launcher
             Toy = game.Progress().ToyIndex,
             Seed = options.Seed,
             Network = game.System.IsNetworkReachable,
+            Player = options.Autoplay || start?.Player == true,
             Store = store is FileStore file ? StoreSnapshot.Read(file.Path) : start?.Store ?? new Dictionary<string, int>(),
         });
         var player = options.Autoplay ? new AutoPlayer(game) : null;
+        if (start?.Player == true) AutoPlayer.MarkPlaying(game);
         var replay = recording is null ? null : new ReplayInput(recording.Events);
         return new GameRun(game, desktop, new FrameRunner(game, desktop, replay, player, recorder), recorder);
     }

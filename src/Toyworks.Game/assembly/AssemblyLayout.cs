@@ -89,7 +89,7 @@ public static class AssemblyLayout
         var next = Layout.Button(game, "next", "shell/btn-next", x, y, handler, scale: 1.3f);
         next.Add(new ButtonPulse { ScaleX = 1.1f, ScaleY = 1.1f, Seconds = 0.6f });
         var marker = new SceneObject(game, "next hint", next) { LocalPosition = new(-1.95f, -0.15f, 0) };
-        marker.MoveTo(new Axes(X: -1.6f), 0.5f, Ease.EaseInOutSine, LoopMode.PingPong, Coordinates.Local);
+        marker.MoveTo(new Axes(X: -1.6f), DecorativeMotion.Gentle(game, 0.5f), Ease.EaseInOutSine, LoopMode.PingPong, Coordinates.Local);
         Hand(game, "next hand", 0, 0, -90, Layout.Buttons + 3, marker, scale: 0.8f);
         next.SetActive(false);
         return next;

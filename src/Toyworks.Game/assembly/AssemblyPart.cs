@@ -35,7 +35,8 @@ public class AssemblyPart : Component, IPointerHandler, IEveryFrame
 
     protected override void SceneStart()
     {
-        ToyHint.MoveTo(new Axes(X: -0.7f), 0.5f, Ease.Linear, LoopMode.PingPong, Coordinates.Local);
+        ToyHint.MoveTo(new Axes(X: -0.7f), DecorativeMotion.Gentle(Game, 0.5f), Ease.Linear, LoopMode.PingPong, Coordinates.Local);
+        if (DecorativeMotion.StandsStill(Game)) return;
         var scale = Object.LocalScale;
         Object.ScaleTo(new Axes(scale.X + 0.2f, scale.Y + 0.2f), 0.5f, Ease.Linear, LoopMode.PingPong);
     }

@@ -6,11 +6,11 @@ namespace Toyworks.Assembly;
 /// <summary>How the built-in player sorts the parts into the basket, dragging like a child.</summary>
 internal static class PartSortingPlay
 {
-    public static ScenePlay For(AutoPlayer player) => Play;
+    public static ScenePlay For(AutoPlayer player) => game => Play(game, player.ShowsTheWay);
 
     /// <summary>Each stranger once onto the basket, to see it refused; then the toy's own parts until none is left
-    /// on the conveyor; then Next.</summary>
-    private static IEnumerator<PointerStep> Play(Game game)
+    /// on the conveyor; then Next. Showing the way, it shows only the right parts.</summary>
+    private static IEnumerator<PointerStep> Play(Game game, bool showsTheWay)
     {
         yield return PointerStep.Idle(2.5f);
         var basket = game.Find("basket");
@@ -18,7 +18,7 @@ internal static class PartSortingPlay
         var wrong = game.Find("wrong parts");
         if (basket is null || right is null) yield break;
 
-        foreach (var stranger in wrong?.Children.ToList() ?? [])
+        foreach (var stranger in showsTheWay ? [] : wrong?.Children.ToList() ?? [])
         {
             while (!RidesInView(game, stranger)) yield return PointerStep.Idle(0.1f);
             foreach (var step in AssemblyPlaySteps.Drag(game, stranger, basket)) yield return step;

@@ -167,7 +167,7 @@ public static class PartSortingScene
 
     private static void AddRightPart(SceneObject piece, SceneObject home, SceneObject right, SceneObject wrong, SortingPieces scene, int index)
     {
-        piece.Add(new Spinner { DegreesPerFrame = 9f, Clockwise = index % 2 == 0 }).Enabled = false;
+        piece.Add(new Spinner { DegreesPerFrame = 9f, Clockwise = index % 2 == 0, Decorative = true }).Enabled = false;
         // Each part has its own place in the basket, so the five lie side by side peeking over the rim.
         float across = (index - 2) * 0.78f;
         piece.Add(new RightPart
@@ -198,7 +198,7 @@ public static class PartSortingScene
         int toy = Math.Clamp(game.Progress().ToyIndex, 0, ToyPictures.Toys.Length - 1);
         var example = ToyPictures.PartsOf(toy)[^1];
         var carrier = new SceneObject(game, "popup carrier", popup) { LocalPosition = new(-2.4f, -0.35f, 0) };
-        carrier.MoveTo(new Axes(2f, -0.25f), 1.6f, Ease.EaseInOutSine, LoopMode.Loop, Coordinates.Local);
+        carrier.MoveTo(new Axes(2f, -0.25f), DecorativeMotion.Gentle(game, 1.6f), Ease.EaseInOutSine, LoopMode.Loop, Coordinates.Local);
         float scale = AssemblyLayout.Fit(example.Size, 1.5f, 1.4f);
         Layout.Picture(game, "popup part", example.Picture, 0, 0, Layout.Panels + 2, carrier, scale);
         AssemblyLayout.Hand(game, "popup hand", 0.25f, -0.85f, 0, Layout.Panels + 3, carrier, scale: 0.8f);

@@ -41,7 +41,7 @@ public class RightPart : Component, IPointerHandler, IEveryFrame
     protected override void SceneStart()
     {
         WrongParts.SetActive(true);
-        BasketHint.MoveTo(new Axes(Y: 1.7f), 0.5f, Ease.Linear, LoopMode.PingPong, Coordinates.Local);
+        BasketHint.MoveTo(new Axes(Y: 1.7f), DecorativeMotion.Gentle(Game, 0.5f), Ease.Linear, LoopMode.PingPong, Coordinates.Local);
     }
 
     public void Press(PointerEvent finger)

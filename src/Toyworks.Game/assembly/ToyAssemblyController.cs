@@ -32,7 +32,8 @@ public class ToyAssemblyController : Component
         PerToy.ActivateChosen(Parts);
         PerToy.ActivateChosen(LitPieces);
         PerToy.ActivateChosen(Outlines);
-        PerToy.ActivateChosen(PinnedCards)?.ScaleTo(new Axes(0.55f, 0.55f), 2f, Ease.EaseInElastic, LoopMode.PingPong);
+        var card = PerToy.ActivateChosen(PinnedCards);
+        if (!DecorativeMotion.StandsStill(Game)) card?.ScaleTo(new Axes(0.55f, 0.55f), 2f, Ease.EaseInElastic, LoopMode.PingPong);
         Game.Progress().InterstitialComing = false;
     }
 

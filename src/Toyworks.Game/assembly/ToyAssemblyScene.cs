@@ -86,7 +86,7 @@ public static class ToyAssemblyScene
         finished.Add(new BoxCollider2D { Size = size * scale, Offset = new Vector3(centre * scale, 0) });
         var glow = Layout.Picture(game, "glow", "assembly/glow", centre.X * scale, centre.Y * scale, 4, finished,
             scale: MathF.Max(size.X, size.Y) * scale * 1.1f / Pictures.SizeOf("assembly/glow").X);
-        glow.RotateTo(new Axes(Z: 360), 24f, Ease.Linear, LoopMode.Loop, Coordinates.Local);
+        if (!DecorativeMotion.StandsStill(game)) glow.RotateTo(new Axes(Z: 360), 24f, Ease.Linear, LoopMode.Loop, Coordinates.Local);
         foreach (var sprite in Sprites(finished)) sprite.Visible = false;
         return finished;
     }

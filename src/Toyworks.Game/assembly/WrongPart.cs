@@ -27,7 +27,7 @@ public class WrongPart : Component, IPointerHandler
     protected override void SceneStart()
     {
         row = Object.Parent;
-        BasketHint.MoveTo(new Axes(Y: 1.7f), 0.5f, Ease.Linear, LoopMode.PingPong, Coordinates.Local);
+        BasketHint.MoveTo(new Axes(Y: 1.7f), DecorativeMotion.Gentle(Game, 0.5f), Ease.Linear, LoopMode.PingPong, Coordinates.Local);
     }
 
     public void Press(PointerEvent finger)

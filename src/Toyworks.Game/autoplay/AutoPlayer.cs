@@ -18,14 +18,33 @@ public sealed class AutoPlayer
     private double holdUntil = double.NegativeInfinity;
     private readonly HashSet<string> visited = new(StringComparer.Ordinal);
 
-    /// <summary>A player for the toy index chosen before the first scene, with the play of every scene that has one.</summary>
-    public AutoPlayer(Game game)
+    /// <summary>A player for the toy index chosen before the first scene, with the play of every scene that has one.
+    /// The game knows it is being played, so the idle hint keeps out of its way.</summary>
+    public AutoPlayer(Game game) : this(game, showsTheWay: false) => MarkPlaying(game);
+
+    private AutoPlayer(Game game, bool showsTheWay)
     {
         this.game = game;
+        ShowsTheWay = showsTheWay;
         Toy = game.Progress().ToyIndex;
         foreach (var scene in ToyworksGame.Scenes)
             if (scene.Play is { } play) plays[scene.Name] = play(this);
     }
+
+    /// <summary>A player that never plays: its plays are only read, to find the gesture the idle hint shows.</summary>
+    internal static AutoPlayer ShowingTheWay(Game game) => new(game, showsTheWay: true);
+
+    /// <summary>Whether the built-in player's steps play this game: the player itself, or a replay of its recording.</summary>
+    public static bool IsPlaying(Game game) => game.Shared.Find<PlayedByPlayer>() is not null;
+
+    /// <summary>Tells the game that the built-in player's steps play it, so nothing offers a child help.</summary>
+    public static void MarkPlaying(Game game) => game.Shared.Get<PlayedByPlayer>();
+
+    private sealed class PlayedByPlayer;
+
+    /// <summary>True for a player whose plays are read for the idle hint: a play then goes straight to the plain right
+    /// gesture, without the tries it makes to see a refusal or the good moment it waits for.</summary>
+    public bool ShowsTheWay { get; }
 
     /// <summary>The toy index the player was started for: the toy it chooses and plays the road with.</summary>
     public int Toy { get; }

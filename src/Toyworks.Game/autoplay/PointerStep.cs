@@ -41,11 +41,11 @@ public readonly record struct PointerStep(Vector2? Position, bool Down, float Se
     /// point is where the finger is by the frame's end, so it arrives on time at any frame rate.</summary>
     public static IEnumerable<PointerStep> Carry(Game game, float seconds, Func<float, Vector2> along)
     {
-        double start = game.Time;
+        double start = PlayClock.Now(game);
         float share;
         do
         {
-            share = (float)((game.Time - start + FrameTime(game)) / seconds);
+            share = (float)((PlayClock.Now(game) - start + FrameTime(game)) / seconds);
             // Sums of float frame times fall a hair short of a whole.
             if (share > 1 - 1e-4f) share = 1;
             yield return new PointerStep(along(share), true);

@@ -107,7 +107,8 @@ public static class Layout
 
     /// <summary>
     /// What moves on the overlay while a child waits: the plain picture's three gears turn into one another, and a toy
-    /// ball rolls along the snow across both pictures, over and over.
+    /// ball rolls along the snow across both pictures, over and over. With reduced motion the gears turn gently, telling
+    /// that the workshop is at work, and the ball rests.
     /// </summary>
     private static void WorkshopAtWork(Game game, SceneObject overlay, SceneObject plain)
     {
@@ -116,6 +117,13 @@ public static class Layout
         Gear(game, "blue gear", "shell/loading-gear-blue", 2.069f, 1.75f, 360f, 2.6f, plain);
 
         var lane = new SceneObject(game, "rolling lane", overlay) { LocalPosition = new(-Screen.X / 2 - 1f, -4.1f, 0) };
+        if (DecorativeMotion.StandsStill(game))
+        {
+            // The ball waits on the snow in sight instead of crossing the screen.
+            lane.LocalPosition = new(-Screen.X / 2 + 2f, -4.1f, 0);
+            Picture(game, "rolling toy", "shell/loading-toy-ball", 0, 0, Overlay + 2, lane);
+            return;
+        }
         lane.MoveTo(new Axes(X: Screen.X / 2 + 1f), 7f, Ease.Linear, LoopMode.Loop, Coordinates.Local);
         var ball = Picture(game, "rolling toy", "shell/loading-toy-ball", 0, 0, Overlay + 2, lane);
         // One turn for each length of its own rim that it rolls, so it rolls rather than slides.
@@ -126,7 +134,7 @@ public static class Layout
     private static void Gear(Game game, string name, string picture, float x, float y, float turn, float seconds, SceneObject parent)
     {
         var gear = Picture(game, name, picture, x, y, Overlay + 1, parent);
-        gear.RotateTo(new Axes(Z: turn), seconds, Ease.Linear, LoopMode.Loop, Coordinates.Local);
+        gear.RotateTo(new Axes(Z: turn), DecorativeMotion.Gentle(game, seconds), Ease.Linear, LoopMode.Loop, Coordinates.Local);
     }
 
     /// <summary>The scene's sound manager with the game's clips.</summary>

@@ -17,6 +17,7 @@ public static class SceneChange
     /// controller. Nothing cancels it; the scene keeps running behind the overlay until the load.</summary>
     public static void Delayed(Component controller, SceneObject loading, string scene, float delay = Delay)
     {
+        Announce(controller.Game, scene);
         loading.SetActive(true);
         controller.StartSequence(LoadAfter(controller.Game, scene, delay));
     }
@@ -26,6 +27,13 @@ public static class SceneChange
         yield return Wait.For(delay);
         game.LoadScene(scene);
     }
+
+    /// <summary>The scene the change under way in the loaded scene will load; the desktop makes its pictures ready
+    /// while the overlay shows.</summary>
+    public static string? Coming(Game game) =>
+        game.Shared.Find<ComingScene>() is { } coming && coming.SaidAtLoad == game.SceneLoads ? coming.Name : null;
+
+    private static void Announce(Game game, string scene) => game.Shared.Get<ComingScene>().Say(scene, game.SceneLoads);
 
     /// <summary>Whether a loading overlay of the loaded scene is showing: the scene is on its way out.</summary>
     public static bool OverlayIsUp(Game game)
@@ -52,6 +60,7 @@ public static class SceneChange
     /// whether or not an advert appeared.</summary>
     public static IEnumerator<Wait> WithInterstitial(Game game, string scene)
     {
+        Announce(game, scene);
         yield return Wait.For(2f);
         game.Ads.ShowInterstitial();
         yield return Wait.For(1f);

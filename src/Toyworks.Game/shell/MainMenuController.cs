@@ -34,6 +34,7 @@ public class MainMenuController : Component, IEveryFrame
         Game.System.ScreenNeverSleeps = true;
         Game.Menu().PackageForRating = StorePackage;
         Game.Ads.Initialise();
+        if (DecorativeMotion.StandsStill(Game)) return;
         PlayButton.ScaleFrom(new Axes(0.8f, 0.8f), 0.7f, Ease.EaseOutBack, LoopMode.PingPong);
         Plane.ScaleTo(new Axes(0.52f, 0.52f), 1f, Ease.EaseInBack, LoopMode.PingPong);
         Logo.ScaleTo(new Axes(1.1f, 1.1f), 0.5f, Ease.EaseInBounce, LoopMode.PingPong);

@@ -26,7 +26,7 @@ public static class StageHubScene
             : StageLock.Opens(game.Store, StoreKeys.Lock1) ? painting
             : sorting;
         var marker = new SceneObject(game, "hint marker", newest) { LocalPosition = new(1.2f, -1.6f, 0) };
-        marker.MoveTo(new Axes(Y: -1.2f), 0.6f, Ease.EaseInOutSine, LoopMode.PingPong, Coordinates.Local);
+        marker.MoveTo(new Axes(Y: -1.2f), DecorativeMotion.Gentle(game, 0.6f), Ease.EaseInOutSine, LoopMode.PingPong, Coordinates.Local);
         var hand = Layout.Picture(game, "hint hand", "shell/hand", 0, 0, Layout.Buttons + 5);
         hand.Add(new PositionFollower { Target = marker });
     }

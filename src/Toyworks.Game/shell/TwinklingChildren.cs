@@ -2,12 +2,16 @@ using Toyworks.Engine;
 
 namespace Toyworks.Shell;
 
-/// <summary>Makes one randomly chosen child of its group (never child 0) flash up and fade, over and over.</summary>
+/// <summary>Makes one randomly chosen child of its group (never child 0) flash up and fade, over and over; with
+/// reduced motion nothing flashes.</summary>
 public class TwinklingChildren : Component
 {
     private int shown;
 
-    protected override void SceneStart() => StartSequence(Twinkle());
+    protected override void SceneStart()
+    {
+        if (!DecorativeMotion.StandsStill(Game)) StartSequence(Twinkle());
+    }
 
     private IEnumerator<Wait> Twinkle()
     {

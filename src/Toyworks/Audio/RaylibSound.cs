@@ -4,7 +4,8 @@ using Toyworks.Engine;
 namespace Toyworks.Desktop;
 
 /// <summary>
-/// The game's sound through Raylib: clips synthesised at start-up, one-shots from a small pool of aliases per clip so
+/// The game's sound through Raylib: clips synthesised on a worker from the start, loaded when the first sound is
+/// asked for (so the window opens without waiting for them), one-shots from a small pool of aliases per clip so
 /// they overlap instead of restarting each other, loops as music streams. Without a sound device it stays silent
 /// after one line on standard error.
 /// </summary>
@@ -16,6 +17,7 @@ internal sealed class RaylibSound : ISoundOutput, IDisposable
     private readonly Dictionary<string, byte[]> loopWaves = [];
     private readonly Dictionary<int, Music> loops = [];
     private readonly HashSet<string> unknown = [];
+    private Task<IReadOnlyList<SoundClipData>>? synthesised;
     private int nextHandle = 1;
 
     private sealed class Voices(Sound source, Sound[] aliases)
@@ -35,7 +37,16 @@ internal sealed class RaylibSound : ISoundOutput, IDisposable
             output.Warn("sound: no sound device could be opened; the game plays silently");
             return;
         }
-        foreach (var clip in SoundSynth.All())
+        synthesised = Task.Run(SoundSynth.All);
+    }
+
+    /// <summary>The clips become sounds the first time one is asked for; the worker has usually long finished.</summary>
+    private void LoadClips()
+    {
+        if (synthesised is null) return;
+        var all = synthesised.Result;
+        synthesised = null;
+        foreach (var clip in all)
         {
             if (clip.Loops) loopWaves[clip.Name] = SoundSynth.ToWav(clip);
             else clips[clip.Name] = Load(clip);
@@ -69,6 +80,7 @@ internal sealed class RaylibSound : ISoundOutput, IDisposable
     public void PlayOneShot(string clip, float volume)
     {
         if (!IsReady) return;
+        LoadClips();
         if (!clips.TryGetValue(clip, out var voices))
         {
             if (unknown.Add(clip)) output.Warn($"sound: no clip called \"{clip}\"");
@@ -85,6 +97,7 @@ internal sealed class RaylibSound : ISoundOutput, IDisposable
     {
         int handle = nextHandle++;
         if (!IsReady) return handle;
+        LoadClips();
         if (!loopWaves.TryGetValue(clip, out var wav))
         {
             if (unknown.Add(clip)) output.Warn($"sound: no looping clip called \"{clip}\"");
@@ -119,6 +132,7 @@ internal sealed class RaylibSound : ISoundOutput, IDisposable
     public void Dispose()
     {
         if (!IsReady) return;
+        synthesised?.Wait();
         foreach (var music in loops.Values) Raylib.UnloadMusicStream(music);
         loops.Clear();
         foreach (var voices in clips.Values)

@@ -80,12 +80,15 @@ public static class RecordingReader
                         _ => throw new FormatException($"the network is \"reachable\" or \"unreachable\", not \"{words[1]}\""),
                     },
                 };
+            case "player":
+                Expect(words, 1, "player");
+                return start with { Player = true };
             case "store":
                 Expect(words, 3, "store \"KEY\" N");
                 store[words[1]] = Integer(words[2]);
                 return start;
             default:
-                throw new FormatException($"\"{words[0]}\" is not a start line (scene, toy, seed, network, store) nor a frame number");
+                throw new FormatException($"\"{words[0]}\" is not a start line (scene, toy, seed, network, player, store) nor a frame number");
         }
     }
 

@@ -11,5 +11,8 @@ public sealed record RecordingStart
     /// <summary>Whether the network counted as reachable.</summary>
     public bool? Network { get; init; }
 
+    /// <summary>Whether the built-in player made the input: its replay then keeps the idle hint away as it did.</summary>
+    public bool Player { get; init; }
+
     public IReadOnlyDictionary<string, int> Store { get; init; } = new Dictionary<string, int>();
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 
@@ -18,8 +17,15 @@ internal sealed class WindowInput : IDisposable
     private readonly HashSet<KeyboardKey> keys = [];
     private FrameLayout layout;
     private bool mouseDown;
+    // Sampled about once a millisecond while a frame waits: the handler is made once, and reads the point from here.
+    private readonly Action<bool> mouseChange;
+    private Vector2 changePoint;
 
-    public WindowInput(FrameLayout layout) => this.layout = layout;
+    public WindowInput(FrameLayout layout)
+    {
+        this.layout = layout;
+        mouseChange = MouseChange;
+    }
 
     /// <summary>The frame's picture is fitted anew when the window changes size; points map through the new fit.</summary>
     public FrameLayout Layout
@@ -45,8 +51,8 @@ internal sealed class WindowInput : IDisposable
         else if (buttonEvents != null)
         {
             touch.Follow([]);
-            var point = layout.ToDesign(Raylib.GetMousePosition() * dpi);
-            buttonEvents.Drain(pressed => MouseChange(pressed, point));
+            changePoint = layout.ToDesign(Raylib.GetMousePosition() * dpi);
+            buttonEvents.Drain(mouseChange);
             (down, position) = (mouseDown, Raylib.GetMousePosition());
         }
         else
@@ -60,8 +66,9 @@ internal sealed class WindowInput : IDisposable
     }
 
     /// <summary>A press counts where the window has the pointer; a release always, so a drag may end outside.</summary>
-    private void MouseChange(bool pressed, Vector2 point)
+    private void MouseChange(bool pressed)
     {
+        var point = changePoint;
         if (pressed && (!Raylib.IsCursorOnScreen() || mouseDown)) return;
         if (!pressed && !mouseDown) return;
         mouseDown = pressed;
@@ -70,18 +77,11 @@ internal sealed class WindowInput : IDisposable
 
     public void Dispose() => buttonEvents?.Dispose();
 
-    /// <summary>Polls and samples the system's events until <paramref name="frameSeconds"/> have passed since the
-    /// frame began. A swap that waits for the screen has used the time already, and this only samples once.</summary>
-    public void WaitForFrameEnd(Stopwatch sinceFrameStart, double frameSeconds)
+    /// <summary>Asks the system for its events and samples them; the frame pacer calls it while a frame waits.</summary>
+    public void PollAndSample()
     {
+        Raylib.PollInputEvents();
         Sample();
-        while (sinceFrameStart.Elapsed.TotalSeconds < frameSeconds)
-        {
-            double left = frameSeconds - sinceFrameStart.Elapsed.TotalSeconds;
-            if (left > 0.0015) Thread.Sleep(1);
-            Raylib.PollInputEvents();
-            Sample();
-        }
     }
 
     /// <summary>Whether <paramref name="key"/> was pressed since the last frame; asking forgets it.</summary>

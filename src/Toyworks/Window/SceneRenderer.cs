@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Toyworks.Engine;
 using Colour = Toyworks.Engine.Colour;
@@ -10,11 +11,21 @@ namespace Toyworks.Desktop;
 /// on an active object, lowest draw order first, then farthest first, then in hierarchy order. A sprite wholly
 /// outside the camera's view is not drawn, so a scene that keeps growing away from the camera costs little more.
 /// </summary>
-internal sealed class SceneRenderer(TextureCache textures, Font font) 
+internal sealed class SceneRenderer(TextureCache textures, Font font) : IDisposable
 {
     private readonly List<Drawable> drawables = [];
-    private readonly DrawableOrder order = new();
+    private static readonly Comparison<Drawable> inOrder = new DrawableOrder().Compare;
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<TextLabel, TextLayout> layouts = [];
+    private readonly BakedLayer layer = new();
+    private List<DrawCall> calls = [];
+    private List<DrawCall> previousCalls = [];
 
+    private readonly Dictionary<string, HashSet<TextureKey>> remembered = [];
+    private readonly HashSet<TextureKey> sceneKeys = [];
+    private HashSet<TextureKey>? sceneDraws;
+    private int sceneLoads = -1;
+    private string sceneName = "";
+    private string? comingAskedFor;
     private Bounds view;
 
     /// <summary>Something to draw, with the world matrix and scale of its object as the walk found them.</summary>
@@ -35,7 +46,37 @@ internal sealed class SceneRenderer(TextureCache textures, Font font)
 
     public int LastDrawnCount { get; private set; }
 
-    public void Draw(Game game)
+    /// <summary>Whether the prepared frame left out a picture that has no texture yet at any size.</summary>
+    public bool MissingPictures { get; private set; }
+
+    /// <summary>Whether the prepared frame makes exactly the calls of the one before, so it would look the same.</summary>
+    public bool Unchanged { get; private set; }
+
+    /// <summary>Works out the frame's draw calls, makes the pictures they need and bakes the part at rest into its
+    /// layer; call it outside any texture mode. <see cref="Draw"/> then draws them.</summary>
+    public void Prepare(Game game, int width, int height, Color clear)
+    {
+        (previousCalls, calls) = (calls, previousCalls);
+        calls.Clear();
+        Collect(game);
+        Unchanged = calls.Count == previousCalls.Count && BakedLayer.CommonStart(calls, previousCalls) == calls.Count;
+        layer.Update(calls, previousCalls, width, height, clear, font);
+    }
+
+    /// <summary>Draws the prepared frame into the current target, cleared with the clear colour given to Prepare.</summary>
+    public void Draw()
+    {
+        layer.Draw();
+        for (int i = 0; i < calls.Count; i++)
+            if (!layer.Holds(i)) calls[i].Draw(font);
+    }
+
+    /// <summary>The layer is made of textures: forget it before they go.</summary>
+    public void ForgetLayer() => layer.Release();
+
+    public void Dispose() => layer.Dispose();
+
+    private void Collect(Game game)
     {
         var camera = game.MainCamera;
         if (camera is null) return;
@@ -43,24 +84,22 @@ internal sealed class SceneRenderer(TextureCache textures, Font font)
         var half = new Vector3(camera.ViewWidth, camera.ViewHeight, 0) / 2;
         view = new Bounds(eye - half, eye + half);
         drawables.Clear();
-        foreach (var root in game.SceneRoots) Collect(root, Matrix4x4.Identity, Vector3.One);
-        foreach (var root in game.KeptRoots) Collect(root, Matrix4x4.Identity, Vector3.One);
-        drawables.Sort(order);
+        // Index loops and a sort through one kept comparison: a frame that creates nothing allocates nothing.
+        var roots = game.SceneRoots;
+        for (int i = 0; i < roots.Count; i++) Collect(roots[i], Matrix4x4.Identity, Vector3.One);
+        var kept = game.KeptRoots;
+        for (int i = 0; i < kept.Count; i++) Collect(kept[i], Matrix4x4.Identity, Vector3.One);
+        CollectionsMarshal.AsSpan(drawables).Sort(inOrder);
         float unit = FrameLayout.DesignSize.Y / camera.ViewHeight * PixelScale; // render pixels per world unit
-        // Every picture this frame needs and has not got is rasterised at once, side by side, before any is drawn.
-        foreach (var drawable in drawables)
-        {
-            if (drawable.Part is Sprite wanted) textures.Want(SpriteTexture(wanted, unit));
-            else if (drawable.Part is ParticleEffect { Picture.Length: > 0 } burst) textures.Want(BurstTexture(burst, unit));
-        }
-        textures.MakeWanted();
+        if (game.SceneLoads != sceneLoads) ShowingScene(game, unit);
+        MissingPictures = false;
         foreach (var drawable in drawables)
         {
             switch (drawable.Part)
             {
-                case Sprite sprite: DrawSprite(camera, sprite, drawable, unit); break;
-                case TextLabel label: DrawText(camera, label, drawable.World.Translation, unit); break;
-                case ParticleEffect burst: DrawBurst(camera, burst, unit); break;
+                case Sprite sprite: AddSprite(camera, sprite, drawable, unit); break;
+                case TextLabel label: AddText(camera, label, drawable.World.Translation, unit); break;
+                case ParticleEffect burst: AddBurst(camera, burst, unit); break;
             }
         }
         LastDrawnCount = drawables.Count;
@@ -121,11 +160,11 @@ internal sealed class SceneRenderer(TextureCache textures, Font font)
         return new Vector2(screen.X, FrameLayout.DesignSize.Y - screen.Y) * PixelScale;
     }
 
-    private void DrawSprite(Camera camera, Sprite sprite, in Drawable drawable, float unit)
+    private void AddSprite(Camera camera, Sprite sprite, in Drawable drawable, float unit)
     {
         var owner = sprite.Object;
         var scale = drawable.Scale;
-        var texture = textures.Get(SpriteTexture(sprite, unit));
+        if (!TryTexture(TextureKey.Of(sprite, unit), out var texture)) return;
         float revealX = Math.Clamp(sprite.DrawSize.X / Math.Max(sprite.Size.X, 1e-6f), 0, 1);
         float revealY = Math.Clamp(sprite.DrawSize.Y / Math.Max(sprite.Size.Y, 1e-6f), 0, 1);
         if (revealX <= 0 || revealY <= 0) return;
@@ -138,38 +177,65 @@ internal sealed class SceneRenderer(TextureCache textures, Font font)
         var at = ToPixels(camera, drawable.World.Translation);
         var destination = new Rectangle(at.X, at.Y, width * revealX, height * revealY);
         var pivot = new Vector2(width * revealX / 2, height * revealY - height / 2);
-        Raylib.DrawTexturePro(texture, source, destination, pivot, -owner.EulerAngles.Z, ToRaylib(sprite.Tint));
+        calls.Add(DrawCall.Picture(texture, source, destination, pivot, -owner.EulerAngles.Z, ToRaylib(sprite.Tint)));
     }
 
-    private void DrawText(Camera camera, TextLabel label, Vector3 position, float unit)
+    private void AddText(Camera camera, TextLabel label, Vector3 position, float unit)
     {
         float size = label.LineHeight * unit;
         float maxWidth = label.Width * unit;
-        var at = ToPixels(camera, position);
-        var lines = TextWrap.Lines(label.Text, maxWidth, (font, size), static (drawn, line) => Raylib.MeasureTextEx(drawn.font, line, drawn.size, 0).X);
-        float top = at.Y - lines.Count * size * 1.2f / 2;
-        for (int i = 0; i < lines.Count; i++)
+        if (!layouts.TryGetValue(label, out var layout) || !layout.Fits(label.Text, size, maxWidth))
         {
-            var measured = Raylib.MeasureTextEx(font, lines[i], size, 0);
-            Raylib.DrawTextEx(font, lines[i], new Vector2(at.X - measured.X / 2, top + i * size * 1.2f), size, 0, ToRaylib(label.Colour));
+            layout = new TextLayout(font, label.Text, size, maxWidth);
+            layouts.AddOrUpdate(label, layout);
         }
+        calls.Add(DrawCall.Words(layout, ToPixels(camera, position), ToRaylib(label.Colour)));
     }
 
-    private static TextureKey SpriteTexture(Sprite sprite, float unit) =>
-        new(sprite.Picture, sprite.Look, (int)MathF.Round(sprite.Size.X * unit), (int)MathF.Round(sprite.Size.Y * unit));
-
-    private static TextureKey BurstTexture(ParticleEffect burst, float unit)
+    /// <summary>The picture's texture, or another size of it until that is ready; when there is none yet, the frame
+    /// is marked as missing pictures and the sprite left out.</summary>
+    private bool TryTexture(TextureKey key, out Texture2D texture)
     {
-        int side = (int)MathF.Round(burst.ParticleSize * 1.3f * unit);
-        return new TextureKey(burst.Picture, SpriteLook.Natural, side, side);
+        if (textures.TryGet(key, out texture, out bool exact) && exact) return true;
+        textures.Want(key);
+        sceneDraws?.Add(key);
+        MissingPictures |= texture.Id == 0;
+        return texture.Id != 0;
     }
 
-    private void DrawBurst(Camera camera, ParticleEffect burst, float unit)
+    /// <summary>A scene has loaded: every picture it holds, shown or not yet, is asked for at once, with those its
+    /// earlier visits drew; the textures of the scene before are left to be released.</summary>
+    private void ShowingScene(Game game, float unit)
+    {
+        sceneLoads = game.SceneLoads;
+        sceneName = game.SceneName ?? "";
+        comingAskedFor = null;
+        ScenePictures.Collect(game, unit, sceneKeys);
+        if (remembered.TryGetValue(sceneName, out var earlier)) sceneKeys.UnionWith(earlier);
+        else remembered[sceneName] = earlier = [];
+        earlier.UnionWith(sceneKeys);
+        sceneDraws = earlier;
+        textures.ShowingScene(sceneKeys);
+    }
+
+    /// <summary>While the loading overlay is up and the game has said which scene comes, its pictures from earlier
+    /// visits are asked for ahead.</summary>
+    public void PrepareComing(string? coming)
+    {
+        if (coming is null || coming == comingAskedFor || !remembered.TryGetValue(coming, out var keys)) return;
+        comingAskedFor = coming;
+        foreach (var key in keys) textures.Want(key, neededNow: false);
+    }
+
+    private void AddBurst(Camera camera, ParticleEffect burst, float unit)
     {
         var colours = burst.Colours;
-        Texture2D? texture = burst.Picture.Length > 0
-            ? textures.Get(BurstTexture(burst, unit))
-            : null;
+        Texture2D? texture = null;
+        if (burst.Picture.Length > 0)
+        {
+            if (!TryTexture(TextureKey.Of(burst, unit), out var picture)) return;
+            texture = picture;
+        }
         foreach (var particle in burst.Particles)
         {
             if (particle.Age >= particle.Life) continue;
@@ -181,9 +247,9 @@ internal sealed class SceneRenderer(TextureCache textures, Font font)
             if (texture is { } picture)
             {
                 var source = new Rectangle(0, 0, picture.Width, picture.Height);
-                Raylib.DrawTexturePro(picture, source, new Rectangle(at.X, at.Y, size, size), new Vector2(size / 2), particle.Spin * particle.Age, tint);
+                calls.Add(DrawCall.Picture(picture, source, new Rectangle(at.X, at.Y, size, size), new Vector2(size / 2), particle.Spin * particle.Age, tint));
             }
-            else Raylib.DrawCircleV(at, size / 2, tint);
+            else calls.Add(DrawCall.Circle(at, size / 2, tint));
         }
     }
 

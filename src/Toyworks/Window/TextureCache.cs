@@ -7,61 +7,146 @@ namespace Toyworks.Desktop;
 internal readonly record struct TextureKey(string Picture, SpriteLook Look, int Width, int Height)
 {
     public TextureKey Clamped => this with { Width = Math.Clamp(Width, 1, 4096), Height = Math.Clamp(Height, 1, 4096) };
+
+    /// <summary>The sprite's picture at <paramref name="unit"/> render pixels a world unit.</summary>
+    public static TextureKey Of(Sprite sprite, float unit) =>
+        new(sprite.Picture, sprite.Look, (int)MathF.Round(sprite.Size.X * unit), (int)MathF.Round(sprite.Size.Y * unit));
+
+    /// <summary>The burst's particle picture at <paramref name="unit"/> render pixels a world unit.</summary>
+    public static TextureKey Of(ParticleEffect burst, float unit)
+    {
+        int side = (int)MathF.Round(burst.ParticleSize * 1.3f * unit);
+        return new TextureKey(burst.Picture, SpriteLook.Natural, side, side);
+    }
 }
 
 /// <summary>
-/// Textures of pictures rasterised at the pixel size they are drawn at, made once and kept until the frame's pixel
-/// scale changes. The pictures a frame wants are rasterised together on all cores, so a scene's first frame does not
-/// wait for them one by one. A missing or broken picture gets a plain placeholder and one line on standard error.
+/// Textures of pictures at the pixel size they are drawn at. A picture asked for is made on the worker threads and
+/// becomes a texture at the start of a later frame (<see cref="UploadReady"/>); until then a frame may draw the same
+/// picture at another size, or wait. Textures not drawn for a while and not on the shown scene's list are released,
+/// so memory stays flat over a long run. A missing or broken picture gets a plain placeholder and one line on
+/// standard error.
 /// </summary>
-internal sealed class TextureCache(Func<string, string?> svgOf, GameOutput output) : IDisposable
+internal sealed class TextureCache : IDisposable
 {
-    private readonly Dictionary<TextureKey, Texture2D> textures = [];
+    /// <summary>Frames a texture may go undrawn before it is released, unless the shown scene may still draw it.</summary>
+    public const int KeptFrames = 600;
+
+    private sealed class Entry(Texture2D texture, long lastUsed)
+    {
+        public Texture2D Texture = texture;
+        public long LastUsed = lastUsed;
+    }
+
+    private readonly PictureWorkers workers;
+    private readonly GameOutput output;
+    private readonly Dictionary<TextureKey, Entry> textures = [];
+    private readonly Dictionary<(string Picture, SpriteLook Look), TextureKey> newestOf = [];
+    private readonly HashSet<TextureKey> pending = [];
+    private readonly HashSet<TextureKey> sceneList = [];
     private readonly HashSet<string> reported = [];
-    private readonly List<TextureKey> wanted = [];
+    private readonly List<TextureKey> unused = [];
+    private long frame;
+
+    public TextureCache(PictureWorkers workers, GameOutput output)
+    {
+        this.workers = workers;
+        this.output = output;
+    }
 
     public int Count => textures.Count;
 
-    /// <summary>Notes a texture the coming drawing needs; <see cref="MakeWanted"/> makes the missing ones.</summary>
-    public void Want(TextureKey key)
+    /// <summary>Pictures asked for and not yet textures.</summary>
+    public int Pending => pending.Count;
+
+    /// <summary>Asks for the texture; <paramref name="neededNow"/> puts it before the pictures asked for ahead.</summary>
+    public void Want(TextureKey key, bool neededNow = true)
     {
         key = key.Clamped;
-        if (!textures.ContainsKey(key) && !wanted.Contains(key)) wanted.Add(key);
+        if (textures.ContainsKey(key) || !pending.Add(key)) return;
+        workers.Add(new PictureWorkers.Job(key.Picture, key.Look, key.Width, key.Height), neededNow);
     }
 
-    public void MakeWanted()
+    /// <summary>The pictures the shown scene may draw: kept however long they go undrawn, asked for ahead.</summary>
+    public void ShowingScene(IEnumerable<TextureKey> keys)
     {
-        if (wanted.Count == 0) return;
-        var keys = wanted.ToArray();
-        wanted.Clear();
-        var svgs = keys.Select(key => svgOf(key.Picture)).ToArray();
-        var images = new RasterImage?[keys.Length];
-        Parallel.For(0, keys.Length, i =>
+        sceneList.Clear();
+        foreach (var key in keys)
         {
-            if (svgs[i] is { } svg) images[i] = SvgRasterizer.Rasterize(svg, keys[i].Width, keys[i].Height, keys[i].Look);
-        });
-        for (int i = 0; i < keys.Length; i++) textures[keys[i]] = Upload(Checked(keys[i], svgs[i], images[i]));
+            sceneList.Add(key.Clamped);
+            Want(key, neededNow: false);
+        }
     }
 
-    public Texture2D Get(TextureKey key)
+    /// <summary>The texture at this size if it is ready, else the newest one of the same picture and look at another
+    /// size (drawn stretched), else none.</summary>
+    public bool TryGet(TextureKey key, out Texture2D texture, out bool exact)
     {
         key = key.Clamped;
-        if (textures.TryGetValue(key, out var texture)) return texture;
-        var svg = svgOf(key.Picture);
-        texture = Upload(Checked(key, svg, svg is null ? null : SvgRasterizer.Rasterize(svg, key.Width, key.Height, key.Look)));
-        textures[key] = texture;
-        return texture;
+        exact = textures.TryGetValue(key, out var entry);
+        if (!exact && newestOf.TryGetValue((key.Picture, key.Look), out var other)) entry = textures[other];
+        if (entry is null)
+        {
+            texture = default;
+            return false;
+        }
+        entry.LastUsed = frame;
+        texture = entry.Texture;
+        return true;
     }
 
-    private RasterImage Checked(TextureKey key, string? svg, RasterImage? image)
+    /// <summary>Turns the pictures the workers have finished into textures; once a frame, before drawing. Also
+    /// releases textures gone undrawn too long, now and then.</summary>
+    public void UploadReady()
     {
-        if (image != null) return image;
+        frame++;
+        while (workers.TryTake(out var done)) Add(done);
+        if (frame % 60 == 0) ReleaseUnused();
+    }
+
+    /// <summary>Waits until every picture asked for is a texture: for a frame that must be whole (a screenshot).</summary>
+    public void WaitForAll()
+    {
+        while (pending.Count > 0)
+        {
+            workers.WaitForOne(TimeSpan.FromMilliseconds(50));
+            while (workers.TryTake(out var done)) Add(done);
+        }
+    }
+
+    private void Add(PictureWorkers.Done done)
+    {
+        var job = done.Job;
+        var key = new TextureKey(job.Picture, job.Look, job.Width, job.Height);
+        if (!pending.Remove(key)) return;
+        var image = done.Image ?? Placeholder(key, done.Svg);
+        textures[key] = new Entry(Upload(image), frame);
+        newestOf[(key.Picture, key.Look)] = key;
+    }
+
+    private RasterImage Placeholder(TextureKey key, string? svg)
+    {
         if (reported.Add(key.Picture))
             output.Warn(svg is null ? $"picture \"{key.Picture}\" is missing; drawing a placeholder" : $"picture \"{key.Picture}\" cannot be drawn; drawing a placeholder");
         return SvgRasterizer.Placeholder(key.Width, key.Height);
     }
 
-    private static unsafe Texture2D Upload(RasterImage image)
+    private void ReleaseUnused()
+    {
+        unused.Clear();
+        foreach (var (key, entry) in textures)
+            if (frame - entry.LastUsed > KeptFrames && !sceneList.Contains(key)) unused.Add(key);
+        foreach (var key in unused) Release(key);
+    }
+
+    private void Release(TextureKey key)
+    {
+        Raylib.UnloadTexture(textures[key].Texture);
+        textures.Remove(key);
+        if (newestOf.TryGetValue((key.Picture, key.Look), out var newest) && newest == key) newestOf.Remove((key.Picture, key.Look));
+    }
+
+    internal static unsafe Texture2D Upload(RasterImage image)
     {
         fixed (byte* pixels = image.Rgba)
         {
@@ -79,11 +164,12 @@ internal sealed class TextureCache(Func<string, string?> svgOf, GameOutput outpu
         }
     }
 
-    /// <summary>Forgets every texture; the next frame rasterises again at the new scale.</summary>
+    /// <summary>Releases every texture.</summary>
     public void Clear()
     {
-        foreach (var texture in textures.Values) Raylib.UnloadTexture(texture);
+        foreach (var entry in textures.Values) Raylib.UnloadTexture(entry.Texture);
         textures.Clear();
+        newestOf.Clear();
     }
 
     public void Dispose() => Clear();

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Toyworks.Engine;
@@ -10,50 +9,59 @@ namespace Toyworks.Desktop;
 /// <see cref="Close"/> lets go of it all.</summary>
 internal sealed class WindowLoop
 {
-    private const double FrameSeconds = 1 / 60.0;
     private static readonly Color Bars = new(30, 20, 20, 255);
     private static readonly Color Clear = new(255, 248, 238, 255);
 
     private readonly LaunchOptions options;
     private readonly GameOutput output;
-    private readonly Action<double>? frameDone;
+    private readonly WindowTuning tuning;
     private readonly double limit;
-    private readonly Stopwatch sinceFrameStart = new();
-    private readonly Stopwatch work = new();
     private readonly FrameStats stats = new();
+    private readonly FramePacer pacer;
+    private readonly QuietFrames quietFrames = new();
     private Launcher.GameRun run = null!;
     private RaylibSound sound = null!;
+    private PictureWorkers workers = null!;
     private TextureCache textures = null!;
     private SceneRenderer renderer = null!;
     private WindowInput input = null!;
+    // Made once: a method handed over as a delegate each frame would allocate a new one each time.
+    private Action pollInput = null!;
+    private readonly Action reportPointer, reportKeys;
     private Font font;
     private FrameLayout layout;
     private RenderTexture2D target;
     private bool cursorShown = true;
+    private bool mustRedraw = true;
+    private double heldSince = -1;
     private bool overlay;
     private string[] overlayLines = [];
     private bool screenshotLost;
 
-    private WindowLoop(LaunchOptions options, GameOutput output, Action<double>? frameDone)
+    private WindowLoop(LaunchOptions options, GameOutput output, WindowTuning tuning)
     {
         this.options = options;
         this.output = output;
-        this.frameDone = frameDone;
+        this.tuning = tuning;
+        pacer = new FramePacer(tuning.FramesPerSecond);
+        reportPointer = ReportPointer;
+        reportKeys = ReportKeys;
         limit = options.QuitAfter ?? double.PositiveInfinity;
     }
 
     private Game Game => run.Game;
 
-    /// <summary>Runs the game in a window. <paramref name="frameDone"/>, for the benchmark, hears the seconds each frame
-    /// spent on the game and its drawing, before the wait for the screen.</summary>
-    public static int Run(LaunchOptions options, GameOutput output, Action<double>? frameDone = null, Recording? recording = null)
+    /// <summary>Runs the game in a window. <paramref name="finished"/>, for the benchmark, gets the run's frame figures;
+    /// <paramref name="tuning"/> gives it other window sizes and frame rates than the player's.</summary>
+    public static int Run(LaunchOptions options, GameOutput output, Recording? recording = null,
+        Action<FrameStats>? finished = null, WindowTuning? tuning = null)
     {
         if (DisplayCheck.Problem() is { } problem)
         {
             output.Warn(problem);
             return 1;
         }
-        var loop = new WindowLoop(options, output, frameDone);
+        var loop = new WindowLoop(options, output, tuning ?? WindowTuning.Player);
         if (!loop.Open(recording)) return 1;
         try
         {
@@ -63,17 +71,16 @@ internal sealed class WindowLoop
         {
             loop.Close();
         }
+        finished?.Invoke(loop.stats);
         // A run asked for its last frame: without it the run has not done what it was asked.
         return loop.screenshotLost ? 1 : 0;
     }
 
     private bool Open(Recording? recording)
     {
-        // Skia and the shipped fonts take a while to wake; let them while the window and the sound open.
-        var warmUp = Task.Run(() => SvgRasterizer.Rasterize(WarmUpPicture, 8, 8, SpriteLook.Natural));
         RaylibLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
-        Raylib.InitWindow(1280, 720, "Tinsel Toyworks");
+        Raylib.InitWindow(tuning.Width, tuning.Height, "Tinsel Toyworks");
         if (!Raylib.IsWindowReady())
         {
             output.Warn("no window could be opened (is there a display?); try --headless");
@@ -81,7 +88,7 @@ internal sealed class WindowLoop
         }
         // Escape is the game's back key, never the way out.
         Raylib.SetExitKey(KeyboardKey.Null);
-        // The frames are paced here, not by Raylib, so that the wait polls the input (see WindowInput).
+        // The frames are paced here, not by Raylib, so that the wait polls the input and is left out of the figures.
         Raylib.SetTargetFPS(0);
         Raylib.SetWindowMinSize(160, 90);
 
@@ -91,23 +98,23 @@ internal sealed class WindowLoop
         // Only a change of this setting moves the window; F11's own choice stays through other changes.
         Game.Settings.Changed += before => { if (before.FillsScreen != Game.Settings.InEffect.FillsScreen) FillScreenAsSet(Game.Settings.InEffect); };
         font = LoadFont();
-        warmUp.Wait();
-        textures = new TextureCache(PictureSvg, output);
+        workers = new PictureWorkers(PictureSvg, PictureDiskCache.Open(PictureDiskCache.DefaultFolder(), output.Warn),
+            PictureWorkers.DefaultThreadCount);
+        textures = new TextureCache(workers, output);
         renderer = new SceneRenderer(textures, font);
         layout = FrameLayout.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         target = Raylib.LoadRenderTexture(layout.Width, layout.Height);
         input = new WindowInput(layout);
-        sinceFrameStart.Start();
+        pollInput = input.PollAndSample;
+        pacer.SecondsSinceLastFrame();
         return true;
     }
 
     /// <summary>One frame; false when the run is over.</summary>
     private bool Frame()
     {
-        float measured = FrameTime.Clamp((float)sinceFrameStart.Elapsed.TotalSeconds);
-        sinceFrameStart.Restart();
-        work.Restart();
         stats.BeginFrame(Game);
+        float measured = FrameTime.Clamp((float)pacer.SecondsSinceLastFrame());
         if (Raylib.WindowShouldClose() && run.Frames.CloseRequested()) return false;
         // In kiosk mode the screen stays filled.
         if (input.TakeKey(KeyboardKey.F11) && !Game.Settings.InEffect.Kiosk) Raylib.ToggleBorderlessWindowed();
@@ -115,7 +122,7 @@ internal sealed class WindowLoop
         FitFrameToWindow();
 
         run.Frames.WindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        run.Frames.Step(measured, ReportPointer, ReportKeys);
+        run.Frames.Step(measured, reportPointer, reportKeys);
         input.EndFrame();
         if (run.Frames.ReplayedWindowSize is { } size) Raylib.SetWindowSize(size.Width, size.Height);
         sound.FeedStreams();
@@ -124,15 +131,21 @@ internal sealed class WindowLoop
             cursorShown = Game.Input.SystemPointerVisible;
             if (cursorShown) Raylib.ShowCursor(); else Raylib.HideCursor();
         }
-        Draw();
 
         // The frame in which the game quits (the exit dialog's Yes) is drawn, so it can be the screenshot.
-        if (!run.Frames.GoesOn(limit))
+        bool last = !run.Frames.GoesOn(limit);
+        textures.UploadReady();
+        if (SceneChange.OverlayIsUp(Game)) renderer.PrepareComing(SceneChange.Coming(Game));
+        bool swapped = Draw(mustShow: last);
+        stats.EndFrame(Game, shown: swapped);
+        if (last)
         {
             if (options.Screenshot is { } file) screenshotLost = !SaveScreenshot(file, output);
             return false;
         }
-        input.WaitForFrameEnd(sinceFrameStart, FrameSeconds);
+        // The swap polled the system's events: what it left is taken before the wait polls again.
+        if (swapped) input.Sample();
+        pacer.WaitForNextFrame(pollInput);
         return true;
     }
 
@@ -142,7 +155,9 @@ internal sealed class WindowLoop
         run?.Recorder?.Dispose();
         if (options.Stats) Launcher.PrintStats(stats);
         Raylib.UnloadRenderTexture(target);
+        renderer?.Dispose();
         Raylib.UnloadFont(font);
+        workers?.Dispose();
         textures?.Dispose();
         sound?.Dispose();
         input?.Dispose();
@@ -163,7 +178,9 @@ internal sealed class WindowLoop
         input.Layout = layout;
         Raylib.UnloadRenderTexture(target);
         target = Raylib.LoadRenderTexture(layout.Width, layout.Height);
-        textures.Clear();
+        // The pictures at the old size are drawn stretched until the new ones are ready, then released in time.
+        renderer.ForgetLayer();
+        mustRedraw = true;
     }
 
     private void ReportPointer()
@@ -177,13 +194,35 @@ internal sealed class WindowLoop
         if (input.TakeKey(KeyboardKey.Escape)) Game.Input.ReportBack();
     }
 
-    private void Draw()
+    /// <summary>Draws the frame and sends it to the screen, unless it would look like the one there or some of its
+    /// pictures are still being made (the screen keeps the last frame meanwhile); true when sent.</summary>
+    private bool Draw(bool mustShow)
     {
-        Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(Clear);
         renderer.PixelScale = layout.Scale;
-        renderer.Draw(Game);
-        Raylib.EndTextureMode();
+        renderer.Prepare(Game, layout.Width, layout.Height, Clear);
+        if (mustShow && textures.Pending > 0)
+        {
+            textures.WaitForAll();
+            renderer.Prepare(Game, layout.Width, layout.Height, Clear);
+        }
+        if (renderer.MissingPictures && !HeldTooLong())
+        {
+            mustRedraw = true;
+            return false;
+        }
+        heldSince = -1;
+        bool redraw = !renderer.Unchanged || mustRedraw;
+        if (redraw)
+        {
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(Clear);
+            renderer.Draw();
+            Raylib.EndTextureMode();
+        }
+        // An unchanged frame is still sent now and then, in case the window lost its pixels (uncovered, moved to
+        // another screen); and the last one, which may become the screenshot.
+        if (!redraw && !overlay && !mustShow && quietFrames.Next()) return false;
+        mustRedraw = false;
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Bars);
@@ -200,15 +239,19 @@ internal sealed class WindowLoop
         if (overlay)
         {
             // The live figures, over the last ten seconds, refreshed twice a second.
-            if (Game.FrameCount % 30 == 0 || overlayLines.Length == 0) overlayLines = [.. stats.Lines(600)];
+            if (Game.FrameCount % 30 == 0 || overlayLines.Length == 0) overlayLines = [.. stats.RecentLines()];
             DrawOverlay(overlayLines);
         }
-        frameDone?.Invoke(work.Elapsed.TotalSeconds);
-        stats.EndFrame(Game);
         Raylib.EndDrawing();
+        return true;
     }
-    private const string WarmUpPicture =
-        "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"8\" height=\"8\"><text x=\"0\" y=\"8\" font-family=\"DejaVu Sans\" font-weight=\"bold\">T</text></svg>";
+
+    /// <summary>A frame waits for its pictures a second at most; then it shows without the ones not yet made.</summary>
+    private bool HeldTooLong()
+    {
+        if (heldSince < 0) heldSince = Game.Time;
+        return Game.Time - heldSince > 1.0;
+    }
 
     private static void DrawOverlay(string[] lines)
     {

@@ -18,13 +18,24 @@ public class CommandLineTests
     [Fact]
     public void Help_lists_every_option()
     {
-        var (code, options, output, _) = Parse("--help");
+        var (code, options, output, _) = Parse("--lang", "en", "--help");
         Assert.Equal(0, code);
         Assert.Null(options);
         foreach (var option in new[] { "--scene", "--toy", "--store", "--seed", "--offline", "--headless", "--autoplay", "--quit-after", "--screenshot", "--log", "--stats",
                      "--fullscreen", "--kiosk", "--mute", "--lang", "--reduced-motion" })
             Assert.Contains(option, output);
-        Assert.Contains("for this run only", output);
+        Assert.Contains("No music and no sound effects for this run.", output);
+    }
+
+    [Theory]
+    [InlineData("de", "Keine Musik und keine Soundeffekte")]
+    [InlineData("fr-CA", "Ni musique ni effets sonores")]
+    [InlineData("xx", "No music and no sound effects")]
+    public void The_parents_switches_are_explained_in_the_language_asked_for(string language, string muteHelp)
+    {
+        var (code, _, output, _) = Parse("--lang", language, "--help");
+        Assert.Equal(0, code);
+        Assert.Contains(muteHelp, output);
     }
 
     [Fact]

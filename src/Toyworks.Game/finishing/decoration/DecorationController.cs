@@ -8,8 +8,11 @@ public class DecorationController : Component
     public SceneObject BouncingBox = null!;
     public SceneObject LoadingOverlay = null!;
 
-    protected override void SceneStart() =>
+    protected override void SceneStart()
+    {
+        if (DecorativeMotion.StandsStill(Game)) return;
         BouncingBox.MoveFrom(new Axes(Y: 0.3f), 1f, Ease.EaseOutBounce, LoopMode.PingPong, Coordinates.Local);
+    }
 
     /// <summary>Leaves at once; the choices and their flags stay for the next visit.</summary>
     public void Home() => SceneChange.Immediate(this, SceneNames.MainMenu);

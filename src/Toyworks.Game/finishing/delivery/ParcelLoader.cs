@@ -18,7 +18,7 @@ public class ParcelLoader : Component, IPointerHandler, IEveryFrame
     protected override void SceneStart()
     {
         Hint.SetActive(true);
-        Hint.MoveTo(new Axes(Y: -1), 0.5f, Ease.EaseOutBounce, LoopMode.PingPong, Coordinates.Local);
+        Hint.MoveTo(new Axes(Y: -1), DecorativeMotion.Gentle(Game, 0.5f), Ease.EaseOutBounce, LoopMode.PingPong, Coordinates.Local);
     }
 
     public void Press(PointerEvent finger)

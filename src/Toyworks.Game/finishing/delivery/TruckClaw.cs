@@ -25,7 +25,7 @@ public class TruckClaw : Component, IPointerHandler
     {
         DecoratedBox.ShowChosen(TruckParcel);
         Hint.SetActive(true);
-        Hint.MoveTo(new Axes(X: 1.3f), 0.5f, Ease.Linear, LoopMode.PingPong, Coordinates.Local);
+        Hint.MoveTo(new Axes(X: 1.3f), DecorativeMotion.Gentle(Game, 0.5f), Ease.Linear, LoopMode.PingPong, Coordinates.Local);
     }
 
     public void Press(PointerEvent finger)

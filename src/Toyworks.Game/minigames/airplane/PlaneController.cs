@@ -30,8 +30,10 @@ public class PlaneController : Component, IPointerHandler, IEveryFrame
     /// <summary>Raised on release.</summary>
     public event Action? Released;
 
-    protected override void SceneStart() =>
-        Object.RotateTo(new Axes(Z: 5), 0.7f, Ease.Linear, LoopMode.PingPong, Coordinates.Local);
+    protected override void SceneStart()
+    {
+        if (!DecorativeMotion.StandsStill(Game)) Object.RotateTo(new Axes(Z: 5), 0.7f, Ease.Linear, LoopMode.PingPong, Coordinates.Local);
+    }
 
     /// <summary>Starts the lines' endless scroll, each at its own pace; it replaces whatever motion they had.</summary>
     public void ScrollLines()

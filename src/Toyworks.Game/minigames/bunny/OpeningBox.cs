@@ -21,8 +21,10 @@ public class OpeningBox : Component, IPointerHandler, IEveryFrame
     public SceneObject NextButton = null!;
     public SceneObject RetryButton = null!;
 
-    protected override void SceneStart() =>
-        Object.ScaleTo(new Axes(0.95f, 0.9f), 1f, Ease.Linear, LoopMode.PingPong);
+    protected override void SceneStart()
+    {
+        if (!DecorativeMotion.StandsStill(Game)) Object.ScaleTo(new Axes(0.95f, 0.9f), 1f, Ease.Linear, LoopMode.PingPong);
+    }
 
     public void Press(PointerEvent pointer)
     {

@@ -21,12 +21,13 @@ internal static class FishGamePlay
     /// <summary>How deep into a good fish it wants the hook to go before it counts on a touch.</summary>
     private const float GoodMargin = 0.15f;
 
-    public static ScenePlay For(AutoPlayer player) => Fishing;
+    public static ScenePlay For(AutoPlayer player) => game => Fishing(game, player.ShowsTheWay);
 
     // Retry loads the scene again, and the player starts this play over on it.
-    private static IEnumerator<PointerStep> Fishing(Game game) => OneRound(game).GetEnumerator();
+    private static IEnumerator<PointerStep> Fishing(Game game, bool showsTheWay) => OneRound(game, showsTheWay).GetEnumerator();
 
-    private static IEnumerable<PointerStep> OneRound(Game game)
+    /// <summary>Showing the way, it does not wait for a fish to come: the line pressed is the gesture to learn.</summary>
+    private static IEnumerable<PointerStep> OneRound(Game game, bool showsTheWay)
     {
         while (game.Find("popup") is not null) yield return PointerStep.NextFrame;
         if (game.Find("line") is not { } line || game.Find("hook") is not { } hook)
@@ -52,7 +53,7 @@ internal static class FishGamePlay
                 yield return PointerStep.Idle(0.2f);
                 yield break;
             }
-            if (CanPress(game, line) && watch.GoodFishOnly(line, hook))
+            if (CanPress(game, line) && (showsTheWay || watch.GoodFishOnly(line, hook)))
             {
                 var at = PointerStep.ScreenPoint(game, line);
                 double until = game.Time + game.DeltaTime + Hold;

@@ -19,7 +19,7 @@ public class FishingLine : Component, IPointerHandler, IEveryFrame
     protected override void Created() => pressTarget = Object.Require<BoxCollider2D>();
 
     protected override void SceneStart() =>
-        Hint.ScaleTo(new Axes(1.1f, 1.1f), 0.5f, Ease.Linear, LoopMode.PingPong);
+        Hint.ScaleTo(new Axes(1.1f, 1.1f), DecorativeMotion.Gentle(Game, 0.5f), Ease.Linear, LoopMode.PingPong);
 
     public void Press(PointerEvent finger)
     {

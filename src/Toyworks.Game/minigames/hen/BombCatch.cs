@@ -27,7 +27,7 @@ public class BombCatch : Component, ITriggerContact2D
             Game.Output.Line("retry");
             state.HenLostToBomb = true;
             Bar.SetActive(false);
-            RetryButton.ScaleTo(new Axes(1.2f, 1.2f), 0.5f, Ease.Linear, LoopMode.PingPong);
+            if (!DecorativeMotion.StandsStill(Game)) RetryButton.ScaleTo(new Axes(1.2f, 1.2f), 0.5f, Ease.Linear, LoopMode.PingPong);
             RetryButton.SetActive(true);
             StartSequence(HideCatcherSoon());
             return;

@@ -29,6 +29,6 @@ public class EggCatch : Component, IEveryFrame, ITriggerContact2D
         if (Game.Progress().ProgressBar < 1) return;
         Game.Output.Line("complete");
         NextButton.SetActive(true);
-        NextButton.ScaleTo(new Axes(1.2f, 1.2f), 0.5f, Ease.Linear, LoopMode.PingPong);
+        if (!DecorativeMotion.StandsStill(Game)) NextButton.ScaleTo(new Axes(1.2f, 1.2f), 0.5f, Ease.Linear, LoopMode.PingPong);
     }
 }

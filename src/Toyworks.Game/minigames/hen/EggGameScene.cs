@@ -48,7 +48,7 @@ public static class EggGameScene
         Layout.Picture(game, "background", "minigames/hen/bg-farm", 0, 0, Layout.Backdrop);
 
         var hen = Layout.Picture(game, "hen", "minigames/hen/hen", HenPlace.X, HenPlace.Y, HenOrder);
-        hen.ScaleTo(new Axes(1.03f, 0.97f), 0.8f, Ease.EaseInOutSine, LoopMode.PingPong);
+        if (!DecorativeMotion.StandsStill(game)) hen.ScaleTo(new Axes(1.03f, 0.97f), 0.8f, Ease.EaseInOutSine, LoopMode.PingPong);
 
         var controller = new SceneObject(game, "hen game").Add<EggGameController>();
         var bar = ProgressBar(game);

@@ -11,9 +11,10 @@ internal static class SantaGamePlay
     /// and a press would be lost.</summary>
     private const float JumpLasts = SantaGameScene.JumpTime + 0.1f;
 
-    public static ScenePlay For(AutoPlayer player) => Ride;
+    public static ScenePlay For(AutoPlayer player) => game => Ride(game, player.ShowsTheWay);
 
-    private static IEnumerator<PointerStep> Ride(Game game)
+    /// <summary>Showing the way, it does not wait for something to jump for: a press on the sleigh is the gesture.</summary>
+    private static IEnumerator<PointerStep> Ride(Game game, bool showsTheWay)
     {
         while (game.Find("popup") != null) yield return PointerStep.NextFrame;
         double lastPress = double.NegativeInfinity;
@@ -26,7 +27,7 @@ internal static class SantaGamePlay
                 foreach (var step in PointerStep.Tap(game, next)) yield return step;
                 yield break;
             }
-            if (game.Find("sleigh") is { } sleigh && game.Time - lastPress > JumpLasts && SomethingToJumpFor(game, sleigh))
+            if (game.Find("sleigh") is { } sleigh && game.Time - lastPress > JumpLasts && (showsTheWay || SomethingToJumpFor(game, sleigh)))
             {
                 lastPress = game.Time;
                 foreach (var step in PointerStep.Tap(game, sleigh)) yield return step;

@@ -19,8 +19,10 @@ public class PuzzlePiece : Component, IPointerHandler, IEveryFrame
     public SceneObject Slot = null!;
     public SceneObject NextButton = null!;
 
-    protected override void SceneStart() =>
-        Object.ScaleTo(new Axes(0.4f, 0.4f), 1f, Ease.EaseInBounce, LoopMode.PingPong);
+    protected override void SceneStart()
+    {
+        if (!DecorativeMotion.StandsStill(Game)) Object.ScaleTo(new Axes(0.4f, 0.4f), 1f, Ease.EaseInBounce, LoopMode.PingPong);
+    }
 
     public void Press(PointerEvent pointer)
     {

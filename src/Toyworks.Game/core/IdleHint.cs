@@ -1,0 +1,113 @@
+using System.Numerics;
+using Toyworks.Autoplay;
+using Toyworks.Engine;
+
+namespace Toyworks.Core;
+
+/// <summary>
+/// The hint that shows itself: when nothing has been touched for <see cref="QuietSeconds"/>, a translucent hand shows
+/// the next right gesture, the one the built-in player would make, and shows it again and again until the screen is
+/// touched; then it goes at once and the quiet spell starts over. It only points: nothing it does reaches the input.
+/// It keeps away while the loading overlay is up and while the built-in player plays.
+/// </summary>
+public class IdleHint : Component, IEveryFrame
+{
+    public const float QuietSeconds = 8f;
+
+    /// <summary>How often it looks again for a gesture when the scene has none to show yet.</summary>
+    public const float LookAgainAfter = 1f;
+
+    public const float Opacity = 0.6f;
+
+    /// <summary>The hand's picture; the fingertip is its top, so the hand hangs below the point it touches.</summary>
+    public SceneObject Hand = null!;
+
+    private double quietSince;
+    private double nextLook;
+    private bool showing;
+    private NextGesture? gesture;
+    private double cycleStart;
+
+    /// <summary>Whether the hand is showing a gesture in this quiet spell.</summary>
+    public bool IsShowing => showing;
+
+    /// <summary>The gesture of the showing under way, or none.</summary>
+    public NextGesture? Gesture => showing ? gesture : null;
+
+    protected override void SceneStart() => StartQuietSpell();
+
+    public void EveryFrame()
+    {
+        if (Game.Input.IsDown || Game.Input.BackPressed || SceneChange.OverlayIsUp(Game) || AutoPlayer.IsPlaying(Game))
+        {
+            StartQuietSpell();
+            return;
+        }
+        if (!showing)
+        {
+            if (Game.Time - quietSince < QuietSeconds - 1e-6 || Game.Time < nextLook) return;
+            if (!StartCycle()) return;
+            showing = true;
+            Game.Output.Event("hint");
+        }
+        else if (CycleIsOver() && !StartCycle())
+        {
+            // The way changed under the hand (a part rode off); it looks again shortly, still in the same showing.
+            HideHand();
+            return;
+        }
+        if (gesture is not null) PlaceHand();
+    }
+
+    private bool CycleIsOver() => gesture is null
+        ? Game.Time >= nextLook
+        : Game.Time - cycleStart >= HintHandMotion.Cycle(gesture, Gentle) - 1e-6;
+
+    private bool Gentle => Game.Settings.InEffect.ReducedMotion;
+
+    /// <summary>Finds the gesture afresh for each showing, so the hand follows what moves.</summary>
+    private bool StartCycle()
+    {
+        gesture = NextGesture.Find(Game);
+        cycleStart = Game.Time;
+        if (gesture is null) nextLook = Game.Time + LookAgainAfter;
+        return gesture is not null;
+    }
+
+    private void StartQuietSpell()
+    {
+        quietSince = Game.Time;
+        nextLook = Game.Time;
+        showing = false;
+        gesture = null;
+        HideHand();
+    }
+
+    private void HideHand() => Hand.Require<Sprite>().Visible = false;
+
+    private void PlaceHand()
+    {
+        if (Game.MainCamera is not { } camera || gesture is null) return;
+        var (point, opacity, pressed) = HintHandMotion.At(gesture, (float)(Game.Time - cycleStart), Gentle);
+        var sprite = Hand.Require<Sprite>();
+        float scale = 1 - 0.1f * pressed;
+        var fingertip = camera.ScreenToWorld(new Vector3(point, 10));
+        Hand.LocalScale = new Vector3(scale, scale, 1);
+        Hand.Position = new Vector3(fingertip.X, fingertip.Y, 0) - FingertipOffset(sprite) * scale;
+        sprite.Tint = Colour.White.WithAlpha(Opacity * opacity);
+        sprite.Visible = opacity > 0;
+    }
+
+    /// <summary>From the picture's centre to its fingertip, at scale 1: near the top, a hair left of the middle.</summary>
+    private static Vector3 FingertipOffset(Sprite sprite) =>
+        new(-sprite.Size.X * 0.025f, sprite.Size.Y * 0.465f, 0);
+
+    /// <summary>Adds the hint, with its hand hidden, to the scene being built.</summary>
+    public static IdleHint AddTo(Game game)
+    {
+        var holder = new SceneObject(game, "idle hint");
+        var hand = Layout.Picture(game, "idle hint hand", "shell/hand", 0, 0, Layout.Overlay + 10, holder, 0.9f);
+        hand.Require<Sprite>().Visible = false;
+        return holder.Add(new IdleHint { Hand = hand });
+    }
+}

@@ -1,0 +1,93 @@
+using System.Collections.Concurrent;
+using Toyworks.Engine;
+
+namespace Toyworks.Desktop;
+
+/// <summary>
+/// Makes pictures' pixels on worker threads, never on the frame: from the disk cache when it holds them, else by
+/// rasterising the SVG (and keeping the result in the cache). Pictures a frame is waiting for go before pictures
+/// asked for ahead of time. A finished job is picked up with <see cref="TryTake"/> on the frame's thread.
+/// </summary>
+public sealed class PictureWorkers : IDisposable
+{
+    /// <summary>One picture to make: its name, pixel size and look.</summary>
+    public readonly record struct Job(string Picture, SpriteLook Look, int Width, int Height);
+
+    /// <summary>A finished job; <see cref="Image"/> is null when the picture is missing (<see cref="Svg"/> null too) or
+    /// cannot be drawn.</summary>
+    public readonly record struct Done(Job Job, string? Svg, RasterImage? Image);
+
+    private readonly Func<string, string?> svgOf;
+    private readonly PictureDiskCache? disk;
+    private readonly ConcurrentQueue<Job> urgent = new();
+    private readonly ConcurrentQueue<Job> ahead = new();
+    private readonly ConcurrentQueue<Done> done = new();
+    private readonly SemaphoreSlim jobs = new(0);
+    private readonly SemaphoreSlim finished = new(0);
+    private readonly CancellationTokenSource stopping = new();
+    private readonly Thread[] threads;
+
+    public PictureWorkers(Func<string, string?> svgOf, PictureDiskCache? disk, int threadCount)
+    {
+        this.svgOf = svgOf;
+        this.disk = disk;
+        threads = new Thread[Math.Max(1, threadCount)];
+        for (int i = 0; i < threads.Length; i++)
+        {
+            threads[i] = new Thread(Work) { IsBackground = true, Name = "picture worker " + i, Priority = ThreadPriority.BelowNormal };
+            threads[i].Start();
+        }
+    }
+
+    /// <summary>Two workers for every four cores, at least one: the software renderer wants the rest.</summary>
+    public static int DefaultThreadCount => Math.Max(1, Environment.ProcessorCount / 2);
+
+    public void Add(Job job, bool neededNow)
+    {
+        (neededNow ? urgent : ahead).Enqueue(job);
+        jobs.Release();
+    }
+
+    public bool TryTake(out Done result) => done.TryDequeue(out result);
+
+    /// <summary>Waits until a job finishes (or the time passes); true when one has.</summary>
+    public bool WaitForOne(TimeSpan longest) => finished.Wait(longest);
+
+    private void Work()
+    {
+        try
+        {
+            while (true)
+            {
+                jobs.Wait(stopping.Token);
+                if (!urgent.TryDequeue(out var job) && !ahead.TryDequeue(out job)) continue;
+                done.Enqueue(Make(job));
+                finished.Release();
+            }
+        }
+        catch (OperationCanceledException)
+        {
+            // The window is closing.
+        }
+    }
+
+    /// <summary>The picture's pixels, from the disk cache or rasterised; what a worker does for one job.</summary>
+    public Done Make(Job job)
+    {
+        var svg = svgOf(job.Picture);
+        if (svg is null) return new Done(job, null, null);
+        var image = disk?.Read(svg, job.Width, job.Height, job.Look);
+        if (image is null)
+        {
+            image = SvgRasterizer.Rasterize(svg, job.Width, job.Height, job.Look);
+            if (image != null && image.Width == job.Width && image.Height == job.Height) disk?.Write(svg, job.Look, image);
+        }
+        return new Done(job, svg, image);
+    }
+
+    public void Dispose()
+    {
+        stopping.Cancel();
+        foreach (var thread in threads) thread.Join(TimeSpan.FromSeconds(2));
+    }
+}

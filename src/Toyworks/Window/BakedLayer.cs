@@ -1,0 +1,130 @@
+using Raylib_cs;
+
+namespace Toyworks.Desktop;
+
+/// <summary>
+/// The part of the frame that has stopped changing (backdrops, shelves, pictures at rest), drawn once into a texture
+/// of its own and copied into each frame as one quad: software OpenGL pays for every pixel of every large picture, and
+/// a scene stacks many. A call at rest joins the layer only when nothing drawn before it that still moves can touch
+/// its pixels, so drawing the moving calls after the layer gives the same pixels as drawing all in order. The layer
+/// starts from the frame's clear colour and is copied over the cleared frame without blending.
+/// </summary>
+internal sealed class BakedLayer : IDisposable
+{
+    private readonly List<int> bakedAt = [];
+    private readonly List<DrawCall> baked = [];
+    private readonly List<Rectangle> movingBounds = [];
+    private bool[] inLayer = [];
+    private RenderTexture2D target;
+    private bool made;
+
+    /// <summary>Whether the call at this index of the frame is drawn by the layer.</summary>
+    public bool Holds(int index) => index < inLayer.Length && inLayer[index];
+
+    public int Count => baked.Count;
+
+    /// <summary>Keeps the layer true to this frame's calls, and grows it over what stayed the same since the last frame.</summary>
+    public void Update(List<DrawCall> calls, List<DrawCall> previous, int width, int height, Color clear, Font font)
+    {
+        if (made && (target.Texture.Width != width || target.Texture.Height != height)) Release();
+        if (inLayer.Length < calls.Count) inLayer = new bool[Math.Max(calls.Count, inLayer.Length * 2)];
+        if (StillTrue(calls) && !GrewQuiet(calls, previous)) return;
+        Rebake(calls, previous, width, height, clear, font);
+    }
+
+    private bool StillTrue(List<DrawCall> calls)
+    {
+        if (baked.Count == 0) return false;
+        for (int i = 0; i < baked.Count; i++)
+            if (bakedAt[i] >= calls.Count || !calls[bakedAt[i]].SameAs(baked[i])) return false;
+        Array.Clear(inLayer);
+        foreach (int index in bakedAt) inLayer[index] = true;
+        movingBounds.Clear();
+        for (int i = 0; i < calls.Count; i++)
+        {
+            if (!inLayer[i]) { movingBounds.Add(calls[i].Bounds()); continue; }
+            var bounds = calls[i].Bounds();
+            foreach (var moving in movingBounds)
+                if (DrawCall.Overlap(moving, bounds)) return false;
+        }
+        return true;
+    }
+
+    // More than the layer holds has kept still since the last frame: worth baking again, once.
+    private bool GrewQuiet(List<DrawCall> calls, List<DrawCall> previous) =>
+        calls.Count == previous.Count && Chosen(calls, previous, dryRun: true) > baked.Count;
+
+    private int Chosen(List<DrawCall> calls, List<DrawCall> previous, bool dryRun)
+    {
+        movingBounds.Clear();
+        int count = 0;
+        for (int i = 0; i < calls.Count; i++)
+        {
+            var bounds = calls[i].Bounds();
+            bool still = i < previous.Count && calls[i].SameAs(previous[i]);
+            if (still)
+                foreach (var moving in movingBounds)
+                    if (DrawCall.Overlap(moving, bounds)) { still = false; break; }
+            if (!dryRun) inLayer[i] = still;
+            if (still) count++;
+            else movingBounds.Add(bounds);
+        }
+        return count;
+    }
+
+    private void Rebake(List<DrawCall> calls, List<DrawCall> previous, int width, int height, Color clear, Font font)
+    {
+        baked.Clear();
+        bakedAt.Clear();
+        Array.Clear(inLayer);
+        if (Chosen(calls, previous, dryRun: false) == 0)
+        {
+            Array.Clear(inLayer);
+            return;
+        }
+        if (!made)
+        {
+            target = Raylib.LoadRenderTexture(width, height);
+            made = true;
+        }
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(clear);
+        for (int i = 0; i < calls.Count; i++)
+        {
+            if (!inLayer[i]) continue;
+            calls[i].Draw(font);
+            baked.Add(calls[i]);
+            bakedAt.Add(i);
+        }
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>Copies the layer into the frame being drawn, over whatever is there.</summary>
+    public void Draw()
+    {
+        if (baked.Count == 0) return;
+        var texture = target.Texture;
+        OpaqueCopy.Draw(texture, new Rectangle(0, 0, texture.Width, texture.Height));
+    }
+
+    /// <summary>How many calls at the start of both lists are the same.</summary>
+    public static int CommonStart(List<DrawCall> a, List<DrawCall> b)
+    {
+        int count = Math.Min(a.Count, b.Count);
+        for (int i = 0; i < count; i++)
+            if (!a[i].SameAs(b[i])) return i;
+        return count;
+    }
+
+    /// <summary>Forgets the layer, for textures that are about to go (a new pixel scale) or the window closing.</summary>
+    public void Release()
+    {
+        baked.Clear();
+        bakedAt.Clear();
+        Array.Clear(inLayer);
+        if (made) Raylib.UnloadRenderTexture(target);
+        made = false;
+    }
+
+    public void Dispose() => Release();
+}
