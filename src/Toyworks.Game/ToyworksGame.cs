@@ -40,7 +40,7 @@ public static class ToyworksGame
         new(SceneNames.Delivery, DeliveryScene.Build, DeliveryPlay.For),
     ];
 
-    /// <summary>Registers every scene of the game in the catalogue.</summary>
+    /// <summary>Registers every scene of the game in the catalogue, each with the grown-ups' gate built first.</summary>
     public static void Register(SceneCatalogue scenes)
     {
         foreach (var scene in Scenes)
@@ -48,6 +48,8 @@ public static class ToyworksGame
             var build = scene.Build;
             scenes.Register(scene.Name, game =>
             {
+                // The gate first, so the scene's own layout can hand it to whatever asks it.
+                ParentalGateLayout.Build(game);
                 build(game);
                 // Every scene gets the idle hint; it finds for itself whether the scene has a gesture to show.
                 IdleHint.AddTo(game);

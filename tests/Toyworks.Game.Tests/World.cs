@@ -6,8 +6,8 @@ namespace Toyworks.Game.Tests;
 /// <summary>The real game on a manual clock, each one with its own game-wide state.</summary>
 internal static class World
 {
-    public static GameHarness Fresh(IPersistentStore? store = null, bool offline = false) =>
-        new(ToyworksGame.Register, store, seed: 7, offline: offline);
+    public static GameHarness Fresh(IPersistentStore? store = null, bool offline = false, Settings? settings = null) =>
+        new(ToyworksGame.Register, store, seed: 7, offline: offline, settings: settings);
 
     /// <summary>A fresh game with its toy index set, as the command line's --toy does.</summary>
     public static GameHarness WithToy(int toy, IPersistentStore? store = null)
@@ -21,12 +21,15 @@ internal static class World
     public static RoadProgress Progress(this GameHarness world) => world.Game.Progress();
 
     /// <summary>The main menu with the privacy notice already acknowledged.</summary>
-    public static GameHarness AtMenu(IPersistentStore? store = null)
+    public static GameHarness AtMenu(IPersistentStore? store = null, Settings? settings = null)
     {
         store ??= new MemoryStore();
         store.Set(StoreKeys.PolicyOff, 100);
-        return Fresh(store).Load(SceneNames.MainMenu);
+        return Fresh(store, settings: settings).Load(SceneNames.MainMenu);
     }
+
+    /// <summary>A game in kiosk mode, as --kiosk makes it.</summary>
+    public static Settings Kiosk() => new(null, new SettingsOverrides { Kiosk = true });
 
     public static bool Shows(this GameHarness world, string name) => world.Game.Find(name) is not null;
 }

@@ -19,6 +19,10 @@ public static class GameWideState
     /// <summary>What the main menu remembers between its visits.</summary>
     public static MenuState Menu(this Game game) => game.Shared.Get<MenuState>();
 
+    /// <summary>The loaded scene's grown-ups' gate.</summary>
+    public static ParentalGate Gate(this Game game) =>
+        game.Shared.Find<ParentalGate>() ?? throw new InvalidOperationException("the scene was built without its grown-ups' gate");
+
     /// <summary>The grown-ups' texts in the language of the settings in effect (--lang or the saved choice), else in the
     /// computer's.</summary>
     public static Messages Messages(this Game game) => Languages.Messages.ForChoice(game.Settings.InEffect.Language);

@@ -6,7 +6,8 @@ namespace Toyworks.Core;
 
 /// <summary>
 /// The small vocabulary the scene layouts are written in: a camera, pictures, picture buttons, text, the loading
-/// overlay, the sound manager. Draw orders: backdrop 0, scene 5 to 20, buttons 30, panels 60, overlay 200.
+/// overlay, the sound manager. Draw orders: backdrop 0, scene 5 to 20, buttons 30, panels 60, overlay 200,
+/// the grown-ups' gate 250 (over the overlay too: a close request may come while a scene loads).
 /// </summary>
 public static class Layout
 {
@@ -15,6 +16,7 @@ public static class Layout
     public const int Buttons = 30;
     public const int Panels = 60;
     public const int Overlay = 200;
+    public const int Gate = 250;
 
     /// <summary>The design frame in world units: 10 high, 16:9 wide.</summary>
     public static readonly Vector2 Screen = new(160f / 9f, 10f);

@@ -5,7 +5,8 @@ namespace Toyworks.Shell;
 /// <summary>
 /// The main menu's controller: the process-wide set-up, the intro tweens, the menu's buttons and the exit dialog
 /// behind the back key. <see cref="MenuState.BackKeyIgnored"/> is up while a panel or dialog is up, or the menu is
-/// being left; the back key does nothing then.
+/// being left; the back key does nothing then. Whatever leaves the game or changes it for the child waits for the
+/// grown-ups' gate: the rate button's link, the grown-ups' settings, and in kiosk mode the exit dialog's Yes.
 /// </summary>
 public class MainMenuController : Component, IEveryFrame
 {
@@ -22,6 +23,8 @@ public class MainMenuController : Component, IEveryFrame
     /// this copy has already removed itself.</summary>
     public SceneObject Music = null!;
     public SceneObject PrivacyPanel = null!;
+    public SceneObject SettingsPanel = null!;
+    public ParentalGate Gate = null!;
     public string StorePackage = "";
 
     protected override void SceneStart()
@@ -40,7 +43,7 @@ public class MainMenuController : Component, IEveryFrame
 
     public void EveryFrame()
     {
-        if (Game.Input.BackPressed && !Game.Menu().BackKeyIgnored)
+        if (Game.Input.BackPressed && !Game.Menu().BackKeyIgnored && !Gate.HasBackKey)
         {
             ExitDialog.SetActive(true);
             Game.Menu().BackKeyIgnored = true;
@@ -66,16 +69,18 @@ public class MainMenuController : Component, IEveryFrame
         MusicOffButton.SetActive(show);
     }
 
-    public void MusicOff() => SetMusicVolume(0f);
+    /// <summary>The music switch is one of the grown-ups' settings, so the next run starts as silent or as musical as
+    /// this one was left; the sound mix turns the kept music down or up at once.</summary>
+    public void MusicOff() => Game.Settings.Change(s => s with { MusicOn = false });
 
-    public void MusicOn() => SetMusicVolume(0.8f);
+    public void MusicOn() => Game.Settings.Change(s => s with { MusicOn = true });
 
-    private void SetMusicVolume(float volume)
+    /// <summary>In kiosk mode only a grown-up leaves the game; elsewhere Yes quits at once, as it always has.</summary>
+    public void Quit()
     {
-        if (Game.Find("bg sound")?.Get<SoundSource>() is { } music) music.Volume = volume;
+        if (Game.Settings.InEffect.Kiosk) Gate.Ask(Game.System.Quit);
+        else Game.System.Quit();
     }
-
-    public void Quit() => Game.System.Quit();
 
     public void CloseExitDialog()
     {
@@ -83,7 +88,25 @@ public class MainMenuController : Component, IEveryFrame
         Game.Menu().BackKeyIgnored = false;
     }
 
-    public void Rate() => Game.System.OpenUrl("market://details?id=" + Game.Menu().PackageForRating);
+    public void Rate() => Gate.Ask(OpenStorePage);
+
+    private void OpenStorePage() => Game.System.OpenUrl("market://details?id=" + Game.Menu().PackageForRating);
+
+    /// <summary>The privacy panel's settings button: the grown-ups' settings open in its place once the gate is passed.</summary>
+    public void OpenSettings() => Gate.Ask(ShowSettings);
+
+    private void ShowSettings()
+    {
+        PrivacyPanel.SetActive(false);
+        SettingsPanel.SetActive(true);
+        Game.Menu().BackKeyIgnored = true;
+    }
+
+    public void CloseSettings()
+    {
+        SettingsPanel.SetActive(false);
+        Game.Menu().BackKeyIgnored = false;
+    }
 
     public void Next()
     {

@@ -18,7 +18,7 @@ public static class MainMenuScene
         var music = new SceneObject(game, "bg sound");
         music.Add(new MusicKeeper { Music = new SoundSource { Clip = "music", Loop = true, Volume = 0.8f, IsMusic = true } });
 
-        var menu = new SceneObject(game, "menu").Add(new MainMenuController { StorePackage = PackageName });
+        var menu = new SceneObject(game, "menu").Add(new MainMenuController { StorePackage = PackageName, Gate = game.Gate() });
         menu.Music = music;
         menu.Logo = Layout.Picture(game, "logo", "shell/title", 0, 2.9f, Layout.Scenery + 2);
         menu.Bunny = Layout.Picture(game, "bunny", "shell/menu-bunny", -5.7f, -1.9f, Layout.Scenery);
@@ -36,25 +36,29 @@ public static class MainMenuScene
         var rate = Layout.LeaveButton(game, "rate", "shell/btn-rate", 7.7f, 3.9f, menu.Rate);
         rate.Add(new ButtonPulse { ScaleX = 1.08f, ScaleY = 1.08f, Seconds = 0.8f });
 
-        var notice = game.Messages()[MessageKey.Notice];
-        menu.PrivacyPanel = Panel(game, "privacy", notice, "ok", menu.ClosePrivacy);
+        menu.PrivacyPanel = Panel(game, "privacy", "ok", menu.ClosePrivacy);
+        // Small and in the corner: it is for the grown-up who reads the notice, and the gate stands behind it anyway.
+        Layout.Button(game, "grown-ups settings", "shell/btn-settings", 4.9f, -2.6f, menu.OpenSettings, menu.PrivacyPanel, Layout.Panels + 2, scale: 0.75f);
         menu.PrivacyPanel.SetActive(false);
+        menu.SettingsPanel = GrownUpsSettingsLayout.Build(game, menu.CloseSettings);
+        menu.SettingsPanel.SetActive(false);
         menu.ExitDialog = ExitDialog(game, menu);
         menu.ExitDialog.SetActive(false);
 
-        var consent = Panel(game, "consent", notice, "policy button", null);
+        var consent = Panel(game, "consent", "policy button", null);
         consent.Add(new PrivacyNoticePanel { AcknowledgeButton = consent.ChildNamed("policy button")!.Require<Button>() });
 
         menu.LoadingOverlay = Layout.LoadingOverlay(game);
     }
 
     /// <summary>A card with the notice for parents and a green tick to close it.</summary>
-    private static SceneObject Panel(Game game, string name, string text, string buttonName, Action? close)
+    private static SceneObject Panel(Game game, string name, string buttonName, Action? close)
     {
         var panel = new SceneObject(game, name);
         Layout.BlockTapsBehind(panel, Layout.Panels - 1);
         Layout.Picture(game, name + " card", "shell/panel", 0, 0, Layout.Panels, panel);
-        Layout.Text(game, name + " text", text, 0, 0.5f, 0.34f, 10.4f, Layout.Panels + 1, panel);
+        Layout.Text(game, name + " text", "", 0, 0.5f, 0.34f, 10.4f, Layout.Panels + 1, panel)
+            .Add(new MessageText { Key = MessageKey.Notice });
         var button = Layout.Button(game, buttonName, "shell/btn-ok", 0, -2.6f, close ?? (() => { }), panel, Layout.Panels + 2);
         button.Add(new ButtonPulse { ScaleX = 1.1f, ScaleY = 1.1f, Seconds = 0.7f });
         return panel;

@@ -21,7 +21,8 @@ public partial class CatalogueTests
         const string notice =
             "A note for grown-ups\n" +
             "Tinsel Toyworks keeps a small file on this computer with only two things: that this note was read, and which " +
-            "workshop stages the toy in hand has opened. Each toy is a new road: the stages close again whenever this menu " +
+            "workshop stages the toy in hand has opened. A second small file holds the grown-ups' settings, such as the " +
+            "volume and the language. Each toy is a new road: the stages close again whenever this menu " +
             "opens. It shows no adverts from outside, collects nothing about your child and sends nothing anywhere.\n" +
             "Tap the green tick to start playing.";
         Assert.Equal(notice, Messages.English[MessageKey.Notice]);

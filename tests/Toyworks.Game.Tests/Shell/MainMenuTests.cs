@@ -86,27 +86,21 @@ public class MainMenuTests
     }
 
     [Fact]
-    public void The_rate_button_opens_the_store_page_of_the_games_package()
-    {
-        var world = World.AtMenu().Tap("rate");
-        Assert.Equal(["url market://details?id=" + MainMenuScene.PackageName], world.Events.Where(e => e.StartsWith("url")));
-    }
-
-    [Fact]
-    public void The_music_buttons_appear_together_and_set_the_volume_of_the_one_kept_music_object()
+    public void The_music_buttons_appear_together_and_switch_the_one_kept_music_through_the_settings()
     {
         var world = World.AtMenu();
         world.Tap("settings");
         Assert.True(world.Shows("music on") && world.Shows("music off"));
         world.Tap("music off");
+        Assert.False(world.Game.Settings.Saved.MusicOn);
         world.Tap("settings");
         Assert.False(world.Shows("music on") || world.Shows("music off"));
 
         world.Load(SceneNames.ToySelection).Load(SceneNames.MainMenu);
-        var music = Assert.Single(world.Game.KeptRoots, root => root.Name == "bg sound");
-        Assert.Equal(0f, music.Require<SoundSource>().Volume);
-        Assert.Single(world.Sound.Loops);
+        Assert.Single(world.Game.KeptRoots, root => root.Name == "bg sound");
+        Assert.Equal([("music", 0f)], world.Sound.Loops);
         world.Tap("settings").Tap("music on");
+        Assert.True(world.Game.Settings.Saved.MusicOn);
         Assert.Equal([("music", 0.8f)], world.Sound.Loops);
     }
 }

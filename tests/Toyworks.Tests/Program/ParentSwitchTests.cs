@@ -104,7 +104,7 @@ public class ParentSwitchTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void The_rate_button_opens_its_link_except_in_kiosk_mode(bool kiosk)
+    public void The_rate_button_opens_no_link_before_the_grown_ups_gate_in_either_mode(bool kiosk)
     {
         // The rate button of the main menu stands at (7.7, 3.9) in the world: 72 pixels to a unit from the middle.
         var recording = Path.Combine(folder, "rate.txt");
@@ -117,7 +117,8 @@ public class ParentSwitchTests : IDisposable
 
         Assert.True(run.ExitCode == 0, run.Errors);
         Assert.Contains("@ scene main menu", run.Lines);
-        Assert.Equal(!kiosk, run.Lines.Any(line => line.StartsWith("@ url market://", StringComparison.Ordinal)));
-        Assert.Equal(kiosk, run.Errors.Contains("kiosk mode: the link market://"));
+        // The tap only brings up the gate; the game's tests pass it and see the link open, or refused in kiosk mode.
+        Assert.DoesNotContain(run.Lines, line => line.StartsWith("@ url", StringComparison.Ordinal));
+        Assert.DoesNotContain("kiosk mode: the link", run.Errors);
     }
 }
