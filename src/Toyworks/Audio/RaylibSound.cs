@@ -1,13 +1,15 @@
+using System.Diagnostics;
 using Raylib_cs;
 using Toyworks.Engine;
 
 namespace Toyworks.Desktop;
 
 /// <summary>
-/// The game's sound through Raylib: clips synthesised on a worker from the start, loaded when the first sound is
-/// asked for (so the window opens without waiting for them), one-shots from a small pool of aliases per clip so
-/// they overlap instead of restarting each other, loops as music streams. Without a sound device it stays silent
-/// after one line on standard error.
+/// The game's sound through Raylib. The device is opened on a worker once the first frame is on screen (opening it
+/// is a large part of the start), and the clips synthesised beside it; what the game asks for meanwhile waits and
+/// plays when the device is ready, so the first tap still sounds. One-shots come from a small pool of aliases per
+/// clip so they overlap instead of restarting each other; loops are music streams. Without a sound device it stays
+/// silent after one line on standard error.
 /// </summary>
 internal sealed class RaylibSound : ISoundOutput, IDisposable
 {
@@ -17,7 +19,11 @@ internal sealed class RaylibSound : ISoundOutput, IDisposable
     private readonly Dictionary<string, byte[]> loopWaves = [];
     private readonly Dictionary<int, Music> loops = [];
     private readonly HashSet<string> unknown = [];
+    private readonly WaitingSounds waiting = new();
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private Task<bool>? opening;
     private Task<IReadOnlyList<SoundClipData>>? synthesised;
+    private bool silent;
     private int nextHandle = 1;
 
     private sealed class Voices(Sound source, Sound[] aliases)
@@ -27,17 +33,45 @@ internal sealed class RaylibSound : ISoundOutput, IDisposable
         public int Next;
     }
 
-    public RaylibSound(GameOutput output)
+    public RaylibSound(GameOutput output) => this.output = output;
+
+    /// <summary>Starts opening the device on a worker; <see cref="FeedStreams"/> takes it up once it is open.</summary>
+    public void OpenDeviceInBackground()
     {
-        this.output = output;
+        if (opening != null || IsReady || silent) return;
+        opening = Task.Run(OpenDevice);
+        synthesised = Task.Run(SoundSynth.All);
+    }
+
+    /// <summary>Opens the device here and now and plays what waited for it.</summary>
+    public void OpenDeviceNow()
+    {
+        OpenDeviceInBackground();
+        opening!.Wait();
+        TakeUpDevice();
+    }
+
+    private static bool OpenDevice()
+    {
         Raylib.InitAudioDevice();
-        IsReady = Raylib.IsAudioDeviceReady();
-        if (!IsReady)
+        return Raylib.IsAudioDeviceReady();
+    }
+
+    private void TakeUpDevice()
+    {
+        if (opening is not { IsCompleted: true }) return;
+        bool ready = opening.Result;
+        opening = null;
+        var (oneShots, loopsAsked) = waiting.Take(clock.Elapsed.TotalSeconds);
+        if (!ready)
         {
+            silent = true;
             output.Warn("sound: no sound device could be opened; the game plays silently");
             return;
         }
-        synthesised = Task.Run(SoundSynth.All);
+        IsReady = true;
+        foreach (var (clip, volume) in oneShots) PlayOneShot(clip, volume);
+        foreach (var (handle, clip, volume) in loopsAsked) StartLoopAs(handle, clip, volume);
     }
 
     /// <summary>The clips become sounds the first time one is asked for; the worker has usually long finished.</summary>
@@ -53,7 +87,8 @@ internal sealed class RaylibSound : ISoundOutput, IDisposable
         }
     }
 
-    public bool IsReady { get; }
+    /// <summary>Whether the device is open and sounds play on it.</summary>
+    public bool IsReady { get; private set; }
 
     /// <summary>One-shots asked for and actually started on the device.</summary>
     public int OneShotsPlayed { get; private set; }
@@ -79,7 +114,11 @@ internal sealed class RaylibSound : ISoundOutput, IDisposable
 
     public void PlayOneShot(string clip, float volume)
     {
-        if (!IsReady) return;
+        if (!IsReady)
+        {
+            if (!silent) waiting.OneShot(clip, volume, clock.Elapsed.TotalSeconds);
+            return;
+        }
         LoadClips();
         if (!clips.TryGetValue(clip, out var voices))
         {
@@ -96,41 +135,54 @@ internal sealed class RaylibSound : ISoundOutput, IDisposable
     public int StartLoop(string clip, float volume)
     {
         int handle = nextHandle++;
-        if (!IsReady) return handle;
+        if (IsReady) StartLoopAs(handle, clip, volume);
+        else if (!silent) waiting.Loop(handle, clip, volume);
+        return handle;
+    }
+
+    private void StartLoopAs(int handle, string clip, float volume)
+    {
         LoadClips();
         if (!loopWaves.TryGetValue(clip, out var wav))
         {
             if (unknown.Add(clip)) output.Warn($"sound: no looping clip called \"{clip}\"");
-            return handle;
+            return;
         }
         var music = Raylib.LoadMusicStreamFromMemory(".wav", wav);
         music.Looping = true;
         Raylib.SetMusicVolume(music, volume);
         Raylib.PlayMusicStream(music);
         loops[handle] = music;
-        return handle;
     }
+
+    /// <summary>Loops playing on the device.</summary>
+    public int LoopsPlaying => loops.Count;
 
     public void SetLoopVolume(int handle, float volume)
     {
+        waiting.LoopVolume(handle, volume);
         if (loops.TryGetValue(handle, out var music)) Raylib.SetMusicVolume(music, volume);
     }
 
     public void StopLoop(int handle)
     {
+        waiting.StopLoop(handle);
         if (!loops.Remove(handle, out var music)) return;
         Raylib.StopMusicStream(music);
         Raylib.UnloadMusicStream(music);
     }
 
-    /// <summary>Feeds the looping streams; called once a frame.</summary>
+    /// <summary>Takes up the device once it has opened, and feeds the looping streams; called once a frame.</summary>
     public void FeedStreams()
     {
+        TakeUpDevice();
         foreach (var music in loops.Values) Raylib.UpdateMusicStream(music);
     }
 
     public void Dispose()
     {
+        opening?.Wait();
+        TakeUpDevice();
         if (!IsReady) return;
         synthesised?.Wait();
         foreach (var music in loops.Values) Raylib.UnloadMusicStream(music);

@@ -95,7 +95,7 @@ internal sealed class WindowLoop
         Raylib.SetWindowMinSize(160, 90);
 
         sound = new RaylibSound(output);
-        run = Launcher.Start(options, output, recording, sound.IsReady ? sound : new RecordingSoundOutput { Record = false });
+        run = Launcher.Start(options, output, recording, sound);
         FillScreenAsSet(Game.Settings.InEffect);
         // Only a change of this setting moves the window; F11's own choice stays through other changes.
         Game.Settings.Changed += before => { if (before.FillsScreen != Game.Settings.InEffect.FillsScreen) FillScreenAsSet(Game.Settings.InEffect); };
@@ -139,6 +139,8 @@ internal sealed class WindowLoop
         if (SceneChange.OverlayIsUp(Game)) renderer.PrepareComing(SceneChange.Coming(Game));
         bool swapped = Draw(mustShow: last);
         stats.EndFrame(Game, shown: swapped);
+        // Opening the sound device takes about as long as the window itself: the first frame goes on screen first.
+        if (swapped) sound.OpenDeviceInBackground();
         if (last)
         {
             if (options.Screenshot is { } file) screenshotLost = !SaveScreenshot(file, output);

@@ -10,6 +10,7 @@ public class RaylibSoundTests
     {
         var output = new GameOutput(TextWriter.Null, TextWriter.Null) { Record = true };
         using var sound = new RaylibSound(output);
+        sound.OpenDeviceNow();
         Skip.IfNot(sound.IsReady, "no sound device could be opened here (.ci/run sets up ALSA's null device)");
 
         sound.PlayOneShot("click", 1);
@@ -21,6 +22,27 @@ public class RaylibSoundTests
         sound.StopLoop(music);
 
         Assert.Equal(3, sound.OneShotsPlayed);
+        Assert.Empty(output.Warnings);
+    }
+
+    [SkippableFact]
+    public void Sounds_asked_for_while_the_device_opens_play_once_it_is_open()
+    {
+        var output = new GameOutput(TextWriter.Null, TextWriter.Null) { Record = true };
+        using var sound = new RaylibSound(output);
+        // The first frames: the Play button's click and the menu's music come before the device.
+        sound.PlayOneShot("click", 1);
+        var music = sound.StartLoop("music", 0.4f);
+        var stopped = sound.StartLoop("music", 0.4f);
+        sound.StopLoop(stopped);
+
+        sound.OpenDeviceNow();
+        Skip.IfNot(sound.IsReady, "no sound device could be opened here (.ci/run sets up ALSA's null device)");
+
+        Assert.Equal(1, sound.OneShotsPlayed);
+        Assert.Equal(1, sound.LoopsPlaying);
+        sound.StopLoop(music);
+        Assert.Equal(0, sound.LoopsPlaying);
         Assert.Empty(output.Warnings);
     }
 }
