@@ -1,8 +1,8 @@
 using System.Globalization;
+using Toyworks.Core;
 using Toyworks.Desktop;
 using Toyworks.Engine;
 using Toyworks.Engine.Testing;
-using Toyworks.Core;
 using Toyworks.Languages;
 using Toyworks.Shell;
 
