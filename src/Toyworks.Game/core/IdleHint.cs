@@ -8,7 +8,8 @@ namespace Toyworks.Core;
 /// The hint that shows itself: when nothing has been touched for <see cref="QuietSeconds"/>, a translucent hand shows
 /// the next right gesture, the one the built-in player would make, and shows it again and again until the screen is
 /// touched; then it goes at once and the quiet spell starts over. It only points: nothing it does reaches the input.
-/// It keeps away while the loading overlay is up and while the built-in player plays.
+/// It keeps away while the loading overlay is up, while the built-in player plays and while the grown-ups' gate is up:
+/// the gate is not for the child, and whatever the scene's play would press lies under it.
 /// </summary>
 public class IdleHint : Component, IEveryFrame
 {
@@ -38,7 +39,8 @@ public class IdleHint : Component, IEveryFrame
 
     public void EveryFrame()
     {
-        if (Game.Input.IsDown || Game.Input.BackPressed || SceneChange.OverlayIsUp(Game) || AutoPlayer.IsPlaying(Game))
+        if (Game.Input.IsDown || Game.Input.BackPressed || SceneChange.OverlayIsUp(Game) || AutoPlayer.IsPlaying(Game)
+            || GateIsUp)
         {
             StartQuietSpell();
             return;
@@ -58,6 +60,8 @@ public class IdleHint : Component, IEveryFrame
         }
         if (gesture is not null) PlaceHand();
     }
+
+    private bool GateIsUp => Game.Shared.Find<ParentalGate>() is { Panel.ActiveSelf: true };
 
     private bool CycleIsOver() => gesture is null
         ? Game.Time >= nextLook

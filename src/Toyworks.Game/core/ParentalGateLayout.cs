@@ -5,7 +5,7 @@ using Toyworks.Languages;
 namespace Toyworks.Core;
 
 /// <summary>The grown-ups' gate that every scene holds, hidden until something asks it: a card with the hold button
-/// and its ring of lights, the sum with four answers, and the word that the answer was wrong. It is built before the
+/// and its ring of lights, the sum with four answers, the word that the answer was wrong, and a cross to leave by. It is built before the
 /// scene's own layout, so that layout can hand it to whatever asks it (<c>game.Gate()</c>).</summary>
 public static class ParentalGateLayout
 {
@@ -51,6 +51,8 @@ public static class ParentalGateLayout
             Answer(game, gate, 3, 2.1f, -1.75f, questionStage),
         ];
         panel.ChildNamed("gate panel blocker")!.Add<Button>().Tapped += gate.TapOutside;
+        // A way out that shows: a child who only taps the card can leave by the same cross as the exit dialog's No.
+        Layout.Button(game, "gate close", "shell/btn-no", 5.3f, 2.4f, gate.TapOutside, panel, Layout.Gate + 3, scale: 0.75f);
         root.Add(new CloseRequestGate { Gate = gate });
         panel.SetActive(false);
         game.Shared.Put(gate);

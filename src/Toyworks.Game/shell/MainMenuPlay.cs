@@ -12,6 +12,8 @@ internal static class MainMenuPlay
     /// by the exit dialog, as a child would be shown.</summary>
     private static IEnumerator<PointerStep> Play(Game game, AutoPlayer player)
     {
+        // The grown-ups' settings hold nothing for a child to do, and the menu's buttons lie under them.
+        if (game.Find("grown-ups settings panel") is not null) yield break;
         yield return PointerStep.Idle(1);
         if (game.Find("policy button") is { } acknowledge)
         {

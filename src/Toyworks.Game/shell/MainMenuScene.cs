@@ -57,7 +57,7 @@ public static class MainMenuScene
         var panel = new SceneObject(game, name);
         Layout.BlockTapsBehind(panel, Layout.Panels - 1);
         Layout.Picture(game, name + " card", "shell/panel", 0, 0, Layout.Panels, panel);
-        Layout.Text(game, name + " text", "", 0, 0.5f, 0.34f, 10.4f, Layout.Panels + 1, panel)
+        Layout.Text(game, name + " text", "", 0, 0.2f, 0.32f, 11.2f, Layout.Panels + 1, panel)
             .Add(new MessageText { Key = MessageKey.Notice });
         var button = Layout.Button(game, buttonName, "shell/btn-ok", 0, -2.6f, close ?? (() => { }), panel, Layout.Panels + 2);
         button.Add(new ButtonPulse { ScaleX = 1.1f, ScaleY = 1.1f, Seconds = 0.7f });

@@ -153,6 +153,55 @@ public class IdleHintTests
         Assert.Equal(0, HintsShown(world));
     }
 
+    /// <summary>The grown-ups' cards: how a grown-up (or a child's Escape) brings each one up over the scene.</summary>
+    public static TheoryData<string> GrownUpsCards => ["gate over the menu", "settings panel", "gate over a mini-game", "exit dialog"];
+
+    private static GameHarness WithCardUp(string card)
+    {
+        switch (card)
+        {
+            case "gate over the menu":
+                return World.AtMenu().Tap("privacy button").Tap("grown-ups settings");
+            case "settings panel":
+                return World.AtMenu().Tap("privacy button").Tap("grown-ups settings").PassGate();
+            case "gate over a mini-game":
+                var store = new MemoryStore();
+                store.Set(StoreKeys.PolicyOff, 100);
+                var world = World.Fresh(store, settings: World.Kiosk());
+                ToyworksGame.ChooseToy(world.Game, 1);
+                world.Load(SceneNames.EggGame).Wait(1);
+                world.Game.System.ReportCloseRequest();
+                return world.Step();
+            default:
+                return World.AtMenu().Back();
+        }
+    }
+
+    /// <summary>The topmost card the press point lands on, by the name of the scene's root object it belongs to.</summary>
+    private static string RootUnder(GameHarness world, Vector2 point)
+    {
+        var taker = world.Game.Input.HitTest(point) ?? throw new InvalidOperationException($"nothing takes a press at {point}");
+        while (taker.Parent is { } parent) taker = parent;
+        return taker.Name;
+    }
+
+    [Theory]
+    [MemberData(nameof(GrownUpsCards))]
+    public void While_a_grown_ups_card_is_up_the_hand_never_points_at_what_lies_under_it(string card)
+    {
+        var world = WithCardUp(card);
+        var cardRoot = RootUnder(world, new Vector2(640, 360));
+        world.Wait(IdleHint.QuietSeconds + 4);
+
+        if (Hint(world).Gesture is { } gesture)
+            Assert.Equal(cardRoot, RootUnder(world, gesture.Press));
+        if (card != "exit dialog")
+        {
+            Assert.Equal(0, HintsShown(world));
+            Assert.False(world.Object("idle hint hand").Require<Sprite>().Visible);
+        }
+    }
+
     [Fact]
     public void No_hint_shows_while_the_built_in_player_plays_even_when_it_waits()
     {

@@ -76,10 +76,12 @@ public class ParentalGateTests
     [Theory]
     [InlineData("back key")]
     [InlineData("tap beside the card")]
-    public void The_back_key_or_a_tap_beside_the_card_closes_the_gate_and_nothing_else_happens(string how)
+    [InlineData("cross")]
+    public void The_back_key_a_tap_beside_the_card_or_the_cross_closes_the_gate_and_nothing_else_happens(string how)
     {
         var world = AtRateGate().HoldGateButton(2.1f);
         if (how == "back key") world.Back();
+        else if (how == "cross") world.Tap("gate close");
         else world.Tap(new Vector2(20, 20));
         world.Step(3);
 

@@ -35,9 +35,13 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Errors)
         lock (OneVirtualServerAtATime)
         {
             using var auth = new AuthFile();
-            return Launch("/usr/bin/xvfb-run", ["-a", "-f", auth.Path, "-s", "-screen 0 1920x1080x24", DotNet, Program, .. args]);
+            return Launch("/usr/bin/xvfb-run", ["-a", "-n", FirstServerToTry(), "-f", auth.Path, "-s", "-screen 0 1920x1080x24", DotNet, Program, .. args]);
         }
     }
+
+    /// <summary>Where xvfb-run starts looking for a free display number: somewhere random, so that virtual servers of
+    /// other programs on the machine, started at the same moment from the usual 99, do not take the same one.</summary>
+    private static string FirstServerToTry() => Random.Shared.Next(200, 30000).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>
     /// The virtual X server's authority file, ours rather than one in a folder xvfb-run makes: xvfb-run's own clean-up
@@ -71,7 +75,7 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Errors)
         lock (OneVirtualServerAtATime)
         {
             using var auth = new AuthFile();
-            return Shell($"/usr/bin/xvfb-run -a -f '{auth.Path}' -s '-screen 0 {screen}x24' {line}", environment);
+            return Shell($"/usr/bin/xvfb-run -a -n {FirstServerToTry()} -f '{auth.Path}' -s '-screen 0 {screen}x24' {line}", environment);
         }
     }
 

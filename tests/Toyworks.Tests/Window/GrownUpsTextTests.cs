@@ -1,8 +1,8 @@
 using System.Globalization;
+using Toyworks.Core;
 using Toyworks.Desktop;
 using Toyworks.Engine;
 using Toyworks.Engine.Testing;
-using Toyworks.Core;
 using Toyworks.Languages;
 using Toyworks.Shell;
 
@@ -20,6 +20,10 @@ public class GrownUpsTextTests
 
     /// <summary>The card's cream face within its 900 × 560 picture: the text stays inside it.</summary>
     private const float FaceTop = 84f / 560f, FaceWidth = 836f / 900f;
+
+    /// <summary>How far down the card's bow hangs, its ribbon tails and outline included, over the middle of the face
+    /// where a centred title line stands.</summary>
+    private const float BowBottom = 134f / 560f;
 
     private static readonly string[] OneLineTexts =
     [
@@ -59,6 +63,7 @@ public class GrownUpsTextTests
         float bottom = top - ((lines.Count - 1) * 1.2f + 1) * label.LineHeight;
         Assert.True(label.Width <= card.X * FaceWidth, "the notice is wrapped wider than the card's face");
         Assert.True(top <= card.Y / 2 - card.Y * FaceTop, $"{language}: {lines.Count} lines reach above the card's face");
+        Assert.True(top <= card.Y / 2 - card.Y * BowBottom, $"{language}: {lines.Count} lines reach up under the card's bow ({top} > {card.Y / 2 - card.Y * BowBottom})");
         Assert.True(bottom >= tickTop, $"{language}: {lines.Count} lines reach down to the tick ({bottom} < {tickTop})");
         foreach (var line in lines)
             Assert.True(WindowFontWidths.Of(line, label.LineHeight) <= label.Width, $"{language}: \"{line}\" is wider than the card");

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Toyworks.Engine;
-using Toyworks.Finishing.Screwdriver;
 using Toyworks.Engine.Testing;
+using Toyworks.Finishing.Screwdriver;
 
 namespace Toyworks.Game.Tests;
 

@@ -10,7 +10,7 @@ public class HenPlayerTests
     [InlineData(10)]
     public void The_built_in_player_wins_by_the_pointer_alone_and_reaches_the_hub(int seed)
     {
-                var world = new GameHarness(ToyworksGame.Register, seed: seed);
+        var world = new GameHarness(ToyworksGame.Register, seed: seed);
         world.PlayWhile(SceneNames.EggGame, 120 * 60, () => world.Game.SceneName != SceneNames.StageHub);
 
         Assert.Equal(SceneNames.StageHub, world.Game.SceneName);

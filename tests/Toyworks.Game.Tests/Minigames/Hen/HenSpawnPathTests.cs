@@ -14,7 +14,7 @@ public class HenSpawnPathTests
 
     private static GameHarness Started(int seed)
     {
-                return new GameHarness(ToyworksGame.Register, seed: seed).Load(SceneNames.EggGame);
+        return new GameHarness(ToyworksGame.Register, seed: seed).Load(SceneNames.EggGame);
     }
 
     [Fact]

@@ -1,6 +1,6 @@
 using Toyworks.Engine;
-using Toyworks.Minigames.Santa;
 using Toyworks.Engine.Testing;
+using Toyworks.Minigames.Santa;
 
 namespace Toyworks.Game.Tests.Minigames.Santa;
 
