@@ -14,12 +14,21 @@ internal static class DecorationPlay
     private static IEnumerator<PointerStep> Decorate(Game game, int toy)
     {
         yield return PointerStep.Idle(1);
-        // Each kind: open its panel with its round button, look at the choices, pick one.
-        var kinds = new[] { ("box tab", "box choice " + toy % 3), ("tie tab", "tie choice " + (toy + 1) % 3), ("ribbon tab", "ribbon choice " + (toy + 2 + toy / 3) % 3) };
-        foreach (var (tab, choice) in kinds)
+        // Each kind not chosen yet (a child sees it on the box): open its panel with its round button unless it is
+        // open already, look at the choices, pick one. The idle hint shows this play's first tap, so tapping an open
+        // panel's button or a kind already on the box would have it show a tap that moves nothing on, again and again.
+        var state = game.Progress();
+        var kinds = new (string Tab, string Choice, Func<bool> Chosen)[]
+        {
+            ("box tab", "box choice " + toy % 3, () => state.BoxDesignChosen),
+            ("tie tab", "tie choice " + (toy + 1) % 3, () => state.TieChosen),
+            ("ribbon tab", "ribbon choice " + (toy + 2 + toy / 3) % 3, () => state.RibbonChosen),
+        };
+        foreach (var (tab, choice, chosen) in kinds)
         {
             if (game.Find("next") is not null) break;
-            if (game.Find(tab) is { } round)
+            if (chosen()) continue;
+            if (game.Find(choice) is null && game.Find(tab) is { } round)
             {
                 foreach (var step in PointerStep.Tap(game, round)) yield return step;
                 yield return PointerStep.Idle(0.7f);

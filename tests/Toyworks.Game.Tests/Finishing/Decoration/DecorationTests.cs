@@ -164,4 +164,25 @@ public class DecorationTests
         Assert.Contains("you can go next", world.LogLines.Skip(before));
         Assert.True(world.Object("decorated box").Require<AnimationController>().Enabled);
     }
+
+    [Fact]
+    public void A_child_who_does_what_the_idle_hand_shows_decorates_the_whole_parcel()
+    {
+        var world = Decorating();
+        var pressed = new List<string>();
+        for (int showing = 0; showing < 6 && !world.Shows("next"); showing++)
+        {
+            world.Wait(IdleHint.QuietSeconds + 0.5f);
+            var gesture = world.Object("idle hint").Require<IdleHint>().Gesture;
+            Assert.NotNull(gesture);
+            Assert.False(gesture.IsDrag);
+            pressed.Add(world.Game.Input.HitTest(gesture.Press)?.Name ?? "nothing");
+            world.Press(gesture.Press).Release();
+        }
+
+        // The box panel is open from the start, so the first hand goes straight to a design.
+        Assert.StartsWith("box choice", pressed[0]);
+        Assert.Equal(["box0", "tie1", "ribbon2"], world.LogLines.Where(line => !line.Contains(' ')).Take(3));
+        Assert.True(world.Shows("next"));
+    }
 }
