@@ -14,7 +14,10 @@ internal static class PackingPlay
         yield return PointerStep.Idle(1);
         foreach (var step in HoldUntilPulled(game, "first handle")) yield return step;
         yield return PointerStep.Idle(0.5f);
-        foreach (var step in TurnKnob(game)) yield return step;
+        // The knob only passes the time while the toy rides; once the second handle is ready, the idle hint must
+        // show that handle, not a turn that moves nothing on.
+        if (game.Find("second handle")?.Get<BoxCollider2D>() is { Enabled: false })
+            foreach (var step in TurnKnob(game)) yield return step;
         while (game.Find("second handle")?.Get<BoxCollider2D>() is not { Enabled: true }) yield return PointerStep.Idle(0.2f);
         yield return PointerStep.Idle(0.5f);
         foreach (var step in HoldUntilPulled(game, "second handle")) yield return step;

@@ -307,4 +307,21 @@ public class PackingTests
         Assert.Equal(1, world.Sound.OneShots.Count(clip => clip == "cheer3"));
         Assert.Equal(370 - 360, knob.EulerAngles.Z, 2);
     }
+
+    [Fact]
+    public void Once_the_toy_is_in_the_machine_the_idle_hand_holds_the_second_handle_and_doing_so_drops_the_box()
+    {
+        var world = Packing();
+        HoldStill(world, "first handle", Pull + 0.1f).Release();
+        Assert.Contains("first", world.LogLines);
+
+        world.Wait(IdleHint.QuietSeconds + 0.5f);
+        Assert.Contains("boxAppear", world.LogLines);
+        var gesture = world.Object("idle hint").Require<IdleHint>().Gesture;
+        Assert.NotNull(gesture);
+        Assert.Equal("second handle", world.Game.Input.HitTest(gesture.Press)?.Name);
+
+        world.Press(gesture.Press).Hold(40).Release();
+        Assert.Contains("second", world.LogLines);
+    }
 }
