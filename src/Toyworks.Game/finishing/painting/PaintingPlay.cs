@@ -14,7 +14,9 @@ internal static class PaintingPlay
     {
         yield return PointerStep.Idle(1);
         if (game.Find(Pots[toy % Pots.Length]) is not { } pot) yield break;
-        foreach (var step in PointerStep.Tap(game, pot)) yield return step;
+        // A pot already used stands faded and takes no press; then Next is what comes, and the idle hint shows it.
+        if (pot.Get<BoxCollider2D>() is { Enabled: true })
+            foreach (var step in PointerStep.Tap(game, pot)) yield return step;
         foreach (var step in WatchSteps.TapWhenShown(game, "next")) yield return step;
     }
 }

@@ -170,4 +170,21 @@ public class PaintingTests
         Assert.Equal(SceneNames.MainMenu, world.Game.SceneName);
         Assert.Equal(0, world.Progress().PaintPresses);
     }
+
+    [Theory]
+    [InlineData(0, "red")]
+    [InlineData(4, "blue")]
+    public void Once_the_toy_is_painted_the_idle_hand_shows_Next_not_the_faded_pot(int toy, string colour)
+    {
+        var world = Painting(toy);
+        world.Tap("paint " + colour).Wait(IdleHint.QuietSeconds + 0.5f);
+        Assert.True(world.Shows("next"));
+        Assert.False(Pressable(world, colour));
+
+        var gesture = world.Object("idle hint").Require<IdleHint>().Gesture;
+        Assert.NotNull(gesture);
+        Assert.Equal("next", world.Game.Input.HitTest(gesture.Press)?.Name);
+        world.Press(gesture.Press).Release().Wait(4.2f);
+        Assert.Equal(SceneNames.StageHub, world.Game.SceneName);
+    }
 }
