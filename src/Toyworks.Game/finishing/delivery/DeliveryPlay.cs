@@ -14,13 +14,17 @@ internal static class DeliveryPlay
     private static IEnumerator<PointerStep> Deliver(Game game)
     {
         yield return PointerStep.Idle(1);
-        if (game.Find("loader") is not { } loader) yield break;
-        foreach (var step in PointerStep.Tap(game, loader)) yield return step;
-        // The claw answers once its hint hand shows.
-        foreach (var step in WatchSteps.WaitFor(game, "claw hint", seconds: 20)) yield return step;
-        yield return PointerStep.Idle(0.5f);
-        if (game.Find("claw") is not { } claw) yield break;
-        foreach (var step in PointerStep.Tap(game, claw)) yield return step;
+        // What is done already is not done again: a tapped loader and a tapped claw lose their colliders, and the
+        // idle hint, which shows this play's first tap, must go on to what still takes one.
+        if (game.Find("loader") is { } loader && loader.Get<BoxCollider2D>() is not null)
+            foreach (var step in PointerStep.Tap(game, loader)) yield return step;
+        if (game.Find("claw") is { } claw && claw.Get<BoxCollider2D>() is not null)
+        {
+            // The claw answers once its hint hand shows.
+            foreach (var step in WatchSteps.WaitFor(game, "claw hint", seconds: 20)) yield return step;
+            yield return PointerStep.Idle(0.5f);
+            foreach (var step in PointerStep.Tap(game, claw)) yield return step;
+        }
         foreach (var step in WatchSteps.WaitFor(game, "home", seconds: 30)) yield return step;
         yield return PointerStep.Idle(2);
         if (game.Find("home") is { } home)

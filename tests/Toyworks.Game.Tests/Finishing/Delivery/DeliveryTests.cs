@@ -238,4 +238,29 @@ public class DeliveryTests
 
     private static IEnumerable<Sprite> Pictures(SceneObject item) =>
         item.Components.OfType<Sprite>().Concat(item.Children.SelectMany(Pictures));
+
+    /// <summary>Where the idle hand presses once it shows after a quiet spell, by the name of what takes the press.</summary>
+    private static string? HandPressesOn(GameHarness world, float quiet)
+    {
+        world.Wait(quiet);
+        var gesture = world.Object("idle hint").Require<IdleHint>().Gesture;
+        Assert.NotNull(gesture);
+        var taker = world.Game.Input.HitTest(gesture.Press)?.Name;
+        world.Press(gesture.Press).Release();
+        return taker;
+    }
+
+    [Fact]
+    public void A_child_who_waits_for_the_idle_hand_after_each_tap_is_led_from_the_claw_to_the_end_screen_home()
+    {
+        var world = Delivering();
+        TapAt(world, "loader");
+        // The claw takes taps 8.7 s after the loader's; the hand looks again each second until it does.
+        Assert.Equal("claw", HandPressesOn(world, IdleHint.QuietSeconds + 2));
+        world.Wait(15);
+        Assert.Contains("ui", world.LogLines);
+        Assert.Equal("home", HandPressesOn(world, IdleHint.QuietSeconds + 1));
+        world.Wait(4.2f);
+        Assert.Equal(SceneNames.MainMenu, world.Game.SceneName);
+    }
 }
