@@ -23,6 +23,12 @@ internal static class AirplaneGamePlay
     private static IEnumerator<PointerStep> Fly(Game game)
     {
         yield return PointerStep.Idle(2.3f);
+        // A flight already over leaves the plane out of sight: the idle hint would point off the screen at it.
+        if ((game.Find("next") ?? game.Find("retry")) is { } end)
+        {
+            foreach (var step in PointerStep.Tap(game, end)) yield return step;
+            yield break;
+        }
         if (game.Find(AirplaneGameScene.PlaneName) is not { } plane) yield break;
         var finger = new Vector2(plane.Position.X, plane.Position.Y);
         yield return new PointerStep(Screen(game, finger), true);

@@ -202,4 +202,21 @@ public class AirplaneTests
         Assert.Equal(["down", "up", "down"], heard);
         Assert.True(world.Game.Input.SystemPointerVisible);
     }
+
+    [Fact]
+    public void After_a_lost_flight_the_idle_hand_taps_Retry_on_the_screen_and_the_flight_starts_again()
+    {
+        var world = Flight.FirstVisit().Grab();
+        world.HitHazard();
+        world.Release().Wait(IdleHint.QuietSeconds + 0.5f);
+        Assert.True(world.Shows("retry"));
+
+        var gesture = world.Object("idle hint").Require<IdleHint>().Gesture;
+        Assert.NotNull(gesture);
+        Assert.InRange(gesture.Press.X, 0, 1280);
+        Assert.InRange(gesture.Press.Y, 0, 720);
+        Assert.Equal("retry", world.Game.Input.HitTest(gesture.Press)?.Name);
+        world.Press(gesture.Press).Release().Wait(4.5f);
+        Assert.Equal(2, world.Events.Count(e => e == "scene " + SceneNames.AirplaneGame));
+    }
 }
