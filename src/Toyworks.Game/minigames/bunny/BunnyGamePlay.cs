@@ -23,6 +23,15 @@ internal static class BunnyGamePlay
     /// visit ends when its choice picture is gone with the old scene, and the next one begins.</summary>
     private static IEnumerator<PointerStep> Visits(Game game, Func<IEnumerator<PointerStep>> nextVisit)
     {
+        // A game chosen already (the idle hint reads a fresh play in the middle of one): go on with the game shown,
+        // or the hint would have nothing to show while the boxes wait for a tap.
+        if (game.Find("choose a game") is null)
+        {
+            var shown = game.Find("shuffle game") is not null ? Shuffle(game)
+                : game.Find("opening game") is not null ? Opening(game) : null;
+            while (shown is not null && shown.MoveNext()) yield return shown.Current;
+            yield break;
+        }
         while (true)
         {
             var start = game.Find("choose a game");
@@ -48,13 +57,13 @@ internal static class BunnyGamePlay
                 foreach (var step in PointerStep.Tap(game, next)) yield return step;
                 yield break;
             }
-            double stillSince = game.Time;
+            double stillSince = PlayClock.Now(game);
             var last = Places(group);
-            while (game.Time - stillSince < StillFor && game.Find("shuffle next") is null)
+            while (PlayClock.Now(game) - stillSince < StillFor && game.Find("shuffle next") is null)
             {
                 yield return PointerStep.NextFrame;
                 var now = Places(group);
-                if (!now.SequenceEqual(last)) stillSince = game.Time;
+                if (!now.SequenceEqual(last)) stillSince = PlayClock.Now(game);
                 last = now;
             }
             if (carrot.Parent is { } box && box.Parent == group)

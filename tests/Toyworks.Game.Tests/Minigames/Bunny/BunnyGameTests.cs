@@ -122,4 +122,14 @@ public class BunnyGameTests
         }
         Assert.Equal(["shuffle", "opening", "shuffle"], new[] { Chosen(), Chosen(), Chosen() });
     }
+
+    [Fact]
+    public void Once_the_shuffle_is_chosen_the_idle_hand_still_shows_a_tap_on_the_box_with_the_carrot()
+    {
+        var world = BunnyScene.Shuffle();
+        world.Wait(IdleHint.QuietSeconds + 1);
+        var gesture = world.Object("idle hint").Require<IdleHint>().Gesture;
+        Assert.NotNull(gesture);
+        Assert.Same(world.Object("shuffle carrot").Parent, world.Game.Input.HitTest(gesture.Press));
+    }
 }
