@@ -70,7 +70,8 @@ public class WindowClickTests : IDisposable
             for i in $(seq 200); do grep -q '@ scene main menu' {File("window.out")} && break; sleep 0.1; done
             sleep 1.5
             /usr/bin/python3 {File("close.py")} $(xdotool search --name "Tinsel Toyworks" | head -1)
-            sleep 2
+            # Closing the sound device and the picture workers takes a moment on a busy machine.
+            for i in $(seq 100); do kill -0 $game 2>/dev/null || break; sleep 0.1; done
             kill $game 2>/dev/null && echo "still running" > {File("verdict")}
             wait
             """;
