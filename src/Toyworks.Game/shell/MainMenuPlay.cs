@@ -14,6 +14,12 @@ internal static class MainMenuPlay
     {
         // The grown-ups' settings hold nothing for a child to do, and the menu's buttons lie under them.
         if (game.Find("grown-ups settings panel") is not null) yield break;
+        // A child who opened the exit dialog with Escape is shown the way back to the game: Play lies under it.
+        if (game.Find("exit") is { ActiveInHierarchy: true } && game.Find("no") is { } stay)
+        {
+            foreach (var step in PointerStep.Tap(game, stay)) yield return step;
+            yield break;
+        }
         yield return PointerStep.Idle(1);
         if (game.Find("policy button") is { } acknowledge)
         {

@@ -17,6 +17,7 @@ internal sealed class WindowInput : IDisposable
     private readonly HashSet<KeyboardKey> keys = [];
     private FrameLayout layout;
     private bool mouseDown;
+    private bool closeAsked;
     // Sampled about once a millisecond while a frame waits: the handler is made once, and reads the point from here.
     private readonly Action<bool> mouseChange;
     private Vector2 changePoint;
@@ -63,6 +64,8 @@ internal sealed class WindowInput : IDisposable
         edges.Sample(down, layout.ToDesign(position * dpi));
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
             keys.Add(key);
+        // Raylib keeps the window's close request only until the next poll, and the wait polls many times a frame.
+        if (Raylib.WindowShouldClose()) closeAsked = true;
     }
 
     /// <summary>A press counts where the window has the pointer; a release always, so a drag may end outside.</summary>
@@ -82,6 +85,14 @@ internal sealed class WindowInput : IDisposable
     {
         Raylib.PollInputEvents();
         Sample();
+    }
+
+    /// <summary>Whether the window was asked to close (its close button, Alt+F4) since the last frame; asking forgets it.</summary>
+    public bool TakeCloseRequest()
+    {
+        bool asked = closeAsked;
+        closeAsked = false;
+        return asked;
     }
 
     /// <summary>Whether <paramref name="key"/> was pressed since the last frame; asking forgets it.</summary>

@@ -116,7 +116,7 @@ internal sealed class WindowLoop
     {
         stats.BeginFrame(Game);
         float measured = FrameTime.Clamp((float)pacer.SecondsSinceLastFrame());
-        if (Raylib.WindowShouldClose() && run.Frames.CloseRequested()) return false;
+        if (input.TakeCloseRequest() && run.Frames.CloseRequested()) return false;
         // In kiosk mode the screen stays filled.
         if (input.TakeKey(KeyboardKey.F11) && !Game.Settings.InEffect.Kiosk) Raylib.ToggleBorderlessWindowed();
         if (input.TakeKey(KeyboardKey.F3)) overlay = !overlay;

@@ -195,7 +195,12 @@ public class IdleHintTests
 
         if (Hint(world).Gesture is { } gesture)
             Assert.Equal(cardRoot, RootUnder(world, gesture.Press));
-        if (card != "exit dialog")
+        if (card == "exit dialog")
+        {
+            // The dialog's catcher of taps behind it is on the card too: the hand must point at a way on, not at Play.
+            Assert.Equal("no", world.Game.Input.HitTest(Hint(world).Gesture!.Press)?.Name);
+        }
+        else
         {
             Assert.Equal(0, HintsShown(world));
             Assert.False(world.Object("idle hint hand").Require<Sprite>().Visible);
