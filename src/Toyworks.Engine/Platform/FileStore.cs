@@ -42,12 +42,12 @@ public sealed class FileStore : IPersistentStore
         set => file.BeforeReplace = value;
     }
 
-    /// <summary>store.json in the system's folder for the user's data (<see cref="UserDataFolder"/>).</summary>
-    public static string DefaultPath() => System.IO.Path.Combine(UserDataFolder.Current(), "store.json");
+    /// <summary>store.json in the system's folder for the user's data (<see cref="UserFolders"/>).</summary>
+    public static string DefaultPath() => System.IO.Path.Combine(UserFolders.CurrentData(), "store.json");
 
     /// <summary>The Linux rule alone, from $XDG_DATA_HOME and the home folder.</summary>
     internal static string DefaultPath(string? dataHome, string home) =>
-        UserDataFolder.For(HostSystem.Linux, name => name == "XDG_DATA_HOME" ? dataHome : null, home) + "/store.json";
+        UserFolders.Data(HostSystem.Linux, name => name == "XDG_DATA_HOME" ? dataHome : null, home) + "/store.json";
 
     public bool HasKey(string key) => values.ContainsKey(key);
 

@@ -47,19 +47,6 @@ public sealed class PictureDiskCache
         }
     }
 
-    /// <summary>Where each system keeps a program's cached files: $XDG_CACHE_HOME/toyworks or ~/.cache/toyworks on
-    /// Linux, %LOCALAPPDATA%\Toyworks\Cache on Windows, ~/Library/Caches/Toyworks on macOS.</summary>
-    public static string DefaultFolder()
-    {
-        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        if (OperatingSystem.IsWindows())
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Toyworks", "Cache");
-        if (OperatingSystem.IsMacOS()) return Path.Combine(home, "Library", "Caches", "Toyworks");
-        // A relative XDG_CACHE_HOME is invalid and must be ignored.
-        string? xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
-        return Path.Combine(!string.IsNullOrEmpty(xdg) && xdg.StartsWith('/') ? xdg : Path.Combine(home, ".cache"), "toyworks");
-    }
-
     /// <summary>The entry's file for this picture, size and look.</summary>
     public string EntryPath(string svg, int width, int height, SpriteLook look)
     {

@@ -100,7 +100,7 @@ internal sealed class WindowLoop
         // Only a change of this setting moves the window; F11's own choice stays through other changes.
         Game.Settings.Changed += before => { if (before.FillsScreen != Game.Settings.InEffect.FillsScreen) FillScreenAsSet(Game.Settings.InEffect); };
         font = LoadFont();
-        workers = new PictureWorkers(PictureSvg, PictureDiskCache.Open(PictureDiskCache.DefaultFolder(), output.Warn),
+        workers = new PictureWorkers(PictureSvg, PictureDiskCache.Open(UserFolders.CurrentCache(), output.Warn),
             PictureWorkers.DefaultThreadCount);
         textures = new TextureCache(workers, output);
         renderer = new SceneRenderer(textures, font);

@@ -1,6 +1,6 @@
 namespace Toyworks.Engine.Tests;
 
-public sealed class UserDataFolderTests
+public sealed class UserFoldersTests
 {
     [Theory]
     [InlineData(HostSystem.Linux, "XDG_DATA_HOME", "/data/home", "/home/kit", "/data/home/toyworks")]
@@ -19,13 +19,26 @@ public sealed class UserDataFolderTests
     public void Each_system_keeps_the_games_files_where_it_expects_a_programs_data(
         HostSystem system, string? variable, string? value, string home, string expected)
     {
-        Assert.Equal(expected, UserDataFolder.For(system, name => name == variable ? value : null, home));
+        Assert.Equal(expected, UserFolders.Data(system, name => name == variable ? value : null, home));
+    }
+
+    [Theory]
+    [InlineData(HostSystem.Linux, "XDG_CACHE_HOME", "/cache/home", "/home/kit", "/cache/home/toyworks")]
+    [InlineData(HostSystem.Linux, "XDG_CACHE_HOME", "relative/cache", "/home/kit", "/home/kit/.cache/toyworks")]
+    [InlineData(HostSystem.Linux, null, null, "/home/kit", "/home/kit/.cache/toyworks")]
+    [InlineData(HostSystem.Windows, "LOCALAPPDATA", @"C:\Users\Kit\AppData\Local", @"C:\Users\Kit", @"C:\Users\Kit\AppData\Local\Toyworks\Cache")]
+    [InlineData(HostSystem.Windows, null, null, @"C:\Users\Kit", @"C:\Users\Kit\AppData\Local\Toyworks\Cache")]
+    [InlineData(HostSystem.MacOS, "XDG_CACHE_HOME", "/cache/home", "/Users/kit", "/Users/kit/Library/Caches/Toyworks")]
+    public void Each_system_keeps_the_pictures_cache_where_it_expects_a_programs_cached_files(
+        HostSystem system, string? variable, string? value, string home, string expected)
+    {
+        Assert.Equal(expected, UserFolders.Cache(system, name => name == variable ? value : null, home));
     }
 
     [Fact]
     public void The_store_file_lives_in_the_folder_of_the_system_it_runs_on()
     {
-        Assert.Equal(Path.Combine(UserDataFolder.Current(), "store.json"), FileStore.DefaultPath());
-        Assert.EndsWith(HostSystems.Current == HostSystem.Linux ? "toyworks" : "Toyworks", UserDataFolder.Current());
+        Assert.Equal(Path.Combine(UserFolders.CurrentData(), "store.json"), FileStore.DefaultPath());
+        Assert.EndsWith(HostSystems.Current == HostSystem.Linux ? "toyworks" : "Toyworks", UserFolders.CurrentData());
     }
 }
