@@ -2,36 +2,51 @@ using System.Runtime.InteropServices;
 
 namespace Toyworks.Desktop;
 
-/// <summary>Whether a window can be had at all. On Linux, Raylib's window set-up crashes the process when there is
-/// no display to open, so we look before it does.</summary>
-internal static partial class DisplayCheck
+/// <summary>
+/// Whether a window can be had at all. On Linux, Raylib's window set-up crashes the process when there is no display
+/// to open, so we look before it does, and keep the connection we looked with until the window has its own: an X
+/// server whose last client leaves starts over, and a window opened in that moment finds no display and crashes too.
+/// </summary>
+internal sealed partial class DisplayCheck : IDisposable
 {
     public const string NoDisplay = "toyworks: no display could be opened for the window; --headless runs without one";
 
-    /// <summary>Null when a window can be tried, else why not.</summary>
-    public static string? Problem()
+    private nint display;
+
+    private DisplayCheck(string? problem, nint display)
     {
-        if (!OperatingSystem.IsLinux()) return null;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return null;
-        string? display = Environment.GetEnvironmentVariable("DISPLAY");
-        if (string.IsNullOrEmpty(display)) return NoDisplay + " (neither DISPLAY nor WAYLAND_DISPLAY is set)";
-        return CanOpenX11() ? null : NoDisplay + $" (the X display \"{display}\" does not answer)";
+        Problem = problem;
+        this.display = display;
     }
 
-    private static bool CanOpenX11()
+    /// <summary>Null when a window can be tried, else why not.</summary>
+    public string? Problem { get; }
+
+    public static DisplayCheck Look()
     {
+        if (!OperatingSystem.IsLinux()) return new DisplayCheck(null, 0);
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return new DisplayCheck(null, 0);
+        string? name = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(name)) return new DisplayCheck(NoDisplay + " (neither DISPLAY nor WAYLAND_DISPLAY is set)", 0);
         try
         {
             nint display = XOpenDisplay(0);
-            if (display == 0) return false;
-            XCloseDisplay(display);
-            return true;
+            return display == 0
+                ? new DisplayCheck(NoDisplay + $" (the X display \"{name}\" does not answer)", 0)
+                : new DisplayCheck(null, display);
         }
         catch (Exception fault) when (fault is DllNotFoundException or EntryPointNotFoundException)
         {
             // Without the X library to ask, let the window itself try.
-            return true;
+            return new DisplayCheck(null, 0);
         }
+    }
+
+    /// <summary>Lets go of the display; once the window is open it holds its own connection.</summary>
+    public void Dispose()
+    {
+        if (display != 0) XCloseDisplay(display);
+        display = 0;
     }
 
     [LibraryImport("libX11.so.6")]

@@ -18,9 +18,9 @@ internal sealed class WindowInput : IDisposable
     private FrameLayout layout;
     private bool mouseDown;
     private bool closeAsked;
-    // Sampled about once a millisecond while a frame waits: the handler is made once, and reads the point from here.
-    private readonly Action<bool> mouseChange;
-    private Vector2 changePoint;
+    // Sampled about once a millisecond while a frame waits: the handler is made once, and reads the scale from here.
+    private readonly Action<bool, Vector2> mouseChange;
+    private Vector2 dpi;
 
     public WindowInput(FrameLayout layout)
     {
@@ -38,7 +38,7 @@ internal sealed class WindowInput : IDisposable
     public void Sample()
     {
         // With a high-density window the mouse comes in window units and the frame in render pixels.
-        var dpi = new Vector2(Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetScreenWidth()),
+        dpi = new Vector2(Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetScreenWidth()),
                               Raylib.GetRenderHeight() / (float)Math.Max(1, Raylib.GetScreenHeight()));
         int count = Raylib.GetTouchPointCount();
         bool down;
@@ -52,7 +52,6 @@ internal sealed class WindowInput : IDisposable
         else if (buttonEvents != null)
         {
             touch.Follow([]);
-            changePoint = layout.ToDesign(Raylib.GetMousePosition() * dpi);
             buttonEvents.Drain(mouseChange);
             (down, position) = (mouseDown, Raylib.GetMousePosition());
         }
@@ -69,9 +68,9 @@ internal sealed class WindowInput : IDisposable
     }
 
     /// <summary>A press counts where the window has the pointer; a release always, so a drag may end outside.</summary>
-    private void MouseChange(bool pressed)
+    private void MouseChange(bool pressed, Vector2 onScreen)
     {
-        var point = changePoint;
+        var point = layout.ToDesign((onScreen - Raylib.GetWindowPosition()) * dpi);
         if (pressed && (!Raylib.IsCursorOnScreen() || mouseDown)) return;
         if (!pressed && !mouseDown) return;
         mouseDown = pressed;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 
 namespace Toyworks.Desktop;
@@ -54,11 +55,14 @@ internal sealed unsafe partial class X11ButtonEvents : IDisposable
         }
     }
 
-    /// <summary>Each press (true) and release (false) of the left button since the last call, in order.</summary>
-    public void Drain(Action<bool> change)
+    /// <summary>Each press (true) and release (false) of the left button since the last call, in order, with where
+    /// the pointer is on the screen now. The window's own motion events travel on another connection and can reach
+    /// it after the press reaches us, so the point is asked of the server, which has made every move before it.</summary>
+    public void Drain(Action<bool, Vector2> change)
     {
         // An XEvent is a union of at most 24 longs.
         long* buffer = stackalloc long[24];
+        Vector2? pointer = null;
         while (XPending(display) > 0)
         {
             XNextEvent(display, buffer);
@@ -69,14 +73,21 @@ internal sealed unsafe partial class X11ButtonEvents : IDisposable
             {
                 var raw = (RawEvent*)cookie->Data;
                 if (raw->Detail != LeftButton) continue;
-                if (cookie->EventType == RawButtonPress) change(true);
-                else if (cookie->EventType == RawButtonRelease) change(false);
+                pointer ??= PointerOnScreen();
+                if (cookie->EventType == RawButtonPress) change(true, pointer.Value);
+                else if (cookie->EventType == RawButtonRelease) change(false, pointer.Value);
             }
             finally
             {
                 XFreeEventData(display, cookie);
             }
         }
+    }
+
+    private Vector2 PointerOnScreen()
+    {
+        XQueryPointer(display, XDefaultRootWindow(display), out _, out _, out int x, out int y, out _, out _, out _);
+        return new Vector2(x, y);
     }
 
     public void Dispose() => XCloseDisplay(display);
@@ -123,6 +134,9 @@ internal sealed unsafe partial class X11ButtonEvents : IDisposable
     [LibraryImport("libX11.so.6")] private static partial int XFlush(nint display);
     [LibraryImport("libX11.so.6")] private static partial int XPending(nint display);
     [LibraryImport("libX11.so.6")] private static partial int XNextEvent(nint display, long* xevent);
+    [LibraryImport("libX11.so.6")]
+    private static partial int XQueryPointer(nint display, nint window, out nint root, out nint child, out int rootX, out int rootY,
+        out int windowX, out int windowY, out uint buttons);
     [LibraryImport("libX11.so.6")] private static partial int XGetEventData(nint display, EventCookie* cookie);
     [LibraryImport("libX11.so.6")] private static partial void XFreeEventData(nint display, EventCookie* cookie);
 

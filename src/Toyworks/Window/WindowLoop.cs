@@ -58,13 +58,16 @@ internal sealed class WindowLoop
     public static int Run(LaunchOptions options, GameOutput output, Recording? recording = null,
         Action<FrameStats>? finished = null, WindowTuning? tuning = null)
     {
-        if (DisplayCheck.Problem() is { } problem)
-        {
-            output.Warn(problem);
-            return 1;
-        }
         var loop = new WindowLoop(options, output, tuning ?? WindowTuning.Player);
-        if (!loop.Open(recording)) return 1;
+        using (var display = DisplayCheck.Look())
+        {
+            if (display.Problem is { } problem)
+            {
+                output.Warn(problem);
+                return 1;
+            }
+            if (!loop.Open(recording)) return 1;
+        }
         try
         {
             while (loop.Frame()) { }
@@ -143,7 +146,13 @@ internal sealed class WindowLoop
         if (swapped) sound.OpenDeviceInBackground();
         if (last)
         {
-            if (options.Screenshot is { } file) screenshotLost = !SaveScreenshot(file, output);
+            if (options.Screenshot is { } file)
+            {
+                // Right after a resize the software renderer can still be drawing at the window's old size until
+                // its next swap: the frame is drawn once more, and that one is kept.
+                Draw(mustShow: true);
+                screenshotLost = !SaveScreenshot(file, output);
+            }
             return false;
         }
         // The swap polled the system's events: what it left is taken before the wait polls again.

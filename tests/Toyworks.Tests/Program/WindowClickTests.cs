@@ -43,7 +43,7 @@ public class WindowClickTests : IDisposable
         x.XInternAtom.restype = ctypes.c_ulong
         x.XInternAtom.argtypes = [ctypes.c_void_p, ctypes.c_char_p, ctypes.c_int]
         x.XSendEvent.argtypes = [ctypes.c_void_p, ctypes.c_ulong, ctypes.c_int, ctypes.c_long, ctypes.c_void_p]
-        x.XFlush.argtypes = [ctypes.c_void_p]
+        x.XSync.argtypes = [ctypes.c_void_p, ctypes.c_int]
         class ClientMessage(ctypes.Structure):
             _fields_ = [("type", ctypes.c_int), ("serial", ctypes.c_ulong), ("send_event", ctypes.c_int),
                         ("display", ctypes.c_void_p), ("window", ctypes.c_ulong), ("message_type", ctypes.c_ulong),
@@ -53,7 +53,8 @@ public class WindowClickTests : IDisposable
         message.message_type = x.XInternAtom(display, b"WM_PROTOCOLS", 0)
         message.data[0] = x.XInternAtom(display, b"WM_DELETE_WINDOW", 0)
         x.XSendEvent(display, message.window, 0, 0, ctypes.byref(message))
-        x.XFlush(display)
+        # Only flushed, the request can be dropped by a busy server that sees the connection close first.
+        x.XSync(display, 0)
         """;
 
     [SkippableFact]
