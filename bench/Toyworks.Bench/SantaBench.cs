@@ -92,7 +92,7 @@ internal static class SantaBench
 
     private static void DrawFrame(Game game, SceneRenderer renderer, RenderTexture2D target)
     {
-        textures!.UploadReady();
+        textures!.UploadReady(all: true);
         renderer.Prepare(game, target.Texture.Width, target.Texture.Height, Color.RayWhite);
         if (renderer.MissingPictures)
         {

@@ -20,9 +20,9 @@ internal sealed class RaylibSound : ISoundOutput, IDisposable
     private readonly Dictionary<int, Music> loops = [];
     private readonly HashSet<string> unknown = [];
     private readonly WaitingSounds waiting = new();
-    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private readonly Stopwatch stopwatch = Stopwatch.StartNew();
     private Task<bool>? opening;
-    private Task<IReadOnlyList<SoundClipData>>? synthesised;
+    private Task<MadeClips>? synthesised;
     private bool silent;
     private int nextHandle = 1;
 
@@ -35,20 +35,25 @@ internal sealed class RaylibSound : ISoundOutput, IDisposable
 
     public RaylibSound(GameOutput output) => this.output = output;
 
+    /// <summary>The seconds by which a waiting one-shot grows stale; a test that must not depend on how busy the
+    /// machine is stops it.</summary>
+    internal Func<double>? Clock { get; init; }
+
+    private double Seconds() => Clock?.Invoke() ?? stopwatch.Elapsed.TotalSeconds;
+
     /// <summary>Starts opening the device on a worker; <see cref="FeedStreams"/> takes it up once it is open.</summary>
     public void OpenDeviceInBackground()
     {
         if (opening != null || IsReady || silent) return;
         opening = Task.Run(OpenDevice);
-        synthesised = Task.Run(SoundSynth.All);
+        synthesised = Task.Run(MadeClips.Synthesise);
     }
 
     /// <summary>Opens the device here and now and plays what waited for it.</summary>
     public void OpenDeviceNow()
     {
         OpenDeviceInBackground();
-        opening!.Wait();
-        TakeUpDevice();
+        WaitForDevice();
     }
 
     private static bool OpenDevice()
@@ -57,12 +62,21 @@ internal sealed class RaylibSound : ISoundOutput, IDisposable
         return Raylib.IsAudioDeviceReady();
     }
 
+    private void WaitForDevice()
+    {
+        opening?.Wait();
+        synthesised?.Wait();
+        TakeUpDevice();
+    }
+
     private void TakeUpDevice()
     {
         if (opening is not { IsCompleted: true }) return;
         bool ready = opening.Result;
+        // The clips are made beside the device: taking it up before they are would wait for them on the frame.
+        if (ready && synthesised is { IsCompleted: false }) return;
         opening = null;
-        var (oneShots, loopsAsked) = waiting.Take(clock.Elapsed.TotalSeconds);
+        var (oneShots, loopsAsked) = waiting.Take(Seconds());
         if (!ready)
         {
             silent = true;
@@ -78,12 +92,20 @@ internal sealed class RaylibSound : ISoundOutput, IDisposable
     private void LoadClips()
     {
         if (synthesised is null) return;
-        var all = synthesised.Result;
+        var made = synthesised.Result;
         synthesised = null;
-        foreach (var clip in all)
+        foreach (var clip in made.OneShots) clips[clip.Name] = Load(clip);
+        foreach (var (name, wav) in made.LoopWaves) loopWaves[name] = wav;
+    }
+
+    /// <summary>Every clip, synthesised on a worker; the loops already as the WAV bytes a stream is loaded from,
+    /// as encoding the music takes a few frames' worth of time.</summary>
+    private sealed record MadeClips(List<SoundClipData> OneShots, Dictionary<string, byte[]> LoopWaves)
+    {
+        public static MadeClips Synthesise()
         {
-            if (clip.Loops) loopWaves[clip.Name] = SoundSynth.ToWav(clip);
-            else clips[clip.Name] = Load(clip);
+            var all = SoundSynth.All();
+            return new MadeClips([.. all.Where(clip => !clip.Loops)], all.Where(clip => clip.Loops).ToDictionary(clip => clip.Name, SoundSynth.ToWav));
         }
     }
 
@@ -116,7 +138,7 @@ internal sealed class RaylibSound : ISoundOutput, IDisposable
     {
         if (!IsReady)
         {
-            if (!silent) waiting.OneShot(clip, volume, clock.Elapsed.TotalSeconds);
+            if (!silent) waiting.OneShot(clip, volume, Seconds());
             return;
         }
         LoadClips();
@@ -181,10 +203,8 @@ internal sealed class RaylibSound : ISoundOutput, IDisposable
 
     public void Dispose()
     {
-        opening?.Wait();
-        TakeUpDevice();
+        WaitForDevice();
         if (!IsReady) return;
-        synthesised?.Wait();
         foreach (var music in loops.Values) Raylib.UnloadMusicStream(music);
         loops.Clear();
         foreach (var voices in clips.Values)

@@ -6,14 +6,16 @@ namespace Toyworks.Desktop;
 /// The part of the frame that has stopped changing (backdrops, shelves, pictures at rest), drawn once into a texture
 /// of its own and copied into each frame as one quad: software OpenGL pays for every pixel of every large picture, and
 /// a scene stacks many. A call at rest joins the layer only when nothing drawn before it that still moves can touch
-/// its pixels, so drawing the moving calls after the layer gives the same pixels as drawing all in order. The layer
-/// starts from the frame's clear colour and is copied over the cleared frame without blending.
+/// its pixels, so drawing the moving calls after the layer gives the same pixels as drawing all in order
+/// (<see cref="CallsAtRest"/> chooses them). The layer starts from the frame's clear colour and is copied over the
+/// cleared frame without blending.
 /// </summary>
 internal sealed class BakedLayer : IDisposable
 {
     private readonly List<int> bakedAt = [];
     private readonly List<DrawCall> baked = [];
     private readonly List<Rectangle> movingBounds = [];
+    private readonly CallsAtRest atRest = new();
     private bool[] inLayer = [];
     private RenderTexture2D target;
     private bool made;
@@ -23,20 +25,28 @@ internal sealed class BakedLayer : IDisposable
 
     public int Count => baked.Count;
 
-    /// <summary>Keeps the layer true to this frame's calls, and grows it over what stayed the same since the last frame.</summary>
+    /// <summary>Keeps the layer true to this frame's calls, and grows it over what has come to rest.</summary>
     public void Update(List<DrawCall> calls, List<DrawCall> previous, int width, int height, Color clear, Font font)
     {
         if (made && (target.Texture.Width != width || target.Texture.Height != height)) Release();
         if (inLayer.Length < calls.Count) inLayer = new bool[Math.Max(calls.Count, inLayer.Length * 2)];
-        if (StillTrue(calls) && !GrewQuiet(calls, previous)) return;
-        Rebake(calls, previous, width, height, clear, font);
+        atRest.Track(calls, previous);
+        if (StillTrue(calls) && !GrewQuiet(calls)) return;
+        Rebake(calls, width, height, clear, font);
     }
 
     private bool StillTrue(List<DrawCall> calls)
     {
         if (baked.Count == 0) return false;
+        // The baked calls, found again in order; calls that came or went between them move them along.
+        int from = 0;
         for (int i = 0; i < baked.Count; i++)
-            if (bakedAt[i] >= calls.Count || !calls[bakedAt[i]].SameAs(baked[i])) return false;
+        {
+            int at = CallsAtRest.Find(calls, baked[i], from, calls.Count);
+            if (at < 0) return false;
+            bakedAt[i] = at;
+            from = at + 1;
+        }
         Array.Clear(inLayer);
         foreach (int index in bakedAt) inLayer[index] = true;
         movingBounds.Clear();
@@ -50,34 +60,15 @@ internal sealed class BakedLayer : IDisposable
         return true;
     }
 
-    // More than the layer holds has kept still since the last frame: worth baking again, once.
-    private bool GrewQuiet(List<DrawCall> calls, List<DrawCall> previous) =>
-        calls.Count == previous.Count && Chosen(calls, previous, dryRun: true) > baked.Count;
+    // More than the layer holds has come to rest: worth baking again, once.
+    private bool GrewQuiet(List<DrawCall> calls) => atRest.Choose(calls, chosen: null) > baked.Count;
 
-    private int Chosen(List<DrawCall> calls, List<DrawCall> previous, bool dryRun)
-    {
-        movingBounds.Clear();
-        int count = 0;
-        for (int i = 0; i < calls.Count; i++)
-        {
-            var bounds = calls[i].Bounds();
-            bool still = i < previous.Count && calls[i].SameAs(previous[i]);
-            if (still)
-                foreach (var moving in movingBounds)
-                    if (DrawCall.Overlap(moving, bounds)) { still = false; break; }
-            if (!dryRun) inLayer[i] = still;
-            if (still) count++;
-            else movingBounds.Add(bounds);
-        }
-        return count;
-    }
-
-    private void Rebake(List<DrawCall> calls, List<DrawCall> previous, int width, int height, Color clear, Font font)
+    private void Rebake(List<DrawCall> calls, int width, int height, Color clear, Font font)
     {
         baked.Clear();
         bakedAt.Clear();
         Array.Clear(inLayer);
-        if (Chosen(calls, previous, dryRun: false) == 0)
+        if (atRest.Choose(calls, inLayer) == 0)
         {
             Array.Clear(inLayer);
             return;

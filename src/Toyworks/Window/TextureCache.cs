@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using Toyworks.Engine;
 
@@ -95,12 +96,20 @@ internal sealed class TextureCache : IDisposable
         return true;
     }
 
-    /// <summary>Turns the pictures the workers have finished into textures; once a frame, before drawing. Also
-    /// releases textures gone undrawn too long, now and then.</summary>
-    public void UploadReady()
+    /// <summary>The most a frame that shows moving pictures spends turning finished pictures into textures: a
+    /// scene's worth made behind the loading overlay would otherwise land in one frame, a visible stutter on a
+    /// software renderer. The rest wait for the next frames.</summary>
+    public const double UploadMillisecondsPerFrame = 3;
+
+    /// <summary>Turns the pictures the workers have finished into textures; once a frame, before drawing, all of them
+    /// when <paramref name="all"/> (the screen is holding a frame that waits for them), else as many as the budget
+    /// allows. Also releases textures gone undrawn too long, now and then.</summary>
+    public void UploadReady(bool all)
     {
         frame++;
-        while (workers.TryTake(out var done)) Add(done);
+        long start = Stopwatch.GetTimestamp();
+        while ((all || Stopwatch.GetElapsedTime(start).TotalMilliseconds < UploadMillisecondsPerFrame) && workers.TryTake(out var done))
+            Add(done);
         if (frame % 60 == 0) ReleaseUnused();
     }
 

@@ -138,7 +138,7 @@ internal sealed class WindowLoop
 
         // The frame in which the game quits (the exit dialog's Yes) is drawn, so it can be the screenshot.
         bool last = !run.Frames.GoesOn(limit);
-        textures.UploadReady();
+        textures.UploadReady(all: renderer.MissingPictures);
         if (SceneChange.OverlayIsUp(Game)) renderer.PrepareComing(SceneChange.Coming(Game));
         bool swapped = Draw(mustShow: last);
         stats.EndFrame(Game, shown: swapped);

@@ -29,7 +29,8 @@ public class RaylibSoundTests
     public void Sounds_asked_for_while_the_device_opens_play_once_it_is_open()
     {
         var output = new GameOutput(TextWriter.Null, TextWriter.Null) { Record = true };
-        using var sound = new RaylibSound(output);
+        // Time stands still: on a busy machine the clips' making can outlast a one-shot's wait.
+        using var sound = new RaylibSound(output) { Clock = () => 0 };
         // The first frames: the Play button's click and the menu's music come before the device.
         sound.PlayOneShot("click", 1);
         var music = sound.StartLoop("music", 0.4f);

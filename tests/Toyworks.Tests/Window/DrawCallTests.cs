@@ -43,3 +43,95 @@ public class DrawCallTests
         Assert.False(Quad(0, 0, 50).SameAs(DrawCall.Picture(default, new Rectangle(0, 0, 10, 10), new Rectangle(0, 0, 50, 50), new Vector2(25), 0, Color.Red)));
     }
 }
+
+public class CallsAtRestTests
+{
+    private static DrawCall Quad(float x, float y) =>
+        DrawCall.Picture(default, new Rectangle(0, 0, 10, 10), new Rectangle(x, y, 100, 100), new Vector2(50), 0, Color.White);
+
+    /// <summary>Frames of a backdrop, a picture at rest over it far from the rest, and one that moves as the frame
+    /// number says; how many calls may be baked after each of them.</summary>
+    private static List<int> AtRestAfterEachFrame(int frames, Func<int, float> movingX)
+    {
+        var atRest = new CallsAtRest();
+        List<DrawCall> previous = [];
+        var counts = new List<int>();
+        for (int frame = 0; frame < frames; frame++)
+        {
+            List<DrawCall> calls = [Quad(640, 360), Quad(1000, 100), Quad(movingX(frame), 600)];
+            atRest.Track(calls, previous);
+            counts.Add(atRest.Choose(calls, chosen: null));
+            previous = calls;
+        }
+        return counts;
+    }
+
+    [Fact]
+    public void A_call_joins_only_once_it_has_kept_still_for_a_while()
+    {
+        var counts = AtRestAfterEachFrame(CallsAtRest.SettleFrames + 2, frame => 200 + frame);
+        Assert.All(counts.Take(CallsAtRest.SettleFrames), count => Assert.Equal(0, count));
+        // The backdrop and the far picture; the moving one never, nor anything drawn over it.
+        Assert.Equal(2, counts[^1]);
+    }
+
+    [Fact]
+    public void A_call_that_moves_every_other_frame_never_joins()
+    {
+        var counts = AtRestAfterEachFrame(4 * CallsAtRest.SettleFrames, frame => 200 + frame / 2);
+        Assert.Equal(2, counts[^1]);
+        Assert.DoesNotContain(3, counts);
+    }
+
+    [Fact]
+    public void A_call_that_comes_and_goes_before_others_does_not_unsettle_them()
+    {
+        var atRest = new CallsAtRest();
+        List<DrawCall> previous = [];
+        int count = 0;
+        for (int frame = 0; frame <= 2 * CallsAtRest.SettleFrames; frame++)
+        {
+            // A blinking hint in a corner, drawn before two pictures at rest.
+            List<DrawCall> calls = frame % 3 == 0 ? [Quad(50, 50), Quad(640, 360), Quad(1000, 100)] : [Quad(640, 360), Quad(1000, 100)];
+            atRest.Track(calls, previous);
+            count = atRest.Choose(calls, chosen: null);
+            previous = calls;
+        }
+        Assert.Equal(2, count);
+    }
+
+    [Fact]
+    public void A_call_at_rest_after_many_that_move_still_settles()
+    {
+        var atRest = new CallsAtRest();
+        List<DrawCall> previous = [];
+        var chosen = new bool[13];
+        for (int frame = 0; frame <= CallsAtRest.SettleFrames; frame++)
+        {
+            // A backdrop, a dozen small things falling down the left, a picture at rest far right.
+            List<DrawCall> calls = [Quad(640, 360), .. Enumerable.Range(0, 11).Select(k => Quad(60, 20 * k + frame)), Quad(1200, 600)];
+            atRest.Track(calls, previous);
+            atRest.Choose(calls, chosen);
+            previous = calls;
+        }
+        Assert.True(chosen[0] && chosen[12]);
+        Assert.Equal(2, chosen.Count(at => at));
+    }
+
+    [Fact]
+    public void A_call_at_rest_drawn_over_one_that_moves_stays_out()
+    {
+        var atRest = new CallsAtRest();
+        List<DrawCall> previous = [];
+        var chosen = new bool[3];
+        for (int frame = 0; frame <= CallsAtRest.SettleFrames; frame++)
+        {
+            // The middle call moves under the last, which keeps still.
+            List<DrawCall> calls = [Quad(640, 360), Quad(600 + frame, 360), Quad(650, 380)];
+            atRest.Track(calls, previous);
+            atRest.Choose(calls, chosen);
+            previous = calls;
+        }
+        Assert.Equal([true, false, false], chosen);
+    }
+}
