@@ -105,7 +105,16 @@ internal sealed class RaylibSound : ISoundOutput, IDisposable
         public static MadeClips Synthesise()
         {
             var all = SoundSynth.All();
-            return new MadeClips([.. all.Where(clip => !clip.Loops)], all.Where(clip => clip.Loops).ToDictionary(clip => clip.Name, SoundSynth.ToWav));
+            return new MadeClips([.. all.Where(clip => !clip.Loops)], all.Where(clip => clip.Loops).ToDictionary(clip => clip.Name, clip => Pinned(SoundSynth.ToWav(clip))));
+        }
+
+        /// <summary>A stream reads its WAV bytes for as long as it plays, so they must never move: a collection that
+        /// compacts the heap would leave it reading whatever lands there.</summary>
+        private static byte[] Pinned(byte[] bytes)
+        {
+            var pinned = GC.AllocateUninitializedArray<byte>(bytes.Length, pinned: true);
+            bytes.CopyTo(pinned, 0);
+            return pinned;
         }
     }
 

@@ -48,6 +48,8 @@ internal sealed class TextureCache : IDisposable
     private readonly HashSet<string> reported = [];
     private readonly List<TextureKey> unused = [];
     private long frame;
+    // Pixels made into textures or let go since the memory they passed through was last given back.
+    private long bytesSinceGiveBack;
 
     public TextureCache(PictureWorkers workers, GameOutput output)
     {
@@ -111,6 +113,12 @@ internal sealed class TextureCache : IDisposable
         while ((all || Stopwatch.GetElapsedTime(start).TotalMilliseconds < UploadMillisecondsPerFrame) && workers.TryTake(out var done))
             Add(done);
         if (frame % 60 == 0) ReleaseUnused();
+        // Once a batch of pictures has all become textures, or many textures have gone.
+        if (pending.Count == 0 && bytesSinceGiveBack > FreedMemory.WorthIt)
+        {
+            FreedMemory.GiveBack();
+            bytesSinceGiveBack = 0;
+        }
     }
 
     /// <summary>Waits until every picture asked for is a texture: for a frame that must be whole (a screenshot).</summary>
@@ -129,6 +137,7 @@ internal sealed class TextureCache : IDisposable
         var key = new TextureKey(job.Picture, job.Look, job.Width, job.Height);
         if (!pending.Remove(key)) return;
         var image = done.Image ?? Placeholder(key, done.Svg);
+        bytesSinceGiveBack += image.Rgba.Length;
         textures[key] = new Entry(Upload(image), frame);
         newestOf[(key.Picture, key.Look)] = key;
     }
@@ -150,7 +159,9 @@ internal sealed class TextureCache : IDisposable
 
     private void Release(TextureKey key)
     {
-        Raylib.UnloadTexture(textures[key].Texture);
+        var texture = textures[key].Texture;
+        bytesSinceGiveBack += 4L * texture.Width * texture.Height;
+        Raylib.UnloadTexture(texture);
         textures.Remove(key);
         if (newestOf.TryGetValue((key.Picture, key.Look), out var newest) && newest == key) newestOf.Remove((key.Picture, key.Look));
     }
