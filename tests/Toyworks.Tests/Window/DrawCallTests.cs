@@ -49,22 +49,28 @@ public class CallsAtRestTests
     private static DrawCall Quad(float x, float y) =>
         DrawCall.Picture(default, new Rectangle(0, 0, 10, 10), new Rectangle(x, y, 100, 100), new Vector2(50), 0, Color.White);
 
-    /// <summary>Frames of a backdrop, a picture at rest over it far from the rest, and one that moves as the frame
-    /// number says; how many calls may be baked after each of them.</summary>
-    private static List<int> AtRestAfterEachFrame(int frames, Func<int, float> movingX)
+    /// <summary>Plays the frames whose calls <paramref name="callsOf"/> gives, frame by frame; after each, how many
+    /// calls may be baked, and which ones after the last.</summary>
+    private static (List<int> Counts, bool[] Chosen) Play(int frames, Func<int, List<DrawCall>> callsOf)
     {
         var atRest = new CallsAtRest();
         List<DrawCall> previous = [];
         var counts = new List<int>();
+        bool[] chosen = [];
         for (int frame = 0; frame < frames; frame++)
         {
-            List<DrawCall> calls = [Quad(640, 360), Quad(1000, 100), Quad(movingX(frame), 600)];
+            var calls = callsOf(frame);
             atRest.Track(calls, previous);
-            counts.Add(atRest.Choose(calls, chosen: null));
+            chosen = new bool[calls.Count];
+            counts.Add(atRest.Choose(calls, chosen));
             previous = calls;
         }
-        return counts;
+        return (counts, chosen);
     }
+
+    /// <summary>A backdrop, a picture at rest far from the rest, and one that moves as the frame number says.</summary>
+    private static List<int> AtRestAfterEachFrame(int frames, Func<int, float> movingX) =>
+        Play(frames, frame => [Quad(640, 360), Quad(1000, 100), Quad(movingX(frame), 600)]).Counts;
 
     [Fact]
     public void A_call_joins_only_once_it_has_kept_still_for_a_while()
@@ -86,34 +92,18 @@ public class CallsAtRestTests
     [Fact]
     public void A_call_that_comes_and_goes_before_others_does_not_unsettle_them()
     {
-        var atRest = new CallsAtRest();
-        List<DrawCall> previous = [];
-        int count = 0;
-        for (int frame = 0; frame <= 2 * CallsAtRest.SettleFrames; frame++)
-        {
-            // A blinking hint in a corner, drawn before two pictures at rest.
-            List<DrawCall> calls = frame % 3 == 0 ? [Quad(50, 50), Quad(640, 360), Quad(1000, 100)] : [Quad(640, 360), Quad(1000, 100)];
-            atRest.Track(calls, previous);
-            count = atRest.Choose(calls, chosen: null);
-            previous = calls;
-        }
-        Assert.Equal(2, count);
+        // A blinking hint in a corner, drawn before two pictures at rest.
+        var (counts, _) = Play(2 * CallsAtRest.SettleFrames + 1,
+            frame => frame % 3 == 0 ? [Quad(50, 50), Quad(640, 360), Quad(1000, 100)] : [Quad(640, 360), Quad(1000, 100)]);
+        Assert.Equal(2, counts[^1]);
     }
 
     [Fact]
     public void A_call_at_rest_after_many_that_move_still_settles()
     {
-        var atRest = new CallsAtRest();
-        List<DrawCall> previous = [];
-        var chosen = new bool[13];
-        for (int frame = 0; frame <= CallsAtRest.SettleFrames; frame++)
-        {
-            // A backdrop, a dozen small things falling down the left, a picture at rest far right.
-            List<DrawCall> calls = [Quad(640, 360), .. Enumerable.Range(0, 11).Select(k => Quad(60, 20 * k + frame)), Quad(1200, 600)];
-            atRest.Track(calls, previous);
-            atRest.Choose(calls, chosen);
-            previous = calls;
-        }
+        // A backdrop, a dozen small things falling down the left, a picture at rest far right.
+        var (_, chosen) = Play(CallsAtRest.SettleFrames + 1,
+            frame => [Quad(640, 360), .. Enumerable.Range(0, 11).Select(k => Quad(60, 20 * k + frame)), Quad(1200, 600)]);
         Assert.True(chosen[0] && chosen[12]);
         Assert.Equal(2, chosen.Count(at => at));
     }
@@ -121,17 +111,8 @@ public class CallsAtRestTests
     [Fact]
     public void A_call_at_rest_drawn_over_one_that_moves_stays_out()
     {
-        var atRest = new CallsAtRest();
-        List<DrawCall> previous = [];
-        var chosen = new bool[3];
-        for (int frame = 0; frame <= CallsAtRest.SettleFrames; frame++)
-        {
-            // The middle call moves under the last, which keeps still.
-            List<DrawCall> calls = [Quad(640, 360), Quad(600 + frame, 360), Quad(650, 380)];
-            atRest.Track(calls, previous);
-            atRest.Choose(calls, chosen);
-            previous = calls;
-        }
+        // The middle call moves under the last, which keeps still.
+        var (_, chosen) = Play(CallsAtRest.SettleFrames + 1, frame => [Quad(640, 360), Quad(600 + frame, 360), Quad(650, 380)]);
         Assert.Equal([true, false, false], chosen);
     }
 }
