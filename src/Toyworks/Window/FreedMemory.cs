@@ -14,11 +14,24 @@ internal static partial class FreedMemory
     public const long WorthIt = 48L * 1024 * 1024;
 
     private static bool trimUnavailable;
+    private static int running;
 
-    public static void GiveBack()
+    /// <summary>Starts giving memory back on a worker, unless it is at it already: both the collection and the
+    /// trim take milliseconds the frame should not wait for. The collection runs beside the game, not stopping it.</summary>
+    public static void GiveBackSoon()
+    {
+        if (Interlocked.Exchange(ref running, 1) == 1) return;
+        Task.Run(() =>
+        {
+            try { GiveBack(); }
+            finally { Volatile.Write(ref running, 0); }
+        });
+    }
+
+    private static void GiveBack()
     {
         // Large objects are not moved: native code may still be reading one (a sound stream reads its WAV bytes).
-        GC.Collect(2, GCCollectionMode.Forced, blocking: true);
+        GC.Collect(2, GCCollectionMode.Forced, blocking: false);
         if (!OperatingSystem.IsLinux() || trimUnavailable) return;
         try
         {

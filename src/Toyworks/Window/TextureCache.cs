@@ -116,7 +116,7 @@ internal sealed class TextureCache : IDisposable
         // Once a batch of pictures has all become textures, or many textures have gone.
         if (pending.Count == 0 && bytesSinceGiveBack > FreedMemory.WorthIt)
         {
-            FreedMemory.GiveBack();
+            FreedMemory.GiveBackSoon();
             bytesSinceGiveBack = 0;
         }
     }
