@@ -52,10 +52,9 @@ internal sealed class BakedLayer : IDisposable
         movingBounds.Clear();
         for (int i = 0; i < calls.Count; i++)
         {
-            if (!inLayer[i]) { movingBounds.Add(calls[i].Bounds()); continue; }
             var bounds = calls[i].Bounds();
-            foreach (var moving in movingBounds)
-                if (DrawCall.Overlap(moving, bounds)) return false;
+            if (!inLayer[i]) movingBounds.Add(bounds);
+            else if (DrawCall.OverlapsAny(movingBounds, bounds)) return false;
         }
         return true;
     }

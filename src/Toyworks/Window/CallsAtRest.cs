@@ -58,10 +58,7 @@ internal sealed class CallsAtRest
         for (int i = 0; i < calls.Count; i++)
         {
             var bounds = calls[i].Bounds();
-            bool atRest = stillFor[i] >= SettleFrames;
-            if (atRest)
-                foreach (var moving in movingBounds)
-                    if (DrawCall.Overlap(moving, bounds)) { atRest = false; break; }
+            bool atRest = stillFor[i] >= SettleFrames && !DrawCall.OverlapsAny(movingBounds, bounds);
             if (chosen != null) chosen[i] = atRest;
             if (atRest) count++;
             else movingBounds.Add(bounds);

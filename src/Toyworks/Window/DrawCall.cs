@@ -70,6 +70,15 @@ internal readonly struct DrawCall
     public static bool Overlap(in Rectangle a, in Rectangle b) =>
         a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 
+    /// <summary>Whether <paramref name="bounds"/> overlaps any of <paramref name="boxes"/>: a call at rest drawn over
+    /// one that moves cannot be baked.</summary>
+    public static bool OverlapsAny(List<Rectangle> boxes, in Rectangle bounds)
+    {
+        foreach (var box in boxes)
+            if (Overlap(box, bounds)) return true;
+        return false;
+    }
+
     private static float Square(float value) => value * value;
 
     /// <summary>Field by field, without boxing: Raylib's structs have no equality of their own.</summary>

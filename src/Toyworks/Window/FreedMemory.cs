@@ -10,7 +10,7 @@ namespace Toyworks.Desktop;
 /// </summary>
 internal static partial class FreedMemory
 {
-    /// <summary>Pixels passed through before it is worth the collector's pause, a few milliseconds.</summary>
+    /// <summary>Pixels passed through before a collection and a trim are worth their few milliseconds of a worker.</summary>
     public const long WorthIt = 48L * 1024 * 1024;
 
     private static bool trimUnavailable;
