@@ -25,13 +25,14 @@ public static class CommandLine
         var stats = Flag("--stats", "at exit, print frame times, the slowest scene load, allocations and peak memory to standard error");
         var record = new ValueOption("--record", "FILE", "write every input with its frame and frame time to FILE", "a file to write the input to, such as input.txt");
         var replay = new ValueOption("--replay", "FILE", "play the input recorded in FILE back instead of the mouse", "a file of recorded input, such as input.txt");
-        var parents = ParentSwitchTexts.For(args);
-        var fullScreen = Flag("--fullscreen", parents[MessageKey.HelpFullscreen]);
-        var kiosk = Flag("--kiosk", parents[MessageKey.HelpKiosk]);
-        var mute = Flag("--mute", parents[MessageKey.HelpMute]);
-        var language = new ValueOption("--lang", "CODE", parents[MessageKey.HelpLang],
+        // Their help texts come from the grown-ups' catalogues, read only when the help is shown: reading every
+        // language's catalogue is a good part of a start.
+        var fullScreen = Flag("--fullscreen", "");
+        var kiosk = Flag("--kiosk", "");
+        var mute = Flag("--mute", "");
+        var language = new ValueOption("--lang", "CODE", "",
             "a language code of two or three letters, optionally a region after a hyphen, such as de or pt-BR");
-        var reducedMotion = Flag("--reduced-motion", parents[MessageKey.HelpReducedMotion]);
+        var reducedMotion = Flag("--reduced-motion", "");
 
         var root = new RootCommand($"{About.Title}: {About.Line}")
         {
@@ -56,7 +57,15 @@ public static class CommandLine
         }
         // The root has no action of its own, so an action here is --help.
         if (parsed.Action is not null)
+        {
+            var parents = ParentSwitchTexts.For(args);
+            fullScreen.Description = parents[MessageKey.HelpFullscreen];
+            kiosk.Description = parents[MessageKey.HelpKiosk];
+            mute.Description = parents[MessageKey.HelpMute];
+            language.Description = parents[MessageKey.HelpLang];
+            reducedMotion.Description = parents[MessageKey.HelpReducedMotion];
             return parsed.Invoke(new InvocationConfiguration { Output = output ?? Console.Out, Error = errors });
+        }
 
         var values = new OptionValues(parsed);
         var options = new LaunchOptions

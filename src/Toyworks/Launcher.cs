@@ -137,6 +137,17 @@ public static class Launcher
         return game;
     }
 
+    /// <summary>The first scene played for one frame in a game of its own, with no screen or sound and nothing of the
+    /// family's store or settings files: the game's code it runs is compiled by then, and its scene tells which
+    /// pictures the real first frame will want.</summary>
+    internal static Game Rehearse(LaunchOptions options)
+    {
+        var quiet = new GameOutput(TextWriter.Null, TextWriter.Null);
+        var game = Create(options, quiet, new RecordingSoundOutput { Record = false }, new HeadlessDesktop(), new MemoryStore(), settingsPath: null, out _);
+        game.Step(ReplayInput.DefaultFrameSeconds);
+        return game;
+    }
+
     private static void CloseQuietly(StreamWriter? log)
     {
         try

@@ -84,11 +84,20 @@ internal sealed class WindowLoop
     private bool Open(Recording? recording)
     {
         RaylibLog.Install();
+        workers = new PictureWorkers(PictureSvg, PictureDiskCache.Open(UserFolders.CurrentCache(), output.Warn),
+            PictureWorkers.DefaultThreadCount);
+        textures = new TextureCache(workers, output);
+        // What needs no window is done beside its opening; a replay's first scene is the recording's, so it is not
+        // rehearsed.
+        var bakedFont = BakedFont.BakeInBackground();
+        var ahead = recording is null ? StartAhead.Begin(options, textures, tuning.Width, tuning.Height) : Task.CompletedTask;
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(tuning.Width, tuning.Height, "Tinsel Toyworks");
         if (!Raylib.IsWindowReady())
         {
             output.Warn("no window could be opened (is there a display?); try --headless");
+            ahead.Wait();
+            workers.Dispose();
             return false;
         }
         // Escape is the game's back key, never the way out.
@@ -102,10 +111,9 @@ internal sealed class WindowLoop
         FillScreenAsSet(Game.Settings.InEffect);
         // Only a change of this setting moves the window; F11's own choice stays through other changes.
         Game.Settings.Changed += before => { if (before.FillsScreen != Game.Settings.InEffect.FillsScreen) FillScreenAsSet(Game.Settings.InEffect); };
-        font = LoadFont();
-        workers = new PictureWorkers(PictureSvg, PictureDiskCache.Open(UserFolders.CurrentCache(), output.Warn),
-            PictureWorkers.DefaultThreadCount);
-        textures = new TextureCache(workers, output);
+        font = bakedFont.Result?.Upload() ?? Raylib.GetFontDefault();
+        // From here on the texture cache is the frame's.
+        ahead.Wait();
         renderer = new SceneRenderer(textures, font);
         layout = FrameLayout.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         input = new WindowInput(layout);
@@ -302,15 +310,6 @@ internal sealed class WindowLoop
     }
 
     private static string? PictureSvg(string picture) => ToyworksGame.PictureSvg(picture) ?? DrawingCheck.PictureSvg(picture);
-
-    private static Font LoadFont()
-    {
-        int[] letters = FontLetters.Codepoints();
-        var font = Raylib.LoadFontFromMemory(".ttf", ShippedFonts.RegularFile, FontLetters.BakedSize, letters, letters.Length);
-        if (font.GlyphCount == 0) return Raylib.GetFontDefault();
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return font;
-    }
 
     /// <summary>Writes the frame on the screen as a PNG; false, after saying so, when it cannot be written.</summary>
     private static unsafe bool SaveScreenshot(string file, GameOutput output)

@@ -1,0 +1,31 @@
+using Toyworks.Engine;
+
+namespace Toyworks.Desktop;
+
+/// <summary>
+/// Opening the window is the longest single step of a start (about 130 ms here, most of it the graphics driver's own
+/// setting up), and it needs the main thread. Beside it, a worker rehearses the first scene in a game of its own:
+/// the game's code is compiled by the time the real first frame runs it, and the scene's pictures, at the size the
+/// window is asked to open at, are already on their way from the disk cache or the rasteriser.
+/// </summary>
+internal static class StartAhead
+{
+    /// <summary>Starts the rehearsal; <paramref name="textures"/> is its own until the task ends.</summary>
+    public static Task Begin(LaunchOptions options, TextureCache textures, int width, int height) => Task.Run(() =>
+    {
+        try
+        {
+            var game = Launcher.Rehearse(options);
+            if (game.MainCamera is not { } camera) return;
+            // Render pixels per world unit, as the renderer works it out for a frame this size.
+            float unit = FrameLayout.DesignSize.Y / camera.ViewHeight * FrameLayout.Fit(width, height).Scale;
+            var keys = new HashSet<TextureKey>();
+            ScenePictures.Collect(game, unit, keys);
+            foreach (var key in keys) textures.Want(key);
+        }
+        catch (Exception)
+        {
+            // Only a head start: whatever went wrong here, the real game meets and reports for itself.
+        }
+    });
+}
