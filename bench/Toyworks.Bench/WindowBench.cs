@@ -17,23 +17,27 @@ internal static class WindowBench
 {
     private static readonly (int Width, int Height)[] Sizes = [(1280, 720), (1920, 1080)];
 
-    /// <summary>What one window run measures, as one line a parent process reads back.</summary>
-    private sealed record Figures(string Run, double Median, double P99, double Over60, double Over120, double Cpu, double PeakMb, double FirstFrame)
+    /// <summary>What one window run measures, as one line a parent process reads back. The quiet frames are those that
+    /// created nothing (no scene object, tween, timed sequence or scheduled call): they should allocate nothing.</summary>
+    private sealed record Figures(string Run, double Median, double P99, double Over60, double Over120, double Cpu, double PeakMb, double FirstFrame,
+        long QuietFrames, long QuietFramesThatAllocated, long QuietBytes)
     {
         public string Line => string.Create(CultureInfo.InvariantCulture,
-            $"figures {Run} {Median} {P99} {Over60} {Over120} {Cpu} {PeakMb} {FirstFrame}");
+            $"figures {Run} {Median} {P99} {Over60} {Over120} {Cpu} {PeakMb} {FirstFrame} {QuietFrames} {QuietFramesThatAllocated} {QuietBytes}");
 
         public static Figures? Parse(string line)
         {
             var parts = line.Split(' ');
-            if (parts.Length != 9 || parts[0] != "figures") return null;
+            if (parts.Length != 12 || parts[0] != "figures") return null;
             double At(int i) => double.Parse(parts[i], CultureInfo.InvariantCulture);
-            return new Figures(parts[1], At(2), At(3), At(4), At(5), At(6), At(7), At(8));
+            long Count(int i) => long.Parse(parts[i], CultureInfo.InvariantCulture);
+            return new Figures(parts[1], At(2), At(3), At(4), At(5), At(6), At(7), At(8), Count(9), Count(10), Count(11));
         }
 
         public static Figures Of(string run, FrameStats stats) => new(run, stats.Percentile(0.5), stats.Percentile(0.99),
             stats.FramesOver60 * 100.0 / Math.Max(1, stats.Frames), stats.FramesOver120 * 100.0 / Math.Max(1, stats.Frames),
-            stats.CpuPerSecond, Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0, stats.FirstFrameSeconds);
+            stats.CpuPerSecond, Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0, stats.FirstFrameSeconds,
+            stats.QuietFrames, stats.QuietFramesThatAllocated, stats.QuietBytes);
     }
 
     /// <summary>window [seconds] [road]: every run at both sizes, the figures side by side and as ratios.</summary>
@@ -46,9 +50,9 @@ internal static class WindowBench
         foreach (var (width, height) in Sizes)
         {
             var all = runs.Select(run => RunChild(run, width, height, seconds)).ToList();
-            Console.WriteLine($"{width}x{height}    median ms   p99 ms  >16.7ms   >8.3ms  cpu s/s  peak MB  first frame s");
+            Console.WriteLine($"{width}x{height}    median ms   p99 ms  >16.7ms   >8.3ms  cpu s/s  peak MB  first s    quiet allocated       bytes");
             foreach (var f in all.OfType<Figures>())
-                Console.WriteLine($"  {f.Run,-13} {f.Median,8:0.00} {f.P99,8:0.00} {f.Over60,7:0.0}% {f.Over120,7:0.0}% {f.Cpu,8:0.00} {f.PeakMb,8:0} {f.FirstFrame,8:0.00}");
+                Console.WriteLine($"  {f.Run,-13} {f.Median,8:0.00} {f.P99,8:0.00} {f.Over60,7:0.0}% {f.Over120,7:0.0}% {f.Cpu,8:0.00} {f.PeakMb,8:0} {f.FirstFrame,8:0.00} {f.QuietFrames,8} {f.QuietFramesThatAllocated,9} {f.QuietBytes,11}");
             var bare = all.Find(f => f?.Run == "bare-60");
             var bareUncapped = all.Find(f => f?.Run == "bare-0");
             var pictureUncapped = all.Find(f => f?.Run == "picture-0");
