@@ -45,8 +45,8 @@ internal static class WindowBench
     {
         Console.WriteLine($"window: {seconds} s a run; load average {File.ReadAllText("/proc/loadavg").Trim()}, {Environment.ProcessorCount} cores");
         string[] runs = road
-            ? ["bare-60", "picture-60", "road-60"]
-            : ["bare-60", "picture-60", "bare-0", "picture-0", "menu-60", "menu-0", "check-0", "assembly-60", "delivery-60"];
+            ? ["bare-60", "picture-60", "menu-cold-60", "road-60"]
+            : ["bare-60", "picture-60", "bare-0", "picture-0", "menu-60", "menu-cold-60", "menu-0", "check-0", "assembly-60", "delivery-60"];
         foreach (var (width, height) in Sizes)
         {
             var all = runs.Select(run => RunChild(run, width, height, seconds)).ToList();
@@ -61,10 +61,19 @@ internal static class WindowBench
                 var line = $"  {f.Run}:";
                 if (bare != null && f.Run.EndsWith("-60")) line += $" cpu {f.Cpu / bare.Cpu:0.00}x bare, first frame {f.FirstFrame / bare.FirstFrame:0.00}x bare, peak {f.PeakMb / bare.PeakMb:0.00}x bare";
                 if (pictureUncapped != null && f.Run.EndsWith("-0")) line += $" median {f.Median / pictureUncapped.Median:0.00}x the picture, {f.Median / (bareUncapped?.Median ?? double.NaN):0.00}x bare";
+                if (IsCold(f.Run))
+                {
+                    // The road starts on the main menu too: without a warm menu run its start stands for the warm one.
+                    var warm = all.Find(w => w?.Run == f.Run.Replace("-cold", "")) ?? all.Find(w => w?.Run == "road-60");
+                    if (warm != null) line += $", first frame {f.FirstFrame:0.00} s cold against {warm.FirstFrame:0.00} s warm ({warm.Run})";
+                }
                 Console.WriteLine(line);
             }
         }
     }
+
+    /// <summary>A cold run is the first start ever: no picture made yet, on disk or anywhere.</summary>
+    private static bool IsCold(string run) => run.Contains("-cold-");
 
     private static Figures? RunChild(string run, int width, int height, float seconds)
     {
@@ -74,6 +83,10 @@ internal static class WindowBench
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        // A cache folder of its own, empty, for the game's pictures and for anything else the child keeps there (the
+        // software renderer's shaders), as on a machine that never ran the game.
+        string? coldCache = IsCold(run) ? Directory.CreateTempSubdirectory("toyworks-bench-cache-").FullName : null;
+        if (coldCache != null) start.Environment["XDG_CACHE_HOME"] = coldCache;
         if (Path.GetFileNameWithoutExtension(start.FileName) == "dotnet") start.ArgumentList.Add(typeof(WindowBench).Assembly.Location);
         foreach (var arg in new[] { "window-run", run, width.ToString(), height.ToString(), seconds.ToString(CultureInfo.InvariantCulture) })
             start.ArgumentList.Add(arg);
@@ -82,6 +95,7 @@ internal static class WindowBench
         string text = child.StandardOutput.ReadToEnd();
         _ = errors.Result;
         child.WaitForExit();
+        if (coldCache != null) Directory.Delete(coldCache, recursive: true);
         var figures = text.Split('\n').Select(Figures.Parse).LastOrDefault(f => f != null);
         if (figures is null) Console.WriteLine($"  {run} at {width}x{height}: no figures (no display?)");
         return figures;
@@ -89,11 +103,15 @@ internal static class WindowBench
 
     /// <summary>window-run RUN WIDTH HEIGHT SECONDS: one window, its figures on the last line of standard output.
     /// RUN is bare, picture, menu (the main menu left alone), check (the drawing check), assembly, delivery or road
-    /// (the whole road of toy 0, played by the built-in player), then the frame-rate cap (0: none).</summary>
+    /// (the whole road of toy 0, played by the built-in player), then "-cold" for the first start ever (given its
+    /// empty cache folder by <see cref="Run"/>), then the frame-rate cap (0: none): road-60, menu-cold-60.</summary>
     public static void RunOne(string run, int width, int height, float seconds)
     {
         var kind = run.Split('-')[0];
-        int fps = int.Parse(run.Split('-')[1], CultureInfo.InvariantCulture);
+        int fps = int.Parse(run.Split('-')[^1], CultureInfo.InvariantCulture);
+        string cache = UserFolders.CurrentCache();
+        if (IsCold(run) && Directory.Exists(cache) && Directory.EnumerateFileSystemEntries(cache).Any())
+            Console.Error.WriteLine($"{run}: not a first start, the picture cache {cache} holds pictures; run it through \"window\", or with XDG_CACHE_HOME set to an empty folder");
         FrameStats? stats = kind switch
         {
             "bare" => Bare(width, height, fps, seconds, picture: false),
