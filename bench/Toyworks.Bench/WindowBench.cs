@@ -17,23 +17,27 @@ internal static class WindowBench
 {
     private static readonly (int Width, int Height)[] Sizes = [(1280, 720), (1920, 1080)];
 
-    /// <summary>What one window run measures, as one line a parent process reads back.</summary>
-    private sealed record Figures(string Run, double Median, double P99, double Over60, double Over120, double Cpu, double PeakMb, double FirstFrame)
+    /// <summary>What one window run measures, as one line a parent process reads back. The quiet frames are those that
+    /// created nothing (no scene object, tween, timed sequence or scheduled call): they should allocate nothing.</summary>
+    private sealed record Figures(string Run, double Median, double P99, double Over60, double Over120, double Cpu, double PeakMb, double FirstFrame,
+        long QuietFrames, long QuietFramesThatAllocated, long QuietBytes)
     {
         public string Line => string.Create(CultureInfo.InvariantCulture,
-            $"figures {Run} {Median} {P99} {Over60} {Over120} {Cpu} {PeakMb} {FirstFrame}");
+            $"figures {Run} {Median} {P99} {Over60} {Over120} {Cpu} {PeakMb} {FirstFrame} {QuietFrames} {QuietFramesThatAllocated} {QuietBytes}");
 
         public static Figures? Parse(string line)
         {
             var parts = line.Split(' ');
-            if (parts.Length != 9 || parts[0] != "figures") return null;
+            if (parts.Length != 12 || parts[0] != "figures") return null;
             double At(int i) => double.Parse(parts[i], CultureInfo.InvariantCulture);
-            return new Figures(parts[1], At(2), At(3), At(4), At(5), At(6), At(7), At(8));
+            long Count(int i) => long.Parse(parts[i], CultureInfo.InvariantCulture);
+            return new Figures(parts[1], At(2), At(3), At(4), At(5), At(6), At(7), At(8), Count(9), Count(10), Count(11));
         }
 
         public static Figures Of(string run, FrameStats stats) => new(run, stats.Percentile(0.5), stats.Percentile(0.99),
             stats.FramesOver60 * 100.0 / Math.Max(1, stats.Frames), stats.FramesOver120 * 100.0 / Math.Max(1, stats.Frames),
-            stats.CpuPerSecond, Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0, stats.FirstFrameSeconds);
+            stats.CpuPerSecond, Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0, stats.FirstFrameSeconds,
+            stats.QuietFrames, stats.QuietFramesThatAllocated, stats.QuietBytes);
     }
 
     /// <summary>window [seconds] [road]: every run at both sizes, the figures side by side and as ratios.</summary>
@@ -41,14 +45,14 @@ internal static class WindowBench
     {
         Console.WriteLine($"window: {seconds} s a run; load average {File.ReadAllText("/proc/loadavg").Trim()}, {Environment.ProcessorCount} cores");
         string[] runs = road
-            ? ["bare-60", "picture-60", "road-60"]
-            : ["bare-60", "picture-60", "bare-0", "picture-0", "menu-60", "menu-0", "check-0", "assembly-60", "delivery-60"];
+            ? ["bare-60", "picture-60", "menu-cold-60", "road-60"]
+            : ["bare-60", "picture-60", "bare-0", "picture-0", "menu-60", "menu-cold-60", "menu-0", "check-0", "assembly-60", "delivery-60"];
         foreach (var (width, height) in Sizes)
         {
             var all = runs.Select(run => RunChild(run, width, height, seconds)).ToList();
-            Console.WriteLine($"{width}x{height}    median ms   p99 ms  >16.7ms   >8.3ms  cpu s/s  peak MB  first frame s");
+            Console.WriteLine($"{width}x{height}    median ms   p99 ms  >16.7ms   >8.3ms  cpu s/s  peak MB  first s    quiet allocated       bytes");
             foreach (var f in all.OfType<Figures>())
-                Console.WriteLine($"  {f.Run,-13} {f.Median,8:0.00} {f.P99,8:0.00} {f.Over60,7:0.0}% {f.Over120,7:0.0}% {f.Cpu,8:0.00} {f.PeakMb,8:0} {f.FirstFrame,8:0.00}");
+                Console.WriteLine($"  {f.Run,-13} {f.Median,8:0.00} {f.P99,8:0.00} {f.Over60,7:0.0}% {f.Over120,7:0.0}% {f.Cpu,8:0.00} {f.PeakMb,8:0} {f.FirstFrame,8:0.00} {f.QuietFrames,8} {f.QuietFramesThatAllocated,9} {f.QuietBytes,11}");
             var bare = all.Find(f => f?.Run == "bare-60");
             var bareUncapped = all.Find(f => f?.Run == "bare-0");
             var pictureUncapped = all.Find(f => f?.Run == "picture-0");
@@ -57,10 +61,19 @@ internal static class WindowBench
                 var line = $"  {f.Run}:";
                 if (bare != null && f.Run.EndsWith("-60")) line += $" cpu {f.Cpu / bare.Cpu:0.00}x bare, first frame {f.FirstFrame / bare.FirstFrame:0.00}x bare, peak {f.PeakMb / bare.PeakMb:0.00}x bare";
                 if (pictureUncapped != null && f.Run.EndsWith("-0")) line += $" median {f.Median / pictureUncapped.Median:0.00}x the picture, {f.Median / (bareUncapped?.Median ?? double.NaN):0.00}x bare";
+                if (IsCold(f.Run))
+                {
+                    // The road starts on the main menu too: without a warm menu run its start stands for the warm one.
+                    var warm = all.Find(w => w?.Run == f.Run.Replace("-cold", "")) ?? all.Find(w => w?.Run == "road-60");
+                    if (warm != null) line += $", first frame {f.FirstFrame:0.00} s cold against {warm.FirstFrame:0.00} s warm ({warm.Run})";
+                }
                 Console.WriteLine(line);
             }
         }
     }
+
+    /// <summary>A cold run is the first start ever: no picture made yet, on disk or anywhere.</summary>
+    private static bool IsCold(string run) => run.Contains("-cold-");
 
     private static Figures? RunChild(string run, int width, int height, float seconds)
     {
@@ -70,6 +83,10 @@ internal static class WindowBench
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        // A cache folder of its own, empty, for the game's pictures and for anything else the child keeps there (the
+        // software renderer's shaders), as on a machine that never ran the game.
+        string? coldCache = IsCold(run) ? Directory.CreateTempSubdirectory("toyworks-bench-cache-").FullName : null;
+        if (coldCache != null) start.Environment["XDG_CACHE_HOME"] = coldCache;
         if (Path.GetFileNameWithoutExtension(start.FileName) == "dotnet") start.ArgumentList.Add(typeof(WindowBench).Assembly.Location);
         foreach (var arg in new[] { "window-run", run, width.ToString(), height.ToString(), seconds.ToString(CultureInfo.InvariantCulture) })
             start.ArgumentList.Add(arg);
@@ -78,6 +95,7 @@ internal static class WindowBench
         string text = child.StandardOutput.ReadToEnd();
         _ = errors.Result;
         child.WaitForExit();
+        if (coldCache != null) Directory.Delete(coldCache, recursive: true);
         var figures = text.Split('\n').Select(Figures.Parse).LastOrDefault(f => f != null);
         if (figures is null) Console.WriteLine($"  {run} at {width}x{height}: no figures (no display?)");
         return figures;
@@ -85,11 +103,15 @@ internal static class WindowBench
 
     /// <summary>window-run RUN WIDTH HEIGHT SECONDS: one window, its figures on the last line of standard output.
     /// RUN is bare, picture, menu (the main menu left alone), check (the drawing check), assembly, delivery or road
-    /// (the whole road of toy 0, played by the built-in player), then the frame-rate cap (0: none).</summary>
+    /// (the whole road of toy 0, played by the built-in player), then "-cold" for the first start ever (given its
+    /// empty cache folder by <see cref="Run"/>), then the frame-rate cap (0: none): road-60, menu-cold-60.</summary>
     public static void RunOne(string run, int width, int height, float seconds)
     {
         var kind = run.Split('-')[0];
-        int fps = int.Parse(run.Split('-')[1], CultureInfo.InvariantCulture);
+        int fps = int.Parse(run.Split('-')[^1], CultureInfo.InvariantCulture);
+        string cache = UserFolders.CurrentCache();
+        if (IsCold(run) && Directory.Exists(cache) && Directory.EnumerateFileSystemEntries(cache).Any())
+            Console.Error.WriteLine($"{run}: not a first start, the picture cache {cache} holds pictures; run it through \"window\", or with XDG_CACHE_HOME set to an empty folder");
         FrameStats? stats = kind switch
         {
             "bare" => Bare(width, height, fps, seconds, picture: false),
