@@ -102,8 +102,8 @@ public sealed class Game
     /// <summary>Set by tests: every fault a frame catches goes here instead of standard error.</summary>
     public Action<Exception>? FaultHandler { get; set; }
 
-    public IReadOnlyList<SceneObject> SceneRoots => sceneRoots;
-    public IReadOnlyList<SceneObject> KeptRoots => keptRoots;
+    public ReadOnlyItems<SceneObject> SceneRoots => new(sceneRoots);
+    public ReadOnlyItems<SceneObject> KeptRoots => new(keptRoots);
     internal List<BoxCollider> Colliders => colliders;
     public int ComponentCount => components.Count;
     public int ColliderCount => colliders.Count;
