@@ -27,8 +27,9 @@ public sealed class Game
     private readonly List<Component> animated = [];
     private readonly List<Component> startQueue = [];
     private readonly List<Component> awaitingCreation = [];
-    private readonly List<SceneObject> destroyQueue = [];
-    private readonly List<Component> componentDestroyQueue = [];
+    // An object or component destroyed in the middle of play finds room.
+    private readonly List<SceneObject> destroyQueue = new(16);
+    private readonly List<Component> componentDestroyQueue = new(16);
     private readonly HashSet<string> reportedFaults = [];
     private readonly TriggerContacts contacts;
     private string? pendingScene;
