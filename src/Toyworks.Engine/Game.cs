@@ -27,8 +27,9 @@ public sealed class Game
     private readonly List<Component> animated = [];
     private readonly List<Component> startQueue = [];
     private readonly List<Component> awaitingCreation = [];
-    private readonly List<SceneObject> destroyQueue = [];
-    private readonly List<Component> componentDestroyQueue = [];
+    // An object or component destroyed in the middle of play finds room.
+    private readonly List<SceneObject> destroyQueue = new(16);
+    private readonly List<Component> componentDestroyQueue = new(16);
     private readonly HashSet<string> reportedFaults = [];
     private readonly TriggerContacts contacts;
     private string? pendingScene;
@@ -102,8 +103,8 @@ public sealed class Game
     /// <summary>Set by tests: every fault a frame catches goes here instead of standard error.</summary>
     public Action<Exception>? FaultHandler { get; set; }
 
-    public IReadOnlyList<SceneObject> SceneRoots => sceneRoots;
-    public IReadOnlyList<SceneObject> KeptRoots => keptRoots;
+    public ReadOnlyItems<SceneObject> SceneRoots => new(sceneRoots);
+    public ReadOnlyItems<SceneObject> KeptRoots => new(keptRoots);
     internal List<BoxCollider> Colliders => colliders;
     public int ComponentCount => components.Count;
     public int ColliderCount => colliders.Count;

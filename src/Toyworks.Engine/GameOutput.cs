@@ -11,6 +11,8 @@ namespace Toyworks.Engine;
 /// </summary>
 public sealed class GameOutput
 {
+    private const string EventMark = "@ ";
+
     private readonly LineSink output;
     private readonly TextWriter errors;
     private LineSink? copy;
@@ -40,17 +42,18 @@ public sealed class GameOutput
     public IReadOnlyList<string> Warnings => warnings;
 
     /// <summary>A line of the game's own log.</summary>
-    public void Line(string text) => Write(text, lines);
+    public void Line(string text) => Write("", text);
 
-    /// <summary>A framework event line: "@ " and the event.</summary>
-    public void Event(string text) => Write("@ " + text, lines);
+    /// <summary>A framework event line: "@ " and the event. The mark is written on its own, so an event that is the
+    /// same each time (an interstitial, a hint) builds no string.</summary>
+    public void Event(string text) => Write(EventMark, text);
 
     /// <summary>A warning or error for the person at the keyboard; never on standard output.</summary>
     public void Warn(string text)
     {
         Flush();
         WriteError(text);
-        copy?.WriteLine(text);
+        copy?.WriteLine("", text);
         copy?.Flush();
         if (Record) warnings.Add(text);
     }
@@ -62,11 +65,11 @@ public sealed class GameOutput
         copy?.Flush();
     }
 
-    private void Write(string text, List<string> record)
+    private void Write(string mark, string text)
     {
-        output.WriteLine(text);
-        copy?.WriteLine(text);
-        if (Record) record.Add(text);
+        output.WriteLine(mark, text);
+        copy?.WriteLine(mark, text);
+        if (Record) lines.Add(mark + text);
     }
 
     private void WriteError(string text)
@@ -94,10 +97,14 @@ public sealed class GameOutput
 
         public TextWriter Writer => writer;
 
-        public void WriteLine(string text)
+        public void WriteLine(string mark, string text)
         {
             if (failed) return;
-            try { writer.WriteLine(text); }
+            try
+            {
+                writer.Write(mark);
+                writer.WriteLine(text);
+            }
             catch (Exception fault) when (IsRefusal(fault)) { Fail(fault); }
         }
 

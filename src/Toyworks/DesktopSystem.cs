@@ -4,8 +4,21 @@ using Toyworks.Engine;
 namespace Toyworks.Desktop;
 
 /// <summary>The desktop's side of the system services: the opener for links, quitting, the network.</summary>
-internal sealed class DesktopSystem(GameOutput output) : IDesktop
+internal sealed class DesktopSystem : IDesktop
 {
+    private readonly GameOutput output;
+
+    // Asking the system walks every network interface and allocates as it goes, and a loading overlay asks in the
+    // middle of play; so the answer is asked once at the start and from then on kept by the system's notice of a change.
+    private readonly bool followingNetwork;
+    private volatile bool networkAvailable;
+
+    public DesktopSystem(GameOutput output)
+    {
+        this.output = output;
+        followingNetwork = FollowNetwork();
+    }
+
     public bool QuitRequested { get; private set; }
 
     public void OpenUrl(string url) => UrlOpener.Open(url, output);
@@ -20,9 +33,29 @@ internal sealed class DesktopSystem(GameOutput output) : IDesktop
         get
         {
             if (NetworkAnswer is { } answer) return answer;
-            try { return NetworkInterface.GetIsNetworkAvailable(); }
-            catch (NetworkInformationException) { return false; }
+            return followingNetwork ? networkAvailable : AskNetwork();
         }
+    }
+
+    /// <summary>Listens for the system's notice that the network came or went; false where it gives none.</summary>
+    private bool FollowNetwork()
+    {
+        try
+        {
+            NetworkChange.NetworkAvailabilityChanged += (_, change) => networkAvailable = change.IsAvailable;
+        }
+        catch (Exception e) when (e is NetworkInformationException or PlatformNotSupportedException)
+        {
+            return false;
+        }
+        networkAvailable = AskNetwork();
+        return true;
+    }
+
+    private static bool AskNetwork()
+    {
+        try { return NetworkInterface.GetIsNetworkAvailable(); }
+        catch (NetworkInformationException) { return false; }
     }
 
     // A desktop screen saver is the family's choice; a window of a running game keeps nothing awake by force.

@@ -26,7 +26,8 @@ public sealed class AnimationClip(string name, float length, bool loops, string?
 /// </summary>
 public sealed class AnimationController : Component
 {
-    private readonly Dictionary<string, bool> flags = [];
+    // With room for a few flags, so the first one set (a tap that makes the sleigh jump) grows nothing.
+    private readonly Dictionary<string, bool> flags = new(4);
     private Dictionary<string, AnimationClip> clips = [];
     private AnimationClip? playing;
     private float time;

@@ -19,10 +19,17 @@ public sealed class ParticleEffect : Component
         public int ColourIndex;
     }
 
-    private Particle[] particles = [];
+    // Made with the effect, and anew for a copy, so that a burst played in the middle of a scene allocates nothing.
+    private Particle[] particles = new Particle[16];
 
     public string Picture { get; set; } = "";
-    public int Count { get; set; } = 16;
+
+    public int Count
+    {
+        get => particles.Length;
+        set => particles = new Particle[value];
+    }
+
     public float Speed { get; set; } = 3f;
     public float Lifetime { get; set; } = 1f;
     public float Gravity { get; set; } = -4f;
@@ -45,7 +52,6 @@ public sealed class ParticleEffect : Component
 
     public void Play()
     {
-        if (particles.Length != Count) particles = new Particle[Count];
         var origin = Object.Position;
         var random = Game.Random;
         for (int i = 0; i < particles.Length; i++)
@@ -83,7 +89,7 @@ public sealed class ParticleEffect : Component
 
     protected override void Copied()
     {
-        particles = [];
+        particles = new Particle[particles.Length];
         Alive = 0;
     }
 }

@@ -10,9 +10,12 @@ internal sealed class TriggerContacts(Game game)
     private readonly List<BoxCollider> live = [];
     private readonly List<bool> flat = [];
     private readonly List<Bounds> bounds = [];
-    private readonly List<(BoxCollider A, BoxCollider B)> begun = [];
-    private HashSet<long> lastPairs = [];
-    private HashSet<long> pairs = [];
+    // Room for far more overlapping pairs than a scene has (a road's most is under twenty), so that an overlap in the
+    // middle of play never grows them.
+    private const int PairRoom = 64;
+    private readonly List<(BoxCollider A, BoxCollider B)> begun = new(PairRoom);
+    private HashSet<long> lastPairs = new(PairRoom);
+    private HashSet<long> pairs = new(PairRoom);
     private int nextId = 1;
 
     public void Register(BoxCollider collider) => collider.Id = nextId++;
@@ -22,6 +25,11 @@ internal sealed class TriggerContacts(Game game)
         live.Clear();
         flat.Clear();
         bounds.Clear();
+        // Grown only when there are more colliders than ever, which takes a frame that made them: a collider
+        // switched on in the middle of play finds room.
+        live.EnsureCapacity(all.Count);
+        flat.EnsureCapacity(all.Count);
+        bounds.EnsureCapacity(all.Count);
         for (int i = 0; i < all.Count; i++)
         {
             var collider = all[i];

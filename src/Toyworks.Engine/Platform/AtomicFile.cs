@@ -20,6 +20,7 @@ internal sealed class AtomicFile
     private readonly GameOutput output;
     private readonly FileWording words;
     private readonly string folder;
+    private readonly string temporaryStart;
     private readonly KillAtWriteStep? killAtStep;
     private bool lastWriteFailed;
 
@@ -27,6 +28,7 @@ internal sealed class AtomicFile
     {
         Path = System.IO.Path.GetFullPath(path);
         folder = System.IO.Path.GetDirectoryName(Path)!;
+        temporaryStart = Path + ".";
         this.words = words;
         this.output = output;
         this.killAtStep = killAtStep;
@@ -182,7 +184,8 @@ internal sealed class AtomicFile
         }
     }
 
-    /// <summary>Replaces the file with <paramref name="contents"/>, whole or not at all.</summary>
+    /// <summary>Replaces the file with <paramref name="contents"/>, whole or not at all. What still allocates is the
+    /// file work itself: the temporary name, the stream and the paths the runtime makes of them.</summary>
     public void Write(ReadOnlySpan<byte> contents)
     {
         if (InMemoryOnly || !PathIsStillAFileOrNothing()) return;
@@ -191,8 +194,11 @@ internal sealed class AtomicFile
         {
             Directory.CreateDirectory(folder);
             // A fresh, unguessable name, created only if nothing is there: a link planted beside the file is never followed.
-            temporary = System.IO.Path.Combine(folder, $"{System.IO.Path.GetFileName(Path)}.{Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8))}.tmp");
-            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            Span<byte> unguessable = stackalloc byte[8];
+            RandomNumberGenerator.Fill(unguessable);
+            temporary = string.Concat(temporaryStart, Convert.ToHexStringLower(unguessable), ".tmp");
+            // Unbuffered: the contents go in one write, and the stream's own buffer would be made for nothing.
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
                 killAtStep?.Step("temporary file created");
                 stream.Write(contents);

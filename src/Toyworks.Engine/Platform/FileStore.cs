@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 using System.Text.Json;
 
@@ -18,12 +19,19 @@ public sealed class FileStore : IPersistentStore
     /// <summary>A real store is a few hundred bytes; anything past this is not ours, and is not read whole.</summary>
     public const int LargestFile = AtomicFile.LargestFile;
 
-    private readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
+    // Kept in ordinal key order, the file's order, so a write walks them as they are.
+    private readonly SortedList<string, int> values = new(StringComparer.Ordinal);
     private readonly AtomicFile file;
+
+    // A write comes in the middle of play (a stage opened): it goes through this buffer and writer, kept between
+    // writes, so it builds no stream, writer or sorted copy of the keys.
+    private readonly ArrayBufferWriter<byte> contents = new(256);
+    private readonly Utf8JsonWriter json;
 
     public FileStore(string path, GameOutput output)
     {
         file = new AtomicFile(path, FileWording.Store, output, KillAtWriteStep.FromEnvironment());
+        json = new Utf8JsonWriter(contents, new JsonWriterOptions { Indented = true });
         Load();
     }
 
@@ -84,7 +92,7 @@ public sealed class FileStore : IPersistentStore
     }
 
     /// <summary>Fills <paramref name="into"/> from the file's bytes; returns what is wrong with them, or null.</summary>
-    private static string? Parse(byte[] bytes, Dictionary<string, int> into)
+    private static string? Parse(byte[] bytes, SortedList<string, int> into)
     {
         ReadOnlyMemory<byte> json = bytes;
         ReadOnlySpan<byte> byteOrderMark = Encoding.UTF8.Preamble;
@@ -110,17 +118,16 @@ public sealed class FileStore : IPersistentStore
 
     private void Save() => file.Write(Serialise());
 
-    private byte[] Serialise()
+    /// <summary>Indented JSON with a closing newline; the bytes hold until the next write.</summary>
+    private ReadOnlySpan<byte> Serialise()
     {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
-        {
-            writer.WriteStartObject();
-            foreach ((string key, int value) in values.OrderBy(entry => entry.Key, StringComparer.Ordinal))
-                writer.WriteNumber(key, value);
-            writer.WriteEndObject();
-        }
-        buffer.WriteByte((byte)'\n');
-        return buffer.ToArray();
+        contents.ResetWrittenCount();
+        json.Reset();
+        json.WriteStartObject();
+        for (int i = 0; i < values.Count; i++) json.WriteNumber(values.GetKeyAtIndex(i), values.GetValueAtIndex(i));
+        json.WriteEndObject();
+        json.Flush();
+        contents.Write("\n"u8);
+        return contents.WrittenSpan;
     }
 }

@@ -7,7 +7,9 @@ namespace Toyworks.Engine;
 internal sealed class MethodCache(Game game)
 {
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-    private readonly Dictionary<(Type, string), MethodInfo?> found = [];
+    // Room for every type and method name a road looks up (some two dozen pairs), so a first call by name in the
+    // middle of play grows nothing.
+    private readonly Dictionary<(Type, string), MethodInfo?> found = new(64);
 
     public MethodInfo? Find(Type type, string name)
     {

@@ -27,7 +27,7 @@ internal static class PartSortingPlay
         // A part the finger missed (the conveyor started again under it) is simply tried again.
         while (right.ChildCount > 0)
         {
-            var part = right.Children.FirstOrDefault(p => RidesInView(game, p));
+            var part = FirstInView(game, right);
             if (part is null)
             {
                 yield return PointerStep.Idle(0.1f);
@@ -37,6 +37,13 @@ internal static class PartSortingPlay
             yield return PointerStep.Idle(0.35f);
         }
         foreach (var step in AssemblyPlaySteps.TapNext(game)) yield return step;
+    }
+
+    private static SceneObject? FirstInView(Game game, SceneObject parts)
+    {
+        foreach (var part in parts.Children)
+            if (RidesInView(game, part)) return part;
+        return null;
     }
 
     /// <summary>Whether a part on the conveyor is well inside the screen, where a child would reach for it.</summary>

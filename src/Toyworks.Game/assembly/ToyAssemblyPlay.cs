@@ -16,12 +16,19 @@ internal static class ToyAssemblyPlay
         var parts = ActiveChild(game.Find("parts"));
         if (toy is null || parts is null) yield break;
         // A placed part stays among the parts for a second, without its collider.
-        while (parts.Children.FirstOrDefault(p => p.Get<BoxCollider2D>() != null) is { } part)
+        while (FirstStillLoose(parts) is { } part)
         {
             foreach (var step in AssemblyPlaySteps.Drag(game, part, toy)) yield return step;
             yield return PointerStep.Idle(0.25f);
         }
         foreach (var step in AssemblyPlaySteps.TapNext(game)) yield return step;
+    }
+
+    private static SceneObject? FirstStillLoose(SceneObject parts)
+    {
+        foreach (var part in parts.Children)
+            if (part.Get<BoxCollider2D>() != null) return part;
+        return null;
     }
 
     private static SceneObject? ActiveChild(SceneObject? group) => group?.Children.FirstOrDefault(c => c.ActiveSelf);

@@ -112,6 +112,29 @@ public sealed class FileStoreTests : IDisposable
     }
 
     [Fact]
+    public void Every_write_leaves_exactly_the_values_as_indented_json_in_ordinal_key_order()
+    {
+        var store = new FileStore(StorePath, output);
+        // Each write goes through the buffer the one before used, longer and shorter by turns.
+        var writes = new (Action Write, string File)[]
+        {
+            (() => store.Set("lock1", 1), "{\n  \"lock1\": 1\n}\n"),
+            (() => store.Set("PolicyOff", 100), "{\n  \"PolicyOff\": 100,\n  \"lock1\": 1\n}\n"),
+            (() => store.Set("a<b", int.MinValue), "{\n  \"PolicyOff\": 100,\n  \"a\\u003Cb\": -2147483648,\n  \"lock1\": 1\n}\n"),
+            (() => store.Set("ConsentSet", 0), "{\n  \"ConsentSet\": 0,\n  \"PolicyOff\": 100,\n  \"a\\u003Cb\": -2147483648,\n  \"lock1\": 1\n}\n"),
+            (() => store.ClearAllExcept("PolicyOff"), "{\n  \"PolicyOff\": 100\n}\n"),
+            (() => store.ClearAll(), "{}\n"),
+            (() => store.Set("Toy", 2), "{\n  \"Toy\": 2\n}\n"),
+        };
+        foreach (var (write, expected) in writes)
+        {
+            write();
+            Assert.Equal(expected, System.Text.Encoding.UTF8.GetString(File.ReadAllBytes(StorePath)));
+        }
+        Assert.Empty(output.Warnings);
+    }
+
+    [Fact]
     public void A_temporary_file_left_by_a_crash_is_ignored_and_replaced()
     {
         new FileStore(StorePath, output).Set("Toy", 3);

@@ -37,7 +37,11 @@ public static class DecoratedBox
     /// <summary>Shows the chosen design, ribbon and tie, in that order.</summary>
     public static void ShowChosen(SceneObject box)
     {
-        foreach (var item in ChosenItems(box)) item.SetActive(true);
+        // One by one rather than through ChosenItems: a clip's event shows them in the middle of play.
+        var state = box.Game.Progress();
+        box.Child(0).Child(state.BoxDesign).SetActive(true);
+        box.Child(1).Child(state.Ribbon).SetActive(true);
+        box.Child(2).Child(state.Tie).SetActive(true);
     }
 
     /// <summary>The chosen design, ribbon and tie of a parcel, in that order.</summary>

@@ -31,10 +31,12 @@ internal static class AirplaneGamePlay
         }
         if (game.Find(AirplaneGameScene.PlaneName) is not { } plane) yield break;
         var finger = new Vector2(plane.Position.X, plane.Position.Y);
+        var sight = new InSight();
         yield return new PointerStep(Screen(game, finger), true);
         while (game.Find("next") is null && game.Find("retry") is null)
         {
-            finger = Steer(game, plane, finger);
+            sight.Look(game);
+            finger = Steer(game, sight, plane, finger);
             yield return new PointerStep(Screen(game, finger), true);
         }
         yield return PointerStep.Idle(1);
@@ -42,33 +44,33 @@ internal static class AirplaneGamePlay
     }
 
     /// <summary>The finger's next point: first over to the flying place, then up or down, never into a hazard's path.</summary>
-    private static Vector2 Steer(Game game, SceneObject plane, Vector2 finger)
+    private static Vector2 Steer(Game game, InSight sight, SceneObject plane, Vector2 finger)
     {
         float step = FingerSpeed * PointerStep.FrameTime(game);
         // Low on the left, where the plane starts, nothing passes: over to the flying place first.
         if (MathF.Abs(finger.X - PlaneX) > 0.01f)
             return new Vector2(finger.X + Math.Clamp(PlaneX - finger.X, -step, step), finger.Y);
-        float wanted = NextStar(game, plane) ?? finger.Y;
+        float wanted = NextStar(sight, plane) ?? finger.Y;
         float best = finger.Y;
         float bestScore = float.MaxValue;
         for (float y = Lowest; y <= Highest; y += Grid)
         {
-            if (MathF.Abs(y - finger.Y) > step || !Safe(game, plane, PlaneX, y)) continue;
+            if (MathF.Abs(y - finger.Y) > step || !Safe(sight, plane, PlaneX, y)) continue;
             float score = MathF.Abs(y - wanted);
             if (score < bestScore) (best, bestScore) = (y, score);
         }
         // Caught where no step is safe: head for the nearest place that is.
-        if (bestScore == float.MaxValue) best = finger.Y + Math.Clamp(NearestSafe(game, plane, finger.Y) - finger.Y, -step, step);
+        if (bestScore == float.MaxValue) best = finger.Y + Math.Clamp(NearestSafe(sight, plane, finger.Y) - finger.Y, -step, step);
         return new Vector2(PlaneX, best);
     }
 
     /// <summary>The height of the star that will reach the plane first, or none.</summary>
-    private static float? NextStar(Game game, SceneObject plane)
+    private static float? NextStar(InSight sight, SceneObject plane)
     {
         var reach = Half(plane);
         float? height = null;
         float soonest = float.MaxValue;
-        foreach (var star in Things(game, "star"))
+        foreach (var star in sight.Stars)
         {
             var bounds = star.WorldBounds;
             if (bounds.Max.X < PlaneX - reach.X || bounds.Min.X > Layout.Screen.X / 2) continue;
@@ -77,10 +79,10 @@ internal static class AirplaneGamePlay
         return height;
     }
 
-    private static bool Safe(Game game, SceneObject plane, float x, float y)
+    private static bool Safe(InSight sight, SceneObject plane, float x, float y)
     {
         var reach = Half(plane);
-        foreach (var hazard in Things(game, "plan"))
+        foreach (var hazard in sight.Hazards)
         {
             var bounds = hazard.WorldBounds;
             bool across = bounds.Min.X - LookAhead < x + reach.X + Margin && bounds.Max.X > x - reach.X - Margin;
@@ -90,11 +92,11 @@ internal static class AirplaneGamePlay
         return true;
     }
 
-    private static float NearestSafe(Game game, SceneObject plane, float from)
+    private static float NearestSafe(InSight sight, SceneObject plane, float from)
     {
         float best = Lowest;
         for (float y = Lowest; y <= Highest; y += Grid)
-            if (Safe(game, plane, PlaneX, y) && MathF.Abs(y - from) < MathF.Abs(best - from)) best = y;
+            if (Safe(sight, plane, PlaneX, y) && MathF.Abs(y - from) < MathF.Abs(best - from)) best = y;
         return best;
     }
 
@@ -105,14 +107,29 @@ internal static class AirplaneGamePlay
         return new Vector2(size.X, size.Y) / 2;
     }
 
-    /// <summary>The stars or hazards that can be touched now.</summary>
-    private static IEnumerable<BoxCollider3D> Things(Game game, string name)
+    /// <summary>The stars and hazards that can be touched now, looked for once a frame and kept in lists of the flight's
+    /// own, so the many heights a frame weighs walk no lines again.</summary>
+    private sealed class InSight
     {
-        foreach (var line in new[] { "line1", "line2", "line3" })
+        private static readonly string[] Lines = ["line1", "line2", "line3"];
+
+        public readonly List<BoxCollider3D> Stars = [];
+        public readonly List<BoxCollider3D> Hazards = [];
+
+        public void Look(Game game)
         {
-            if (game.Find(line) is not { } holder) continue;
-            foreach (var child in holder.Children)
-                if (child.Name == name && child.ActiveSelf && child.Get<BoxCollider3D>() is { Enabled: true } collider) yield return collider;
+            Stars.Clear();
+            Hazards.Clear();
+            foreach (var line in Lines)
+            {
+                if (game.Find(line) is not { } holder) continue;
+                foreach (var child in holder.Children)
+                {
+                    if (!child.ActiveSelf || child.Get<BoxCollider3D>() is not { Enabled: true } collider) continue;
+                    if (child.Name == "star") Stars.Add(collider);
+                    else if (child.Name == "plan") Hazards.Add(collider);
+                }
+            }
         }
     }
 

@@ -50,6 +50,8 @@ internal static class BunnyGamePlay
         var carrot = game.Find("shuffle carrot");
         var group = game.Find("boxes");
         if (carrot is null || group is null) yield break;
+        var last = new List<Vector3>();
+        var now = new List<Vector3>();
         while (true)
         {
             if (game.Find("shuffle next") is { } next)
@@ -58,13 +60,13 @@ internal static class BunnyGamePlay
                 yield break;
             }
             double stillSince = PlayClock.Now(game);
-            var last = Places(group);
+            Places(group, last);
             while (PlayClock.Now(game) - stillSince < StillFor && game.Find("shuffle next") is null)
             {
                 yield return PointerStep.NextFrame;
-                var now = Places(group);
+                Places(group, now);
                 if (!now.SequenceEqual(last)) stillSince = PlayClock.Now(game);
-                last = now;
+                (last, now) = (now, last);
             }
             if (carrot.Parent is { } box && box.Parent == group)
             {
@@ -113,7 +115,13 @@ internal static class BunnyGamePlay
         yield return PointerStep.Idle(0.2f);
     }
 
-    private static List<Vector3> Places(SceneObject group) => [group.Position, .. group.Children.Select(box => box.Position)];
+    /// <summary>Where the group and each of its boxes stand, into a list the play keeps, so a frame's look makes none.</summary>
+    private static void Places(SceneObject group, List<Vector3> places)
+    {
+        places.Clear();
+        places.Add(group.Position);
+        foreach (var box in group.Children) places.Add(box.Position);
+    }
 
     /// <summary>The box of the row standing over a carrot.</summary>
     private static SceneObject? BoxOver(SceneObject row, SceneObject carrot)
