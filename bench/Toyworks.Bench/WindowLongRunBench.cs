@@ -9,6 +9,7 @@ namespace Toyworks.Bench;
 /// again and again, the next toy each road, and every minute of wall time a line gives the working set and the managed
 /// heap. Flat columns are the point. The player leaves the game by the exit dialog once a road is done, so each road
 /// opens the window anew, in the same process and with the same store; what a road leaves behind stays to be seen.
+/// A road that cannot open its window ends the run.
 /// </summary>
 internal static class WindowLongRunBench
 {
@@ -25,6 +26,9 @@ internal static class WindowLongRunBench
         var sampler = new Thread(() => SampleEveryMinute(minutes, clock, () => road)) { IsBackground = true, Name = "sampler" };
         sampler.Start();
         var store = Path.Combine(Path.GetTempPath(), $"toyworks-bench-long-store-{Environment.ProcessId}.json");
+        // An X server whose last client leaves starts over, and a window opened in that moment finds no display: a
+        // connection of our own stays open between the roads' windows.
+        using var display = DisplayCheck.Look();
         while (sampler.IsAlive)
         {
             road++;
