@@ -9,7 +9,7 @@ namespace Toyworks.Bench;
 /// the window instead of the single scenes. Both give each run's bytes in frames that created nothing, and a first
 /// start ever (menu-cold-60, with an empty cache folder) beside the warm start. "window-run RUN W H S" is one of those
 /// runs alone (a cold one needs XDG_CACHE_HOME set to an empty folder). "window-long MINUTES W H" plays the road in the
-/// window again and again, the next toy each time, with the working set and the managed heap every minute.
+/// one window again and again, with the working set and the managed heap every minute.
 /// </summary>
 public static class Program
 {

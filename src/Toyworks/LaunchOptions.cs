@@ -12,6 +12,10 @@ public sealed record LaunchOptions
     public bool Offline { get; init; }
     public bool Headless { get; init; }
     public bool Autoplay { get; init; }
+
+    /// <summary>The built-in player starts the road again after each delivery instead of leaving: no switch sets it,
+    /// the benchmark's long run in one window does.</summary>
+    public bool AutoplayPlaysOn { get; init; }
     public float? QuitAfter { get; init; }
     public string? Screenshot { get; init; }
     public string? LogPath { get; init; }

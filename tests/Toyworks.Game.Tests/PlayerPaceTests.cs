@@ -12,13 +12,14 @@ namespace Toyworks.Game.Tests;
 public class PlayerPaceTests
 {
     /// <summary>The road played with frames of the lengths given, and the game time at which each scene loaded.</summary>
-    private static (GameHarness World, List<(string Scene, double Time)> Loads) Play(int toy, Func<float> frame, double seconds)
+    private static (GameHarness World, List<(string Scene, double Time)> Loads) Play(int toy, Func<float> frame, double seconds,
+        bool playsOn = false)
     {
         var world = World.Fresh();
         var faults = new List<Exception>();
         world.Game.FaultHandler = faults.Add;
         ToyworksGame.ChooseToy(world.Game, toy);
-        var player = new AutoPlayer(world.Game);
+        var player = new AutoPlayer(world.Game) { PlaysOn = playsOn };
         var loads = new List<(string, double)>();
         int seen = 0;
         world.Game.LoadScene(SceneNames.MainMenu);
@@ -82,5 +83,18 @@ public class PlayerPaceTests
         ];
         Assert.Equal(road, loads.Select(load => load.Scene));
         Assert.Equal("quit", world.Events.Last());
+    }
+
+    [Fact]
+    public void A_player_that_plays_on_starts_the_road_again_from_the_menu_instead_of_leaving()
+    {
+        var (world, loads) = Play(toy: 2, Steady(1f / 60), seconds: 400, playsOn: true);
+
+        var scenes = loads.Select(load => load.Scene).ToList();
+        int second = scenes.IndexOf(SceneNames.MainMenu, 1);
+        Assert.True(second > 0, "the player never came back to the menu");
+        Assert.Equal(SceneNames.ToySelection, scenes[second + 1]);
+        Assert.Equal(SceneNames.Delivery, scenes[second - 1]);
+        Assert.False(world.Desktop.QuitRequested, "the player left the game");
     }
 }

@@ -49,6 +49,10 @@ public sealed class AutoPlayer
     /// <summary>The toy index the player was started for: the toy it chooses and plays the road with.</summary>
     public int Toy { get; }
 
+    /// <summary>Whether the player, back on the main menu after a delivery, starts the road again instead of leaving
+    /// the game: for a long run in one window.</summary>
+    public bool PlaysOn { get; init; }
+
     /// <summary>Whether the player has been in a scene during this run.</summary>
     public bool HasVisited(string sceneName) => visited.Contains(sceneName);
 

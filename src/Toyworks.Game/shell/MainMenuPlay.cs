@@ -9,7 +9,7 @@ internal static class MainMenuPlay
     public static ScenePlay For(AutoPlayer player) => game => Play(game, player);
 
     /// <summary>Starts the road; back on the menu after the delivery, the road is done and the player leaves the game
-    /// by the exit dialog, as a child would be shown.</summary>
+    /// by the exit dialog, as a child would be shown, unless it plays on.</summary>
     private static IEnumerator<PointerStep> Play(Game game, AutoPlayer player)
     {
         // The grown-ups' settings hold nothing for a child to do, and the menu's buttons lie under them.
@@ -26,7 +26,7 @@ internal static class MainMenuPlay
             foreach (var step in PointerStep.Tap(game, acknowledge)) yield return step;
             yield return PointerStep.Idle(0.7f);
         }
-        if (player.HasVisited(SceneNames.Delivery))
+        if (player.HasVisited(SceneNames.Delivery) && !player.PlaysOn)
         {
             yield return PointerStep.BackKey;
             yield return PointerStep.Idle(0.7f);
