@@ -4,20 +4,12 @@ using Toyworks.Engine;
 namespace Toyworks.Desktop;
 
 /// <summary>The desktop's side of the system services: the opener for links, quitting, the network.</summary>
-internal sealed class DesktopSystem : IDesktop
+internal sealed class DesktopSystem(GameOutput output) : IDesktop
 {
-    private readonly GameOutput output;
-
     // Asking the system walks every network interface and allocates as it goes, and a loading overlay asks in the
-    // middle of play; so the answer is asked once at the start and from then on kept by the system's notice of a change.
-    private readonly bool followingNetwork;
+    // middle of play: the first question asks it and starts following its notice of a change, later ones read that.
+    private bool? followingNetwork;
     private volatile bool networkAvailable;
-
-    public DesktopSystem(GameOutput output)
-    {
-        this.output = output;
-        followingNetwork = FollowNetwork();
-    }
 
     public bool QuitRequested { get; private set; }
 
@@ -33,7 +25,8 @@ internal sealed class DesktopSystem : IDesktop
         get
         {
             if (NetworkAnswer is { } answer) return answer;
-            return followingNetwork ? networkAvailable : AskNetwork();
+            followingNetwork ??= FollowNetwork();
+            return followingNetwork.Value ? networkAvailable : AskNetwork();
         }
     }
 

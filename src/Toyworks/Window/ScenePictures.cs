@@ -6,6 +6,10 @@ namespace Toyworks.Desktop;
 /// wake later), at the pixel size it would be drawn at.</summary>
 internal static class ScenePictures
 {
+    /// <summary>Render pixels per world unit for a camera, in a frame of <paramref name="pixelScale"/> render pixels
+    /// per design pixel: the pictures' sizes follow from it.</summary>
+    public static float PixelsPerUnit(Camera camera, float pixelScale) => FrameLayout.DesignSize.Y / camera.ViewHeight * pixelScale;
+
     public static void Collect(Game game, float unit, HashSet<TextureKey> keys)
     {
         keys.Clear();

@@ -90,7 +90,7 @@ internal sealed class SceneRenderer(TextureCache textures, Font font) : IDisposa
         var kept = game.KeptRoots;
         for (int i = 0; i < kept.Count; i++) Collect(kept[i], Matrix4x4.Identity, Vector3.One);
         CollectionsMarshal.AsSpan(drawables).Sort(inOrder);
-        float unit = FrameLayout.DesignSize.Y / camera.ViewHeight * PixelScale; // render pixels per world unit
+        float unit = ScenePictures.PixelsPerUnit(camera, PixelScale);
         if (game.SceneLoads != sceneLoads) ShowingScene(game, unit);
         MissingPictures = false;
         foreach (var drawable in drawables)

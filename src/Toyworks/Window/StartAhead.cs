@@ -17,8 +17,7 @@ internal static class StartAhead
         {
             var game = Launcher.Rehearse(options);
             if (game.MainCamera is not { } camera) return;
-            // Render pixels per world unit, as the renderer works it out for a frame this size.
-            float unit = FrameLayout.DesignSize.Y / camera.ViewHeight * FrameLayout.Fit(width, height).Scale;
+            float unit = ScenePictures.PixelsPerUnit(camera, FrameLayout.Fit(width, height).Scale);
             var keys = new HashSet<TextureKey>();
             ScenePictures.Collect(game, unit, keys);
             foreach (var key in keys) textures.Want(key);

@@ -38,17 +38,17 @@ public static class DecoratedBox
     public static void ShowChosen(SceneObject box)
     {
         // One by one rather than through ChosenItems: a clip's event shows them in the middle of play.
-        var state = box.Game.Progress();
-        box.Child(0).Child(state.BoxDesign).SetActive(true);
-        box.Child(1).Child(state.Ribbon).SetActive(true);
-        box.Child(2).Child(state.Tie).SetActive(true);
+        for (int group = 0; group < 3; group++) ChosenIn(box, group).SetActive(true);
     }
 
     /// <summary>The chosen design, ribbon and tie of a parcel, in that order.</summary>
-    public static SceneObject[] ChosenItems(SceneObject box)
+    public static SceneObject[] ChosenItems(SceneObject box) => [ChosenIn(box, 0), ChosenIn(box, 1), ChosenIn(box, 2)];
+
+    /// <summary>The chosen item of one of the parcel's groups: 0 the designs, 1 the ribbons, 2 the ties.</summary>
+    private static SceneObject ChosenIn(SceneObject box, int group)
     {
         var state = box.Game.Progress();
-        return [box.Child(0).Child(state.BoxDesign), box.Child(1).Child(state.Ribbon), box.Child(2).Child(state.Tie)];
+        return box.Child(group).Child(group switch { 0 => state.BoxDesign, 1 => state.Ribbon, _ => state.Tie });
     }
 
     private static void Group(Game game, string name, string itemName, string[] pictures, SceneObject box, int order, float itemScale)
