@@ -2,6 +2,7 @@ using System.Numerics;
 using Toyworks.Autoplay;
 using Toyworks.Engine;
 using Toyworks.Engine.Testing;
+using Toyworks.Game.Tests.Minigames.Hen;
 
 namespace Toyworks.Game.Tests;
 
@@ -122,6 +123,20 @@ public class IdleHintTests
     {
         while (item?.Parent is { } parent) item = parent;
         return item?.Name;
+    }
+
+    [Theory]
+    [InlineData("egg", 10, "next")]
+    [InlineData("bomb", 1, "retry")]
+    public void Once_the_hen_game_is_won_or_lost_the_hand_taps_its_way_on_not_the_catcher(string kind, int caught, string wayOn)
+    {
+        var world = HenWorld.Started().Catch(kind, caught).Release();
+        world.Wait(IdleHint.QuietSeconds + 0.5f);
+
+        var gesture = Hint(world).Gesture;
+        Assert.NotNull(gesture);
+        Assert.False(gesture.IsDrag);
+        Assert.Equal(wayOn, world.Game.Input.HitTest(gesture.Press)?.Name);
     }
 
     [Fact]
