@@ -10,6 +10,10 @@ namespace Toyworks.Core;
 /// touched; then it goes at once and the quiet spell starts over. It only points: nothing it does reaches the input.
 /// It keeps away while the loading overlay is up, while the built-in player plays and while the grown-ups' gate is up:
 /// the gate is not for the child, and whatever the scene's play would press lies under it.
+/// One hand at a time: while it shows, the pointing hands the scene shows by itself (on a lever, the hook, the loader,
+/// a stage) are put away, and they come back untouched at the next touch. A child who has let a still hand go by for
+/// eight seconds is better served by the one that shows the whole gesture than by two hands on one lever, which read
+/// as two things to do.
 /// </summary>
 public class IdleHint : Component, IEveryFrame
 {
@@ -20,6 +24,9 @@ public class IdleHint : Component, IEveryFrame
 
     public const float Opacity = 0.6f;
 
+    /// <summary>The picture of the pointing hands that scenes show by themselves.</summary>
+    public const string SceneHandPicture = "shell/hand";
+
     /// <summary>The hand's picture; the fingertip is its top, so the hand hangs below the point it touches.</summary>
     public SceneObject Hand = null!;
 
@@ -28,6 +35,9 @@ public class IdleHint : Component, IEveryFrame
     private bool showing;
     private NextGesture? gesture;
     private double cycleStart;
+
+    /// <summary>The scene's own hands put away during this showing, to be given back as they were.</summary>
+    private readonly List<Sprite> putAway = new(8);
 
     /// <summary>Whether the hand is showing a gesture in this quiet spell.</summary>
     public bool IsShowing => showing;
@@ -58,7 +68,43 @@ public class IdleHint : Component, IEveryFrame
             HideHand();
             return;
         }
-        if (gesture is not null) PlaceHand();
+        if (gesture is not null)
+        {
+            PlaceHand();
+            PutAwaySceneHands();
+        }
+        else
+        {
+            // Nothing to show for now: the scene's own hand says what it can meanwhile.
+            GiveBackSceneHands();
+        }
+    }
+
+    /// <summary>Looked for on every frame of a showing, so a hand the scene brings out meanwhile never shows beside
+    /// this one. The hand's sprite is switched off rather than hidden, so the scene keeps its own say over whether
+    /// the hand shows, and gets it back as it left it.</summary>
+    private void PutAwaySceneHands()
+    {
+        var roots = Game.SceneRoots;
+        for (int i = 0; i < roots.Count; i++) PutAwayHandsIn(roots[i]);
+    }
+
+    private void PutAwayHandsIn(SceneObject item)
+    {
+        if (item != Hand && item.Get<Sprite>() is { Enabled: true, Picture: SceneHandPicture } sprite)
+        {
+            sprite.Enabled = false;
+            putAway.Add(sprite);
+        }
+        var children = item.Children;
+        for (int i = 0; i < children.Count; i++) PutAwayHandsIn(children[i]);
+    }
+
+    private void GiveBackSceneHands()
+    {
+        foreach (var sprite in putAway)
+            if (!sprite.IsDestroyed) sprite.Enabled = true;
+        putAway.Clear();
     }
 
     private bool GateIsUp => Game.Shared.Find<ParentalGate>() is { Panel.ActiveSelf: true };
@@ -85,6 +131,7 @@ public class IdleHint : Component, IEveryFrame
         showing = false;
         gesture = null;
         HideHand();
+        GiveBackSceneHands();
     }
 
     private void HideHand() => Hand.Require<Sprite>().Visible = false;

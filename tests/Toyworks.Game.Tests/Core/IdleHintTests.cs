@@ -139,6 +139,44 @@ public class IdleHintTests
         Assert.Equal(wayOn, world.Game.Input.HitTest(gesture.Press)?.Name);
     }
 
+    /// <summary>The hands a player sees drawn: the hint's own and the pointing hands the scene shows by itself.</summary>
+    private static List<string> HandsShown(GameHarness world)
+    {
+        var shown = new List<string>();
+        void Look(SceneObject item)
+        {
+            if (!item.ActiveInHierarchy) return;
+            if (item.Get<Sprite>() is { Enabled: true, Visible: true } sprite && sprite.Tint.A > 0 && sprite.Picture.EndsWith("hand", StringComparison.Ordinal))
+                shown.Add(item.Name);
+            foreach (var child in item.Children) Look(child);
+        }
+        foreach (var root in world.Game.SceneRoots) Look(root);
+        return shown;
+    }
+
+    [Theory]
+    [InlineData(SceneNames.StageHub, 0)]
+    [InlineData(SceneNames.Packing, 3)]
+    [InlineData(SceneNames.Delivery, 0)]
+    [InlineData(SceneNames.FishGame, 3)]
+    public void While_the_hint_shows_the_scene_puts_its_own_hand_away_and_gets_it_back_at_the_next_touch(string scene, int toy)
+    {
+        var world = Open(scene, toy).Wait(IdleHint.QuietSeconds - 0.2f);
+        var ownHands = HandsShown(world);
+        Assert.NotEmpty(ownHands);
+
+        world.Wait(0.2f + HintHandMotion.FadeIn + HintHandMotion.PressFor);
+        Assert.True(Hint(world).IsShowing);
+        Assert.Equal(["idle hint hand"], HandsShown(world));
+        // Between two showings of the gesture the scene's hand stays away too, rather than blinking in and out.
+        world.Wait(HintHandMotion.Cycle(Hint(world).Gesture!, gentle: false) - HintHandMotion.Rest / 2 - HintHandMotion.FadeIn - HintHandMotion.PressFor);
+        Assert.Empty(HandsShown(world));
+
+        world.Press(EmptySpot(world));
+        Assert.Equal(ownHands, HandsShown(world));
+        world.Release();
+    }
+
     [Fact]
     public void The_hint_only_points_nothing_reaches_the_input()
     {
