@@ -22,13 +22,18 @@ public class IdleHint : Component, IEveryFrame
     /// <summary>How often it looks again for a gesture when the scene has none to show yet.</summary>
     public const float LookAgainAfter = 1f;
 
-    public const float Opacity = 0.6f;
+    /// <summary>How solid the glove is at its fullest: see-through, so what it points at still shows. Its outline is
+    /// drawn solid, so the hand reads on white cards, snow and green buttons alike.</summary>
+    public const float Opacity = 0.7f;
 
     /// <summary>The picture of the pointing hands that scenes show by themselves.</summary>
     public const string SceneHandPicture = "shell/hand";
 
     /// <summary>The hand's picture; the fingertip is its top, so the hand hangs below the point it touches.</summary>
     public SceneObject Hand = null!;
+
+    /// <summary>The hand's dark outline and shadow, a child of the hand drawn just under it.</summary>
+    public SceneObject Outline = null!;
 
     private double quietSince;
     private double nextLook;
@@ -91,7 +96,7 @@ public class IdleHint : Component, IEveryFrame
 
     private void PutAwayHandsIn(SceneObject item)
     {
-        if (item != Hand && item.Get<Sprite>() is { Enabled: true, Picture: SceneHandPicture } sprite)
+        if (item != Hand && item != Outline && item.Get<Sprite>() is { Enabled: true, Picture: SceneHandPicture } sprite)
         {
             sprite.Enabled = false;
             putAway.Add(sprite);
@@ -134,7 +139,11 @@ public class IdleHint : Component, IEveryFrame
         GiveBackSceneHands();
     }
 
-    private void HideHand() => Hand.Require<Sprite>().Visible = false;
+    private void HideHand()
+    {
+        Hand.Require<Sprite>().Visible = false;
+        Outline.Require<Sprite>().Visible = false;
+    }
 
     private void PlaceHand()
     {
@@ -147,6 +156,9 @@ public class IdleHint : Component, IEveryFrame
         Hand.Position = new Vector3(fingertip.X, fingertip.Y, 0) - FingertipOffset(sprite) * scale;
         sprite.Tint = Colour.White.WithAlpha(Opacity * opacity);
         sprite.Visible = opacity > 0;
+        var outline = Outline.Require<Sprite>();
+        outline.Tint = Colour.White.WithAlpha(opacity);
+        outline.Visible = opacity > 0;
     }
 
     /// <summary>From the picture's centre to its fingertip, at scale 1: near the top, a hair left of the middle.</summary>
@@ -157,8 +169,10 @@ public class IdleHint : Component, IEveryFrame
     public static IdleHint AddTo(Game game)
     {
         var holder = new SceneObject(game, "idle hint");
-        var hand = Layout.Picture(game, "idle hint hand", "shell/hand", 0, 0, Layout.Overlay + 10, holder, 0.9f);
+        var hand = Layout.Picture(game, "idle hint hand", "shell/hint-hand", 0, 0, Layout.Overlay + 10, holder, 0.9f);
+        var outline = Layout.Picture(game, "idle hint outline", "shell/hint-hand-outline", 0, 0, Layout.Overlay + 9, hand, 0.9f);
         hand.Require<Sprite>().Visible = false;
-        return holder.Add(new IdleHint { Hand = hand });
+        outline.Require<Sprite>().Visible = false;
+        return holder.Add(new IdleHint { Hand = hand, Outline = outline });
     }
 }
