@@ -10,6 +10,10 @@ namespace Toyworks.Core;
 /// touched; then it goes at once and the quiet spell starts over. It only points: nothing it does reaches the input.
 /// It keeps away while the loading overlay is up, while the built-in player plays and while the grown-ups' gate is up:
 /// the gate is not for the child, and whatever the scene's play would press lies under it.
+/// One hand at a time: while it shows, the pointing hands the scene shows by itself (on a lever, the hook, the loader,
+/// a stage) are put away, and they come back untouched at the next touch. A child who has let a still hand go by for
+/// eight seconds is better served by the one that shows the whole gesture than by two hands on one lever, which read
+/// as two things to do.
 /// </summary>
 public class IdleHint : Component, IEveryFrame
 {
@@ -18,16 +22,27 @@ public class IdleHint : Component, IEveryFrame
     /// <summary>How often it looks again for a gesture when the scene has none to show yet.</summary>
     public const float LookAgainAfter = 1f;
 
-    public const float Opacity = 0.6f;
+    /// <summary>How solid the glove is at its fullest: see-through, so what it points at still shows. Its outline is
+    /// drawn solid, so the hand reads on white cards, snow and green buttons alike.</summary>
+    public const float Opacity = 0.7f;
+
+    /// <summary>The picture of the pointing hands that scenes show by themselves.</summary>
+    public const string SceneHandPicture = "shell/hand";
 
     /// <summary>The hand's picture; the fingertip is its top, so the hand hangs below the point it touches.</summary>
     public SceneObject Hand = null!;
+
+    /// <summary>The hand's dark outline and shadow, a child of the hand drawn just under it.</summary>
+    public SceneObject Outline = null!;
 
     private double quietSince;
     private double nextLook;
     private bool showing;
     private NextGesture? gesture;
     private double cycleStart;
+
+    /// <summary>The scene's own hands put away during this showing, to be given back as they were.</summary>
+    private readonly List<Sprite> putAway = new(8);
 
     /// <summary>Whether the hand is showing a gesture in this quiet spell.</summary>
     public bool IsShowing => showing;
@@ -58,7 +73,43 @@ public class IdleHint : Component, IEveryFrame
             HideHand();
             return;
         }
-        if (gesture is not null) PlaceHand();
+        if (gesture is not null)
+        {
+            PlaceHand();
+            PutAwaySceneHands();
+        }
+        else
+        {
+            // Nothing to show for now: the scene's own hand says what it can meanwhile.
+            GiveBackSceneHands();
+        }
+    }
+
+    /// <summary>Looked for on every frame of a showing, so a hand the scene brings out meanwhile never shows beside
+    /// this one. The hand's sprite is switched off rather than hidden, so the scene keeps its own say over whether
+    /// the hand shows, and gets it back as it left it.</summary>
+    private void PutAwaySceneHands()
+    {
+        var roots = Game.SceneRoots;
+        for (int i = 0; i < roots.Count; i++) PutAwayHandsIn(roots[i]);
+    }
+
+    private void PutAwayHandsIn(SceneObject item)
+    {
+        if (item != Hand && item != Outline && item.Get<Sprite>() is { Enabled: true, Picture: SceneHandPicture } sprite)
+        {
+            sprite.Enabled = false;
+            putAway.Add(sprite);
+        }
+        var children = item.Children;
+        for (int i = 0; i < children.Count; i++) PutAwayHandsIn(children[i]);
+    }
+
+    private void GiveBackSceneHands()
+    {
+        foreach (var sprite in putAway)
+            if (!sprite.IsDestroyed) sprite.Enabled = true;
+        putAway.Clear();
     }
 
     private bool GateIsUp => Game.Shared.Find<ParentalGate>() is { Panel.ActiveSelf: true };
@@ -85,9 +136,14 @@ public class IdleHint : Component, IEveryFrame
         showing = false;
         gesture = null;
         HideHand();
+        GiveBackSceneHands();
     }
 
-    private void HideHand() => Hand.Require<Sprite>().Visible = false;
+    private void HideHand()
+    {
+        Hand.Require<Sprite>().Visible = false;
+        Outline.Require<Sprite>().Visible = false;
+    }
 
     private void PlaceHand()
     {
@@ -100,6 +156,9 @@ public class IdleHint : Component, IEveryFrame
         Hand.Position = new Vector3(fingertip.X, fingertip.Y, 0) - FingertipOffset(sprite) * scale;
         sprite.Tint = Colour.White.WithAlpha(Opacity * opacity);
         sprite.Visible = opacity > 0;
+        var outline = Outline.Require<Sprite>();
+        outline.Tint = Colour.White.WithAlpha(opacity);
+        outline.Visible = opacity > 0;
     }
 
     /// <summary>From the picture's centre to its fingertip, at scale 1: near the top, a hair left of the middle.</summary>
@@ -110,8 +169,10 @@ public class IdleHint : Component, IEveryFrame
     public static IdleHint AddTo(Game game)
     {
         var holder = new SceneObject(game, "idle hint");
-        var hand = Layout.Picture(game, "idle hint hand", "shell/hand", 0, 0, Layout.Overlay + 10, holder, 0.9f);
+        var hand = Layout.Picture(game, "idle hint hand", "shell/hint-hand", 0, 0, Layout.Overlay + 10, holder, 0.9f);
+        var outline = Layout.Picture(game, "idle hint outline", "shell/hint-hand-outline", 0, 0, Layout.Overlay + 9, hand, 0.9f);
         hand.Require<Sprite>().Visible = false;
-        return holder.Add(new IdleHint { Hand = hand });
+        outline.Require<Sprite>().Visible = false;
+        return holder.Add(new IdleHint { Hand = hand, Outline = outline });
     }
 }

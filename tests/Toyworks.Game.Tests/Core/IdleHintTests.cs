@@ -2,6 +2,7 @@ using System.Numerics;
 using Toyworks.Autoplay;
 using Toyworks.Engine;
 using Toyworks.Engine.Testing;
+using Toyworks.Game.Tests.Minigames.Hen;
 
 namespace Toyworks.Game.Tests;
 
@@ -122,6 +123,58 @@ public class IdleHintTests
     {
         while (item?.Parent is { } parent) item = parent;
         return item?.Name;
+    }
+
+    [Theory]
+    [InlineData("egg", 10, "next")]
+    [InlineData("bomb", 1, "retry")]
+    public void Once_the_hen_game_is_won_or_lost_the_hand_taps_its_way_on_not_the_catcher(string kind, int caught, string wayOn)
+    {
+        var world = HenWorld.Started().Catch(kind, caught).Release();
+        world.Wait(IdleHint.QuietSeconds + 0.5f);
+
+        var gesture = Hint(world).Gesture;
+        Assert.NotNull(gesture);
+        Assert.False(gesture.IsDrag);
+        Assert.Equal(wayOn, world.Game.Input.HitTest(gesture.Press)?.Name);
+    }
+
+    /// <summary>The hands a player sees drawn: the hint's own and the pointing hands the scene shows by itself.</summary>
+    private static List<string> HandsShown(GameHarness world)
+    {
+        var shown = new List<string>();
+        void Look(SceneObject item)
+        {
+            if (!item.ActiveInHierarchy) return;
+            if (item.Get<Sprite>() is { Enabled: true, Visible: true } sprite && sprite.Tint.A > 0 && sprite.Picture.EndsWith("hand", StringComparison.Ordinal))
+                shown.Add(item.Name);
+            foreach (var child in item.Children) Look(child);
+        }
+        foreach (var root in world.Game.SceneRoots) Look(root);
+        return shown;
+    }
+
+    [Theory]
+    [InlineData(SceneNames.StageHub, 0)]
+    [InlineData(SceneNames.Packing, 3)]
+    [InlineData(SceneNames.Delivery, 0)]
+    [InlineData(SceneNames.FishGame, 3)]
+    public void While_the_hint_shows_the_scene_puts_its_own_hand_away_and_gets_it_back_at_the_next_touch(string scene, int toy)
+    {
+        var world = Open(scene, toy).Wait(IdleHint.QuietSeconds - 0.2f);
+        var ownHands = HandsShown(world);
+        Assert.NotEmpty(ownHands);
+
+        world.Wait(0.2f + HintHandMotion.FadeIn + HintHandMotion.PressFor);
+        Assert.True(Hint(world).IsShowing);
+        Assert.Equal(["idle hint hand"], HandsShown(world));
+        // Between two showings of the gesture the scene's hand stays away too, rather than blinking in and out.
+        world.Wait(HintHandMotion.Cycle(Hint(world).Gesture!, gentle: false) - HintHandMotion.Rest / 2 - HintHandMotion.FadeIn - HintHandMotion.PressFor);
+        Assert.Empty(HandsShown(world));
+
+        world.Press(EmptySpot(world));
+        Assert.Equal(ownHands, HandsShown(world));
+        world.Release();
     }
 
     [Fact]

@@ -21,13 +21,21 @@ internal static class EggGamePlay
 
     public static ScenePlay For(AutoPlayer player) => Play;
 
-    /// <summary>Plays a try, then taps Next, or Retry, which loads the scene again and the player starts over.</summary>
+    /// <summary>Plays a try, then taps Next, or Retry, which loads the scene again and the player starts over. A play
+    /// that starts on a try already over (the idle hint reads one whenever it looks) goes straight to the button: the
+    /// catcher still stands there after a win, but holding it does nothing any more.</summary>
     private static IEnumerator<PointerStep> Play(Game game)
     {
-        foreach (var step in OneTry(game)) yield return step;
-        yield return PointerStep.Idle(0.5f);
-        foreach (var step in PointerStep.Tap(game, game.Find("next") ?? game.Find("retry"))) yield return step;
+        if (WayOn(game) is null)
+        {
+            foreach (var step in OneTry(game)) yield return step;
+            yield return PointerStep.Idle(0.5f);
+        }
+        foreach (var step in PointerStep.Tap(game, WayOn(game))) yield return step;
     }
+
+    /// <summary>Next once the try is won, Retry once it is lost, else none.</summary>
+    private static SceneObject? WayOn(Game game) => game.Find("next") ?? game.Find("retry");
 
     /// <summary>Holds the catcher from the moment it shows until Next or Retry shows, then lets go.</summary>
     private static IEnumerable<PointerStep> OneTry(Game game)
@@ -40,7 +48,7 @@ internal static class EggGamePlay
 
         var camera = game.MainCamera!;
         float fingerX = catcher.Position.X;
-        while (game.Find("next") is null && game.Find("retry") is null)
+        while (WayOn(game) is null)
         {
             float target = Math.Clamp(Target(game, fingerX), EggGameScene.CatcherMin, EggGameScene.CatcherMax);
             float reach = FingerSpeed * PointerStep.FrameTime(game);
