@@ -14,6 +14,9 @@ public class AirplaneGameController : Component
 
     protected override void SceneStart()
     {
+        // Every flight starts with no star held, whatever an earlier flight of this run left in the counter: the first
+        // star fills the first slot and a hazard before any star loses, on every visit alike.
+        Game.Progress().Stars = StarOrHazard.NoStar;
         TopLine.MoveTo(new Axes(Y: -0.4f), 0.7f, Ease.Linear, LoopMode.PingPong, Coordinates.Local);
         BottomLine.MoveTo(new Axes(Y: 0.7f), 0.7f, Ease.Linear, LoopMode.PingPong, Coordinates.Local);
         // Asked for after the bobbing, so the scrolling replaces it: the lines scroll sideways instead of bobbing on

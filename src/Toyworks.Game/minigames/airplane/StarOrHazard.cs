@@ -6,12 +6,15 @@ namespace Toyworks.Minigames.Airplane;
 /// On every star (named "star") and every hazard (named "plan"). A star touched by the plane fills the next slot of
 /// the score bar and comes back 3 s later; a hazard takes the last star back and makes the plane untouchable for 3 s,
 /// or, with no star held, loses the game. Every one of them watches the star counter and ends the game when it
-/// reaches 5. The counter is <see cref="RoadProgress.Stars"/>: -1 in a fresh process, so the first star fills
-/// slot 0 and six stars win; a won game leaves 0, so a later visit wins with five.
+/// reaches 5. The counter is <see cref="RoadProgress.Stars"/>: the controller sets it to <see cref="NoStar"/> as
+/// every flight starts, so the first star fills slot 0 and six stars win, on a later visit as on the first.
 /// </summary>
 public class StarOrHazard : Component, ITriggerContact3D, IEveryFrame
 {
     private const float UntouchableFor = 3f;
+
+    /// <summary>The counter with no slot filled.</summary>
+    public const int NoStar = -1;
 
     public string PlaneName = "";
     /// <summary>The six slots of the score bar; child 0 of each is its filled star, hidden at the start.</summary>

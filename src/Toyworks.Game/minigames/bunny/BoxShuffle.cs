@@ -56,8 +56,22 @@ public class BoxShuffle : Component
     {
         var placeOfA = a.LocalPosition;
         Carrot.SetParent(Object.Child(0));
-        b.MoveTo(new Axes(placeOfA.X, placeOfA.Y), 0.5f, Ease.Linear, coordinates: Coordinates.Local);
-        a.MoveTo(new Axes(b.LocalPosition.X, b.LocalPosition.Y), 0.5f, Ease.Linear, coordinates: Coordinates.Local);
+        // The boxes stand on one line, so a swap only slides them along it; their arcs over and under the line are
+        // the boxes' own, and a slide that also set the height would flatten them.
+        Pass(b, placeOfA.X);
+        Pass(a, b.LocalPosition.X);
         Schedule(nameof(NextPass), 0.8f);
+    }
+
+    private const float SwapSeconds = 0.5f;
+    /// <summary>Arc heights for each unit of the way: a box going right passes over, one going left passes under, less
+    /// deep, so the row stays on the screen; nested swaps of one pass, which share their middle, get arcs of their own.</summary>
+    private const float OverPerUnit = 0.3f, UnderPerUnit = 0.15f;
+
+    private static void Pass(SceneObject box, float toX)
+    {
+        float way = toX - box.LocalPosition.X;
+        box.MoveTo(new Axes(X: toX), SwapSeconds, Ease.Linear, coordinates: Coordinates.Local);
+        box.Get<PassingArc>()?.Pass(way > 0 ? OverPerUnit * way : UnderPerUnit * way, SwapSeconds);
     }
 }

@@ -16,18 +16,19 @@ internal static class BunnyGamePlay
     public static ScenePlay For(AutoPlayer player)
     {
         int visits = 0;
-        return game => Visits(game, () => visits++ % 2 == 0 ? Shuffle(game) : Opening(game));
+        bool hint = player.ShowsTheWay;
+        return game => Visits(game, () => visits++ % 2 == 0 ? Shuffle(game, hint) : Opening(game), hint);
     }
 
     /// <summary>Retry loads the scene again under the same name, which the player does not see as a new scene; so a
     /// visit ends when its choice picture is gone with the old scene, and the next one begins.</summary>
-    private static IEnumerator<PointerStep> Visits(Game game, Func<IEnumerator<PointerStep>> nextVisit)
+    private static IEnumerator<PointerStep> Visits(Game game, Func<IEnumerator<PointerStep>> nextVisit, bool hint)
     {
         // A game chosen already (the idle hint reads a fresh play in the middle of one): go on with the game shown,
         // or the hint would have nothing to show while the boxes wait for a tap.
         if (game.Find("choose a game") is null)
         {
-            var shown = game.Find("shuffle game") is not null ? Shuffle(game)
+            var shown = game.Find("shuffle game") is not null ? Shuffle(game, hint)
                 : game.Find("opening game") is not null ? Opening(game) : null;
             while (shown is not null && shown.MoveNext()) yield return shown.Current;
             yield break;
@@ -44,7 +45,11 @@ internal static class BunnyGamePlay
     }
 
     /// <summary>Follows the box the carrot went under and taps it once the boxes have stopped for half a second.</summary>
-    public static IEnumerator<PointerStep> Shuffle(Game game)
+    public static IEnumerator<PointerStep> Shuffle(Game game) => Shuffle(game, hint: false);
+
+    /// <summary>Read for the idle hint, the play shows the gesture, a tap on a box, and never which box: it taps the box
+    /// standing furthest left, wherever the carrot went, so the hand gives nothing away.</summary>
+    private static IEnumerator<PointerStep> Shuffle(Game game, bool hint)
     {
         foreach (var step in Choose(game, "shuffle card")) yield return step;
         var carrot = game.Find("shuffle carrot");
@@ -68,7 +73,8 @@ internal static class BunnyGamePlay
                 if (!now.SequenceEqual(last)) stillSince = PlayClock.Now(game);
                 (last, now) = (now, last);
             }
-            if (carrot.Parent is { } box && box.Parent == group)
+            var box = hint ? Leftmost(group) : carrot.Parent;
+            if (box is not null && box.Parent == group)
             {
                 foreach (var step in PointerStep.Tap(game, box)) yield return step;
             }
@@ -121,6 +127,14 @@ internal static class BunnyGamePlay
         places.Clear();
         places.Add(group.Position);
         foreach (var box in group.Children) places.Add(box.Position);
+    }
+
+    private static SceneObject? Leftmost(SceneObject group)
+    {
+        SceneObject? leftmost = null;
+        foreach (var box in group.Children)
+            if (leftmost is null || box.Position.X < leftmost.Position.X) leftmost = box;
+        return leftmost;
     }
 
     /// <summary>The box of the row standing over a carrot.</summary>

@@ -73,6 +73,7 @@ public static class BunnyGameScene
         {
             boxes[i] = Layout.Picture(game, "shuffle box " + (i + 1), Art + "box", Columns[i], 0, BoxOrder, group);
             Layout.Touchable(boxes[i]);
+            boxes[i].Add<PassingArc>();
         }
         // It starts standing where child 0 comes down over it, drawn behind the box so the box hides it.
         var carrot = Layout.Picture(game, "shuffle carrot", Art + "carrot", Columns[0], CarrotY, CarrotOrder, root, CarrotScale);

@@ -9,6 +9,7 @@ public class BombCatch : Component, ITriggerContact2D
     /// <summary>The catcher's name: a contact with anything else is ignored, and after a loss the object of this
     /// name is hidden.</summary>
     public string CatcherName = "";
+    public BoxCollider2D CatcherMouth = null!;
     public SceneObject Burst = null!;
     public SceneObject Bar = null!;
     public SceneObject RetryButton = null!;
@@ -16,7 +17,8 @@ public class BombCatch : Component, ITriggerContact2D
 
     public void TriggerContact2D(BoxCollider2D other)
     {
-        if (other.Object.Name != CatcherName) return;
+        // The catcher's finger area reaches beside and below its rim; only what comes down into the opening counts.
+        if (other.Object.Name != CatcherName || other != CatcherMouth) return;
         Game.Output.Line("bomb");
         Burst.SetActive(false);
         Burst.SetActive(true);

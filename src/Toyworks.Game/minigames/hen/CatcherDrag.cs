@@ -23,6 +23,9 @@ public class CatcherDrag : Component, IPointerHandler
     public float MaxX;
     public float MinX;
 
+    /// <summary>The opening inside the rim, the one part of the catcher that eggs and bombs fall into.</summary>
+    public BoxCollider2D Mouth = null!;
+
     public void Press(PointerEvent pointer)
     {
         offset = Object.Position - PointerInWorld(pointer);

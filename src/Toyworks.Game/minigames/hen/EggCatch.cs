@@ -6,13 +6,15 @@ namespace Toyworks.Minigames.Hen;
 public class EggCatch : Component, IEveryFrame, ITriggerContact2D
 {
     public string CatcherName = "";
+    public BoxCollider2D CatcherMouth = null!;
     public SceneObject Bowl = null!;
     public SceneObject Bar = null!;
     public SceneObject NextButton = null!;
 
     public void TriggerContact2D(BoxCollider2D other)
     {
-        if (other.Object.Name != CatcherName) return;
+        // The catcher's finger area reaches beside and below its rim; only what comes down into the opening counts.
+        if (other.Object.Name != CatcherName || other != CatcherMouth) return;
         Game.Output.Line("eggs");
         Object.Require<BoxCollider2D>().IsTrigger = false;
         var state = Game.Progress();

@@ -17,6 +17,9 @@ public static class EggGameScene
     public const float CatcherMin = -6.8f;
     public const float CatcherMax = 3.0f;
 
+    /// <summary>How far above the catcher's middle its rim lies.</summary>
+    public const float MouthHeight = 33 / Pictures.PixelsPerUnit;
+
     private const int FallingOrder = Layout.Scenery + 1;
     private const int HenOrder = Layout.Scenery + 2;
     private const int CatcherOrder = Layout.Scenery + 3;
@@ -63,8 +66,9 @@ public static class EggGameScene
         {
             var item = Layout.Picture(game, name, picture, HenPlace.X + x, HenPlace.Y - 0.55f, FallingOrder, templates);
             item.Add(new FallFromNest { Velocity = velocity });
-            if (name == "egg") Egg(item, bowl, bar, next);
-            else Bomb(item, bowl, bar, retry, catcher.ChildNamed("burst")!);
+            var mouth = catcher.Require<CatcherDrag>().Mouth;
+            if (name == "egg") Egg(item, mouth, bowl, bar, next);
+            else Bomb(item, mouth, bowl, bar, retry, catcher.ChildNamed("burst")!);
         }
 
         controller.Templates = templates;
@@ -75,30 +79,36 @@ public static class EggGameScene
 
     private static Vector2 Px(float x, float y) => new((x - 640) / Pictures.PixelsPerUnit, (360 - y) / Pictures.PixelsPerUnit);
 
-    private static void Egg(SceneObject item, SceneObject bowl, SceneObject bar, SceneObject next)
+    private static void Egg(SceneObject item, BoxCollider2D mouth, SceneObject bowl, SceneObject bar, SceneObject next)
     {
-        // Only the lower part of the egg catches, so an egg counts once it is in the catcher's mouth.
-        item.Add(new BoxCollider2D { Size = new Vector2(60, 56) / Pictures.PixelsPerUnit, Offset = new Vector3(0, -22 / Pictures.PixelsPerUnit, 0) });
+        // The egg's shell as drawn, outline included.
+        item.Add(new BoxCollider2D { Size = new Vector2(76, 94) / Pictures.PixelsPerUnit });
         item.Add(new SoundSource { Clip = "pop", Enabled = false });
-        item.Add(new EggCatch { CatcherName = CatcherName, Bowl = bowl, Bar = bar, NextButton = next });
+        item.Add(new EggCatch { CatcherName = CatcherName, CatcherMouth = mouth, Bowl = bowl, Bar = bar, NextButton = next });
         item.Add(new EggInBowl { Bowl = bowl, FrontOrder = BowlOrder + 4 });
     }
 
-    private static void Bomb(SceneObject item, SceneObject bowl, SceneObject bar, SceneObject retry, SceneObject burst)
+    private static void Bomb(SceneObject item, BoxCollider2D mouth, SceneObject bowl, SceneObject bar, SceneObject retry, SceneObject burst)
     {
-        // A bomb only counts once it is well inside the catcher's mouth: brushing the rim is a near miss.
-        item.Add(new BoxCollider2D { Size = new Vector2(64, 64) / Pictures.PixelsPerUnit, Offset = new Vector3(0, -14 / Pictures.PixelsPerUnit, 0) });
+        // The dark ball as drawn, outline included, without its fuse or the faint warning glow around it; the ball
+        // sits 9 px below the middle of its picture, which leaves room for the spark.
+        item.Add(new BoxCollider2D { Size = new Vector2(74, 74) / Pictures.PixelsPerUnit, Offset = new Vector3(0, -9 / Pictures.PixelsPerUnit, 0) });
         item.Add(new SoundSource { Clip = "oops", Enabled = false });
-        item.Add(new BombCatch { CatcherName = CatcherName, Burst = burst, Bar = bar, RetryButton = retry, Bowl = bowl });
+        item.Add(new BombCatch { CatcherName = CatcherName, CatcherMouth = mouth, Burst = burst, Bar = bar, RetryButton = retry, Bowl = bowl });
     }
 
     /// <summary>The catcher, hidden until the popup goes, with the puff that a caught bomb makes riding in its mouth.</summary>
     private static SceneObject Catcher(Game game)
     {
         var catcher = Layout.Picture(game, CatcherName, "minigames/hen/catcher", 0, CatcherY, CatcherOrder);
+        // What a finger can take hold of: the whole basket.
         catcher.Add(new BoxCollider2D { Size = new Vector2(200, 120) / Pictures.PixelsPerUnit });
-        catcher.Add(new CatcherDrag { CatcherName = CatcherName, MinX = CatcherMin, MaxX = CatcherMax });
-        var burst = new SceneObject(game, "burst", catcher) { LocalPosition = new(0, 33 / Pictures.PixelsPerUnit, 0) };
+        // What catches: the opening inside the rim, from its back edge to its front, 33 px above the middle of the
+        // picture. An egg or a bomb that passes beside the rim, or drifts into the basket's side below it, was not
+        // caught, and a child can see that.
+        var mouth = catcher.Add(new BoxCollider2D { Size = new Vector2(192, 44) / Pictures.PixelsPerUnit, Offset = new Vector3(0, MouthHeight, 0) });
+        catcher.Add(new CatcherDrag { CatcherName = CatcherName, MinX = CatcherMin, MaxX = CatcherMax, Mouth = mouth });
+        var burst = new SceneObject(game, "burst", catcher) { LocalPosition = new(0, MouthHeight, 0) };
         burst.Add(new ParticleEffect
         {
             Picture = "shell/sparkle", Count = 18, Speed = 3.5f, Lifetime = 0.5f, ParticleSize = 0.45f,

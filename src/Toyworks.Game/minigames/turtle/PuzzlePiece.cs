@@ -5,7 +5,7 @@ namespace Toyworks.Minigames.Turtle;
 
 /// <summary>
 /// A piece of the turtle picture. It pulses where it lies; held, it follows the finger; as soon as it touches its own
-/// slot it snaps there for good; let go anywhere else, it jumps back to where it was picked up.
+/// slot it snaps there for good; let go anywhere else, it jumps back to where it was picked up, at its own size.
 /// </summary>
 public class PuzzlePiece : Component, IPointerHandler, IEveryFrame
 {
@@ -19,8 +19,12 @@ public class PuzzlePiece : Component, IPointerHandler, IEveryFrame
     public SceneObject Slot = null!;
     public SceneObject NextButton = null!;
 
+    /// <summary>The size the layout gave the piece, read before its pulse begins.</summary>
+    private Vector3 ownScale = Vector3.One;
+
     protected override void SceneStart()
     {
+        ownScale = Object.LocalScale;
         if (!DecorativeMotion.StandsStill(Game)) Object.ScaleTo(new Axes(0.4f, 0.4f), 1f, Ease.EaseInBounce, LoopMode.PingPong);
     }
 
@@ -59,7 +63,9 @@ public class PuzzlePiece : Component, IPointerHandler, IEveryFrame
         if (Placed) return;
         Object.Position = PickedUpAt;
         Object.Require<Sprite>().DrawOrder = RestingOrder;
-        Object.ScaleTo(new Axes(0.3f, 0.3f), 0.3f, Ease.Linear);
+        // Back at the size it lay at before it was picked up: a piece that came back shrunk would look like another,
+        // smaller piece, and a small child would not know it still fits the same slot.
+        Object.ScaleTo(new Axes(ownScale.X, ownScale.Y), 0.3f, Ease.Linear);
     }
 
     public void EveryFrame()

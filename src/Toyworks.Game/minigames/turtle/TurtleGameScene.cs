@@ -21,7 +21,8 @@ public static class TurtleGameScene
     private static readonly int[] Mixed = [5, 9, 1, 7, 3, 8, 2, 6, 4];
     private static readonly Vector2 FirstPlace = new(-7.2f, 2.75f);
     private static readonly Vector2 PlaceSpacing = new(2.05f, 2.35f);
-    private const float RestingScale = 0.65f;
+    /// <summary>The size a loose piece is laid out at, and comes back to when it is let go off its slot.</summary>
+    public const float RestingScale = 0.65f;
 
     private const int BoardOrder = 1;
     private const int WholeOrder = PuzzlePiece.RestingOrder + 1;

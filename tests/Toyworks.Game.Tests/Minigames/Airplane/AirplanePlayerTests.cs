@@ -22,7 +22,7 @@ public class AirplanePlayerTests
     {
         var world = World.Fresh();
         ToyworksGame.ChooseToy(world.Game, 2);
-        foreach (int stars in new[] { 6, 5 })
+        foreach (int stars in new[] { 6, 6 })
         {
             int before = world.LogLines.Count();
             world.Load(SceneNames.AirplaneGame);

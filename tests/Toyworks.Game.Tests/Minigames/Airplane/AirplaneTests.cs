@@ -69,7 +69,7 @@ public class AirplaneTests
 
     [Theory]
     [InlineData(false, 3, 2, new[] { 0, 1 })] // slots 0 to 2 filled: slot 2 empties
-    [InlineData(true, 1, 1, new int[0])]      // a second visit fills from slot 1
+    [InlineData(true, 2, 1, new[] { 0 })]     // a second visit fills from slot 0 as the first did
     public void A_hazard_with_stars_empties_the_last_slot_and_leaves_plane_and_hazard_untouchable_for_3_s(
         bool secondVisit, int stars, int lastSlot, int[] filledAfter)
     {
@@ -141,32 +141,34 @@ public class AirplaneTests
     }
 
     [Fact]
-    public void A_second_visit_starts_at_0_fills_from_slot_1_and_wins_with_five_stars()
+    public void A_second_visit_starts_fresh_fills_slot_0_first_and_wins_with_every_slot_filled()
     {
         var world = Flight.SecondVisit();
+        Assert.All(Enumerable.Range(0, 6), slot => Assert.False(world.Filled(slot)));
         int before = world.LogLines.Count();
         world.Grab().CatchStar();
-        Assert.Equal("index -- stars==0------length--6", world.LogLines.Skip(before).Single());
-        Assert.False(world.Filled(0));
-        Assert.True(world.Filled(1));
+        Assert.Equal("index -- stars==-1------length--6", world.LogLines.Skip(before).Single());
+        Assert.True(world.Filled(0));
         for (int i = 0; i < 4; i++) world.CatchStar();
         world.Step();
+        Assert.False(world.Shows("next"));
+        world.CatchStar();
+        world.Step();
         Assert.True(world.Shows("next"));
-        Assert.False(world.Filled(0));
+        Assert.All(Enumerable.Range(0, 6), slot => Assert.True(world.Filled(slot)));
         Assert.Single(world.LogLines.Skip(before), "complete");
     }
 
     [Fact]
-    public void On_a_second_visit_a_hazard_before_any_star_finds_slot_0_empty_and_does_nothing()
+    public void On_a_second_visit_a_hazard_before_any_star_loses_as_on_the_first()
     {
         var world = Flight.SecondVisit().Grab();
         int before = world.LogLines.Count();
-        var hazard = world.HitHazard();
-        Assert.Equal(["0", "index -- plan==0------length--6"], world.LogLines.Skip(before));
-        Assert.Equal((0, false), (world.Stars(), world.Progress().MiniGameEnded));
-        Assert.True(hazard.Require<Sprite>().Visible);
-        Assert.True(world.Plane().Require<BoxCollider3D>().Enabled);
-        Assert.False(world.Shows("retry"));
+        world.HitHazard();
+        Assert.Equal(["-1", "try again--"], world.LogLines.Skip(before));
+        Assert.Equal((-1, true), (world.Stars(), world.Progress().MiniGameEnded));
+        Assert.True(world.Shows("retry"));
+        Assert.False(world.Shows("next"));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Toyworks.Engine;
 using Toyworks.Minigames.Bunny;
 
@@ -39,6 +40,36 @@ public class BoxShuffleTests
         Assert.Same(world.RightBox(), carrot.Parent);
         Assert.All(world.Group().Children, box => Assert.True(box.Require<BoxCollider2D>().Enabled));
     }
+
+    /// <summary>Over four shuffles, frame by frame, no two boxes come closer than most of a box's height, and the row
+    /// stays on the screen: the boxes pass one over the other, never all through one spot.</summary>
+    [Fact]
+    public void Boxes_changing_places_pass_over_and_under_each_other_and_never_meet()
+    {
+        var world = BunnyScene.Shuffle();
+        float closest = float.MaxValue, lowest = float.MaxValue, highest = float.MinValue;
+        for (int shuffle = 0; shuffle < 4; shuffle++)
+        {
+            for (int frame = 0; frame < 2.7f * 60; frame++)
+            {
+                world.Step();
+                var boxes = world.Group().Children.Select(box => box.Require<BoxCollider2D>().WorldBounds).ToList();
+                for (int i = 0; i < boxes.Count; i++)
+                {
+                    lowest = MathF.Min(lowest, boxes[i].Min.Y);
+                    highest = MathF.Max(highest, boxes[i].Max.Y);
+                    for (int j = i + 1; j < boxes.Count; j++)
+                        closest = MathF.Min(closest, Vector2.Distance(Centre(boxes[i]), Centre(boxes[j])));
+                }
+            }
+            world.Guess(right: true);
+        }
+        Assert.True(closest >= 0.8f, $"two boxes came within {closest} units of each other");
+        Assert.InRange(lowest, -5f, 5f);
+        Assert.InRange(highest, -5f, 5f);
+    }
+
+    private static Vector2 Centre(Bounds bounds) => new(bounds.Center.X, bounds.Center.Y);
 
     [Theory]
     [InlineData("W", 0f, "retry")]

@@ -123,13 +123,24 @@ public class BunnyGameTests
         Assert.Equal(["shuffle", "opening", "shuffle"], new[] { Chosen(), Chosen(), Chosen() });
     }
 
+    /// <summary>Round after round, wherever the carrot went, the idle hand taps the box standing furthest left: it shows
+    /// how to play, a tap on a box, and never gives the answer away.</summary>
     [Fact]
-    public void Once_the_shuffle_is_chosen_the_idle_hand_still_shows_a_tap_on_the_box_with_the_carrot()
+    public void Once_the_shuffle_is_chosen_the_idle_hand_taps_a_box_but_never_follows_the_carrot()
     {
         var world = BunnyScene.Shuffle();
-        world.Wait(IdleHint.QuietSeconds + 1);
-        var gesture = world.Object("idle hint").Require<IdleHint>().Gesture;
-        Assert.NotNull(gesture);
-        Assert.Same(world.Object("shuffle carrot").Parent, world.Game.Input.HitTest(gesture.Press));
+        var hinted = new List<bool>();
+        for (int round = 0; round < 4; round++)
+        {
+            world.Wait(IdleHint.QuietSeconds + 1);
+            var gesture = world.Object("idle hint").Require<IdleHint>().Gesture;
+            Assert.NotNull(gesture);
+            var leftmost = world.Group().Children.MinBy(box => box.Position.X);
+            Assert.Same(leftmost, world.Game.Input.HitTest(gesture.Press));
+            hinted.Add(leftmost == world.RightBox());
+            world.Guess(right: true);
+        }
+        // The carrot was elsewhere in at least one round, and the hand did not go with it.
+        Assert.Contains(false, hinted);
     }
 }

@@ -139,6 +139,30 @@ public class SantaScoreTests
         Assert.True(world.Shows("next"));
     }
 
+    /// <summary>The ride is never lost, only offered again: a child who jumps over every gift on the snow and drives
+    /// into the hurdles empties the bar and meets Retry, and the ride goes on to a full bar all the same.</summary>
+    [Fact]
+    public void Jumping_the_gifts_and_meeting_the_hurdles_shows_Retry_and_the_ride_still_ends_full()
+    {
+        const float halfAJump = SleighRide.Speed * SantaGameScene.JumpTime / 2;
+        var world = SantaRide.Riding();
+        double lastPress = double.NegativeInfinity;
+        for (int frame = 0; frame < 70 * 60 && !world.Progress().MiniGameEnded; frame++)
+        {
+            float x = world.Sleigh().Position.X;
+            bool giftHalfAJumpAhead = world.OnTheSnow("gift")
+                .Any(gift => gift.Require<Sprite>().Visible && x - gift.Position.X is > halfAJump - 0.3f and <= halfAJump);
+            bool press = giftHalfAJumpAhead && world.Game.Time - lastPress > SantaGameScene.JumpTime + 0.05f;
+            if (press) lastPress = world.Game.Time;
+            world.Game.Input.Report(world.ScreenPoint(world.Sleigh()), press);
+            world.Step();
+        }
+        Assert.Contains("hurdles value0", world.LogLines);
+        Assert.Contains("retry", world.LogLines);
+        Assert.True(world.Progress().MiniGameEnded);
+        Assert.True(world.Shows("retry") && world.Shows("next"));
+    }
+
     [Fact]
     public void The_built_in_player_floats_over_every_hurdle_fills_the_bar_and_goes_back_to_the_hub()
     {

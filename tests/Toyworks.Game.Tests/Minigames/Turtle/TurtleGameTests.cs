@@ -53,7 +53,12 @@ public class TurtleGameTests
 
         world.Release().Wait(0.3f);
         Assert.Equal(start, loose.Position);
-        Assert.Equal(new Vector3(0.3f, 0.3f, 1), loose.LocalScale);
+        // Back at its own size, as wide on the screen as it lay before it was picked up, and it stays so.
+        float laidOutWide = ScreenWidth(world, loose, TurtleGameScene.RestingScale);
+        Assert.Equal(new Vector3(TurtleGameScene.RestingScale, TurtleGameScene.RestingScale, 1), loose.LocalScale);
+        Assert.Equal(laidOutWide, ScreenWidth(world, loose, loose.LossyScale.X), 1);
+        world.Wait(2f);
+        Assert.Equal(laidOutWide, ScreenWidth(world, loose, loose.LossyScale.X), 1);
         Assert.Equal(PuzzlePiece.RestingOrder, loose.Require<Sprite>().DrawOrder);
         Assert.Empty(world.LogLines);
         Assert.True(world.Object("slot " + otherSlot).Require<Sprite>().Visible);
@@ -64,7 +69,14 @@ public class TurtleGameTests
         Assert.Equal(["count1"], world.LogLines);
     }
 
-    /// <summary>A piece let go away from its slot rests small, but its touch area stays a child's fingertip wide:
+    /// <summary>How many pixels wide the piece's picture is drawn at a scale.</summary>
+    private static float ScreenWidth(GameHarness world, SceneObject piece, float scale)
+    {
+        var half = new Vector3(piece.Require<Sprite>().Size.X * scale / 2, 0, 0);
+        return world.ScreenPoint(piece.Position + half).X - world.ScreenPoint(piece.Position - half).X;
+    }
+
+    /// <summary>A piece let go away from its slot rests at its own size, and its touch area stays a child's fingertip wide:
     /// a press near its edge still picks it up.</summary>
     [Theory]
     [InlineData(1)]
