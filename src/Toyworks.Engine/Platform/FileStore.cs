@@ -37,10 +37,12 @@ public sealed class FileStore : IPersistentStore
     // the change is written (a write that failed leaves it here for the next); and the file's values it is laid over.
     private readonly Dictionary<string, int?> unwritten = new(StringComparer.Ordinal);
     private readonly SortedList<string, int> onDisk = new(StringComparer.Ordinal);
+    private readonly AtomicFile.ContentsChange layOverTheFile;
 
     public FileStore(string path, GameOutput output)
     {
         this.output = output;
+        layOverTheFile = LaidOverTheFile;
         file = new AtomicFile(path, FileWording.Store, output, KillAtWriteStep.FromEnvironment());
         json = new Utf8JsonWriter(contents, new JsonWriterOptions { Indented = true });
         Load();
@@ -76,7 +78,7 @@ public sealed class FileStore : IPersistentStore
     public static IPersistentStore Open(string? path, GameOutput output)
     {
         if ((path ?? DefaultPath()) is { } known) return new FileStore(known, output);
-        output.Warn("There is no home folder to keep saved progress in (HOME names no folder, or not one from the root); this run keeps its progress and settings in memory only.");
+        output.Warn("There is no home folder to keep saved progress in (it is missing, or not a full path); this run keeps its progress and settings in memory only.");
         return new MemoryStore();
     }
 
@@ -166,7 +168,7 @@ public sealed class FileStore : IPersistentStore
 
     private void Save()
     {
-        if (file.Change(LaidOverTheFile)) unwritten.Clear();
+        if (file.Change(layOverTheFile)) unwritten.Clear();
     }
 
     /// <summary>
@@ -186,12 +188,12 @@ public sealed class FileStore : IPersistentStore
     }
 
     /// <summary>Indented JSON with a closing newline; the bytes hold until the next write.</summary>
-    private ReadOnlySpan<byte> Serialise(SortedList<string, int> values)
+    private ReadOnlySpan<byte> Serialise(SortedList<string, int> entries)
     {
         contents.ResetWrittenCount();
         json.Reset();
         json.WriteStartObject();
-        for (int i = 0; i < values.Count; i++) json.WriteNumber(values.GetKeyAtIndex(i), values.GetValueAtIndex(i));
+        for (int i = 0; i < entries.Count; i++) json.WriteNumber(entries.GetKeyAtIndex(i), entries.GetValueAtIndex(i));
         json.WriteEndObject();
         json.Flush();
         contents.Write("\n"u8);
