@@ -82,7 +82,7 @@ public static class Launcher
         if (start != null)
             options = options with { Scene = start.Scene ?? options.Scene, Toy = start.Toy ?? options.Toy, Seed = start.Seed ?? options.Seed };
         var desktop = new DesktopSystem(output) { NetworkAnswer = start?.Network };
-        var store = start != null ? ReplayStore(options, output, start) : new FileStore(options.StorePath ?? FileStore.DefaultPath(), output);
+        var store = start != null ? ReplayStore(options, output, start) : FileStore.Open(options.StorePath, output);
         // A replay without a store file of its own keeps to the defaults, as it keeps to the recorded store.
         string? settingsPath = store is FileStore storeFile ? SettingsFile.BesideStore(storeFile.Path) : null;
         var game = Create(options, output, sound, desktop, store, settingsPath, out string firstScene);
@@ -115,8 +115,8 @@ public static class Launcher
     /// <summary>The game with its store, sound, desktop and scenes, its first scene asked for.</summary>
     internal static Game Create(LaunchOptions options, GameOutput output, ISoundOutput sound, IDesktop desktop)
     {
-        var store = new FileStore(options.StorePath ?? FileStore.DefaultPath(), output);
-        return Create(options, output, sound, desktop, store, SettingsFile.BesideStore(store.Path), out _);
+        var store = FileStore.Open(options.StorePath, output);
+        return Create(options, output, sound, desktop, store, store is FileStore file ? SettingsFile.BesideStore(file.Path) : null, out _);
     }
 
     private static Game Create(LaunchOptions options, GameOutput output, ISoundOutput sound, IDesktop desktop, IPersistentStore store,

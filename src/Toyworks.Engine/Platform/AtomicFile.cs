@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Security.Cryptography;
+using System.Text;
+using Microsoft.Win32.SafeHandles;
 
 namespace Toyworks.Engine;
 
@@ -11,11 +13,28 @@ namespace Toyworks.Engine;
 /// not read is left exactly as it is, and the run keeps what it holds in memory only. A file past
 /// <see cref="LargestFile"/> is not read whole and counts as damaged. Nothing here throws at the caller, and
 /// every trouble is one line on standard error, in the owner's <see cref="FileWording"/>.
+/// Another copy of the game may be playing from the same file: a change is read, made and written under the
+/// folder's lock (<see cref="FolderLock"/>), so each copy writes only what it changed over what the other wrote.
 /// </summary>
 internal sealed class AtomicFile
 {
     /// <summary>The game's files are a few hundred bytes; anything past this is not ours, and is not read whole.</summary>
     public const int LargestFile = 1024 * 1024;
+
+    /// <summary>What a change makes of the file's present contents (null when there are none it can use); the bytes
+    /// only need to hold until the write is done.</summary>
+    public delegate ReadOnlySpan<byte> ContentsChange(byte[]? onDisk);
+
+    // The longest name most file systems take, in bytes.
+    private const int LongestName = 255;
+    // "." + 16 hex digits + ".tmp" after the prefix.
+    private const int TemporaryEnding = 21;
+
+    // Another copy writes in milliseconds; one that holds the lock this long has stopped, and must not stop this one.
+    private static readonly TimeSpan LockPatience = TimeSpan.FromSeconds(2);
+
+    // A temporary file this old belongs to no write still going on, even one by an older build that took no lock.
+    private static readonly TimeSpan Stale = TimeSpan.FromMinutes(1);
 
     private readonly GameOutput output;
     private readonly FileWording words;
@@ -23,12 +42,14 @@ internal sealed class AtomicFile
     private readonly string temporaryStart;
     private readonly KillAtWriteStep? killAtStep;
     private bool lastWriteFailed;
+    private bool saidLockWasHeld;
 
     public AtomicFile(string path, FileWording words, GameOutput output, KillAtWriteStep? killAtStep = null)
     {
         Path = System.IO.Path.GetFullPath(path);
-        folder = System.IO.Path.GetDirectoryName(Path)!;
-        temporaryStart = Path + ".";
+        // The root folder has no folder above it; it is refused as a folder when it is looked at.
+        folder = System.IO.Path.GetDirectoryName(Path) ?? Path;
+        temporaryStart = System.IO.Path.Combine(folder, TemporaryPrefix(System.IO.Path.GetFileName(Path)));
         this.words = words;
         this.output = output;
         this.killAtStep = killAtStep;
@@ -84,6 +105,17 @@ internal sealed class AtomicFile
     }
 
     /// <summary>
+    /// The start of the temporary files' names: the file's own name, or for a name too long to take the ending a
+    /// short digest of it, so that any name a file may have can be saved.
+    /// </summary>
+    private static string TemporaryPrefix(string name)
+    {
+        if (Encoding.UTF8.GetByteCount(name) + TemporaryEnding <= LongestName) return name + ".";
+        byte[] digest = SHA256.HashData(Encoding.UTF8.GetBytes(name));
+        return "." + Convert.ToHexStringLower(digest, 0, 8) + ".";
+    }
+
+    /// <summary>
     /// The file's bytes, one more than the limit at most; null when it vanished. The open neither waits on a FIFO
     /// nor follows a link, and the opened handle is checked again, so a swap after the first look changes nothing.
     /// </summary>
@@ -110,17 +142,50 @@ internal sealed class AtomicFile
                 return null;
             }
 
-            var buffer = new byte[LargestFile + 1];
-            int length = 0;
-            for (int read; length < buffer.Length && (read = RandomAccess.Read(handle, buffer.AsSpan(length), length)) > 0;)
-                length += read;
-            return buffer[..length];
+            return ReadUpToPastTheLimit(handle);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             CouldNotRead(e.Message);
             return null;
         }
+    }
+
+    /// <summary>What is in the file now, for a change to be made over: null whenever there is nothing plain and
+    /// whole to build on. Whatever is wrong with it was said when the run started, or is said by the write.</summary>
+    private byte[]? ReadForChange()
+    {
+        try
+        {
+            using var handle = UnixFiles.OpenForReading(Path, out int error);
+            if (error != 0 || UnixFiles.KindOf(handle) != FileKind.RegularFile) return null;
+            byte[] bytes = ReadUpToPastTheLimit(handle);
+            return bytes.Length > LargestFile ? null : bytes;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>The opened file's bytes, one more than the limit at most, in a buffer the size the file says it is
+    /// (it may still grow while it is read).</summary>
+    private static byte[] ReadUpToPastTheLimit(SafeFileHandle handle)
+    {
+        var buffer = new byte[(int)Math.Min(RandomAccess.GetLength(handle), LargestFile) + 1];
+        int length = 0;
+        while (true)
+        {
+            if (length == buffer.Length)
+            {
+                if (length > LargestFile) break;
+                Array.Resize(ref buffer, (int)Math.Min(2L * length, LargestFile + 1));
+            }
+            int read = RandomAccess.Read(handle, buffer.AsSpan(length), length);
+            if (read == 0) break;
+            length += read;
+        }
+        return length == buffer.Length ? buffer : buffer[..length];
     }
 
     private void RefuseEntry(FileKind kind)
@@ -150,15 +215,24 @@ internal sealed class AtomicFile
         output.Warn(why);
     }
 
-    /// <summary>Temporary files of a write that a crash cut short; the next write makes a fresh one anyway.</summary>
+    /// <summary>
+    /// Temporary files of a write that a crash cut short; the next write makes a fresh one anyway. Another copy of the
+    /// game may be in the middle of its write: while it holds the folder's lock nothing is removed (the leftovers wait
+    /// for a later start), and a recent file is left to whoever may still be writing it.
+    /// </summary>
     private void RemoveLeftoverTemporaryFiles()
     {
-        string name = System.IO.Path.GetFileName(Path);
+        using var held = FolderLock.TryTake(folder, out bool heldElsewhere);
+        if (heldElsewhere) return;
+        DateTime staleBefore = DateTime.UtcNow - Stale;
         try
         {
             // The fixed name is what older builds used.
-            foreach (string leftover in Directory.EnumerateFiles(folder, name + ".*.tmp").Append(Path + ".tmp"))
-                TryDelete(leftover);
+            var leftovers = Directory.EnumerateFiles(folder, System.IO.Path.GetFileName(temporaryStart) + "*.tmp").Append(Path + ".tmp");
+            foreach (string leftover in leftovers)
+            {
+                if (File.Exists(leftover) && File.GetLastWriteTimeUtc(leftover) < staleBefore) TryDelete(leftover);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -184,15 +258,27 @@ internal sealed class AtomicFile
         }
     }
 
-    /// <summary>Replaces the file with <paramref name="contents"/>, whole or not at all. What still allocates is the
-    /// file work itself: the temporary name, the stream and the paths the runtime makes of them.</summary>
-    public void Write(ReadOnlySpan<byte> contents)
+    /// <summary>
+    /// Replaces the file with what <paramref name="change"/> makes of what it holds now, whole or not at all, under the
+    /// folder's lock, so a change another copy of the game wrote since this one read the file is built on, not undone.
+    /// What still allocates is the file work itself: the lock, the read, the temporary name, the stream and the paths
+    /// the runtime makes of them. True when the change reached the disk.
+    /// </summary>
+    public bool Change(ContentsChange change)
     {
-        if (InMemoryOnly || !PathIsStillAFileOrNothing()) return;
+        if (InMemoryOnly || !PathIsStillAFileOrNothing()) return false;
         string? temporary = null;
+        FolderLock? held = null;
         try
         {
             Directory.CreateDirectory(folder);
+            held = FolderLock.Take(folder, LockPatience, out bool heldElsewhere);
+            if (heldElsewhere && !saidLockWasHeld)
+            {
+                output.Warn($"Another copy of the game held the folder of {Path} for over {LockPatience.TotalSeconds} s; {words.Contents} is saved without waiting for it.");
+                saidLockWasHeld = true;
+            }
+            ReadOnlySpan<byte> contents = change(ReadForChange());
             // A fresh, unguessable name, created only if nothing is there: a link planted beside the file is never followed.
             Span<byte> unguessable = stackalloc byte[8];
             RandomNumberGenerator.Fill(unguessable);
@@ -215,6 +301,7 @@ internal sealed class AtomicFile
             FolderFlush.Flush(folder);
             killAtStep?.Step("folder flushed");
             lastWriteFailed = false;
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -223,6 +310,11 @@ internal sealed class AtomicFile
             if (!lastWriteFailed)
                 output.Warn($"Could not save {words.Contents} to {Path} ({e.Message}); the game goes on, but changes from now on may be lost.");
             lastWriteFailed = true;
+            return false;
+        }
+        finally
+        {
+            held?.Dispose();
         }
     }
 

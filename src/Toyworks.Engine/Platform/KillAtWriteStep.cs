@@ -6,12 +6,14 @@ namespace Toyworks.Engine;
 /// <summary>
 /// For tests that kill the program mid-write: when the environment names a step number, the process kills itself
 /// the moment the store's writes reach that step (counting every step of every write since start), as a power cut
-/// or a parent's kill would. Without the variable it does nothing.
+/// or a parent's kill would. Without the variable it does nothing. Only builds with the test hooks
+/// (TOYWORKS_TEST_HOOKS, every build but Release) have it: what families install never reads the variable.
 /// </summary>
 internal sealed class KillAtWriteStep
 {
     public const string Variable = "TOYWORKS_STORE_KILL_AT_WRITE_STEP";
 
+#if TOYWORKS_TEST_HOOKS
     private readonly int target;
     private int reached;
 
@@ -30,4 +32,11 @@ internal sealed class KillAtWriteStep
         Process.GetCurrentProcess().Kill();
         Thread.Sleep(Timeout.Infinite);
     }
+#else
+    public static KillAtWriteStep? FromEnvironment() => null;
+
+    public void Step(string what)
+    {
+    }
+#endif
 }

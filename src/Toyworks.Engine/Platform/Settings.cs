@@ -21,7 +21,8 @@ public sealed class Settings
         InEffect = overrides.LaidOver(Saved);
     }
 
-    /// <summary>What the settings file holds (or would, for a run kept in memory).</summary>
+    /// <summary>What the settings file held when the run started, with this run's changes (another window's changes
+    /// reach the file, not this run).</summary>
     public GameSettings Saved { get; private set; }
 
     /// <summary>What this run plays by.</summary>

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace Toyworks.Engine;
 
@@ -7,7 +8,9 @@ namespace Toyworks.Engine;
 /// The grown-ups' settings on disk: settings.json beside the store, a small JSON object written at once and whole
 /// (<see cref="AtomicFile"/>). A key it does not know is passed over (a newer build may have written it); a key it
 /// knows with a value that will not do makes the file damaged: it is moved aside, with one line on standard error,
-/// and the defaults are used.
+/// and the defaults are used. Two copies of the game may share the file (two windows): a change writes only the
+/// settings it changed over what the file holds at that moment, so one window's volume never writes back the music
+/// switch the other turned off.
 /// </summary>
 public sealed class SettingsFile
 {
@@ -15,25 +18,51 @@ public sealed class SettingsFile
 
     private readonly AtomicFile file;
 
+    // What this run last read from the file or wrote to it: a change is what differs from it, so a write that failed
+    // is carried by the next one.
+    private GameSettings known = new();
+
     public SettingsFile(string path, GameOutput output) => file = new AtomicFile(path, FileWording.Settings, output);
 
     public string Path => file.Path;
 
-    /// <summary>The settings file that belongs with a store file: in the same folder.</summary>
-    public static string BesideStore(string storePath) =>
-        System.IO.Path.Combine(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(storePath))!, FileName);
+    /// <summary>The settings file that belongs with a store file: in the same folder (the root folder's own, for a
+    /// store path that is the root folder).</summary>
+    public static string BesideStore(string storePath)
+    {
+        string full = System.IO.Path.GetFullPath(storePath);
+        return System.IO.Path.Combine(System.IO.Path.GetDirectoryName(full) ?? full, FileName);
+    }
 
     /// <summary>What the file holds; the defaults when there is no file or it will not do.</summary>
     public GameSettings Load()
     {
-        if (file.Read() is not { } bytes) return new GameSettings();
+        if (file.Read() is not { } bytes) return known;
         var (settings, problem) = Parse(bytes);
-        if (problem is null) return settings;
+        if (problem is null) return known = settings;
         file.SetAside(problem);
-        return new GameSettings();
+        return known;
     }
 
-    public void Save(GameSettings settings) => file.Write(Serialise(settings));
+    /// <summary>Writes the settings this run changed over what the file holds now; all of <paramref name="settings"/>
+    /// when the file holds nothing to build on.</summary>
+    public void Save(GameSettings settings)
+    {
+        if (file.Change(present => Serialise(present is not null && Parse(present) is (var onDisk, null) ? Changed(onDisk, known, settings) : settings)))
+            known = settings;
+    }
+
+    /// <summary><paramref name="onDisk"/> with each setting that the change altered taken from <paramref name="after"/>.</summary>
+    private static GameSettings Changed(GameSettings onDisk, GameSettings before, GameSettings after) => onDisk with
+    {
+        MusicVolume = after.MusicVolume != before.MusicVolume ? after.MusicVolume : onDisk.MusicVolume,
+        EffectsVolume = after.EffectsVolume != before.EffectsVolume ? after.EffectsVolume : onDisk.EffectsVolume,
+        MusicOn = after.MusicOn != before.MusicOn ? after.MusicOn : onDisk.MusicOn,
+        FullScreen = after.FullScreen != before.FullScreen ? after.FullScreen : onDisk.FullScreen,
+        Kiosk = after.Kiosk != before.Kiosk ? after.Kiosk : onDisk.Kiosk,
+        ReducedMotion = after.ReducedMotion != before.ReducedMotion ? after.ReducedMotion : onDisk.ReducedMotion,
+        Language = after.Language != before.Language ? after.Language : onDisk.Language,
+    };
 
     private static (GameSettings Settings, string? Problem) Parse(byte[] bytes)
     {
@@ -41,6 +70,7 @@ public sealed class SettingsFile
         ReadOnlySpan<byte> byteOrderMark = Encoding.UTF8.Preamble;
         if (json.Span.StartsWith(byteOrderMark)) json = json[byteOrderMark.Length..];
         var settings = new GameSettings();
+        if (!Utf8.IsValid(json.Span)) return (settings, "it is not valid UTF-8 text");
         try
         {
             using JsonDocument document = JsonDocument.Parse(json);
@@ -88,6 +118,11 @@ public sealed class SettingsFile
         catch (JsonException e)
         {
             return (settings, "it is not valid JSON: " + e.Message);
+        }
+        catch (InvalidOperationException)
+        {
+            // An escaped half of a character pair ("\ud800") is valid JSON but no text a name or a language can be.
+            return (settings, "it holds text that is not valid Unicode");
         }
     }
 

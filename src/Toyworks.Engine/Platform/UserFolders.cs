@@ -5,40 +5,42 @@ namespace Toyworks.Engine;
 /// or ~/.local/share/toyworks on Linux, %APPDATA%\Toyworks on Windows, ~/Library/Application Support/Toyworks on
 /// macOS. Cache (pictures made once and kept to start faster): $XDG_CACHE_HOME/toyworks or ~/.cache/toyworks,
 /// %LOCALAPPDATA%\Toyworks\Cache, ~/Library/Caches/Toyworks.
+/// A home folder that is missing (the runtime then gives an empty one) or relative gives no data folder at all
+/// rather than one under the root folder or the working folder.
 /// </summary>
 public static class UserFolders
 {
-    public static string CurrentData() => Data(HostSystems.Current, Environment.GetEnvironmentVariable, Home());
+    /// <summary>The data folder of the system this runs on; null when there is none to be had.</summary>
+    public static string? CurrentData() => Data(HostSystems.Current, Environment.GetEnvironmentVariable, Home());
 
     public static string CurrentCache() => Cache(HostSystems.Current, Environment.GetEnvironmentVariable, Home());
 
-    /// <summary>The data folder on <paramref name="system"/>, given its environment variables and the user's home.</summary>
-    public static string Data(HostSystem system, Func<string, string?> variable, string home) => system switch
+    /// <summary>The data folder on <paramref name="system"/>, given its environment variables and the user's home;
+    /// null when neither names a folder from the root.</summary>
+    public static string? Data(HostSystem system, Func<string, string?> variable, string home) => system switch
     {
-        HostSystem.Windows => Join('\\', WindowsFolder(variable("APPDATA"), home, "Roaming"), "Toyworks"),
-        HostSystem.MacOS => Join('/', home, "Library", "Application Support", "Toyworks"),
-        _ => Join('/', LinuxFolder(variable("XDG_DATA_HOME"), home, ".local", "share"), "toyworks"),
+        HostSystem.Windows => RootedOrNull(variable("APPDATA"), IsWindowsRooted) is { } appData ? Join('\\', appData, "Toyworks")
+            : RootedOrNull(home, IsWindowsRooted) is { } profile ? Join('\\', profile, "AppData", "Roaming", "Toyworks") : null,
+        HostSystem.MacOS => RootedOrNull(home, IsUnixRooted) is { } macHome ? Join('/', macHome, "Library", "Application Support", "Toyworks") : null,
+        _ => RootedOrNull(variable("XDG_DATA_HOME"), IsUnixRooted) is { } dataHome ? Join('/', dataHome, "toyworks")
+            : RootedOrNull(home, IsUnixRooted) is { } linuxHome ? Join('/', linuxHome, ".local", "share", "toyworks") : null,
     };
 
     /// <summary>The cache folder on <paramref name="system"/>, given its environment variables and the user's home.</summary>
     public static string Cache(HostSystem system, Func<string, string?> variable, string home) => system switch
     {
-        HostSystem.Windows => Join('\\', WindowsFolder(variable("LOCALAPPDATA"), home, "Local"), "Toyworks", "Cache"),
+        HostSystem.Windows => Join('\\', RootedOrNull(variable("LOCALAPPDATA"), IsWindowsRooted) ?? Join('\\', home, "AppData", "Local"), "Toyworks", "Cache"),
         HostSystem.MacOS => Join('/', home, "Library", "Caches", "Toyworks"),
-        _ => Join('/', LinuxFolder(variable("XDG_CACHE_HOME"), home, ".cache"), "toyworks"),
+        _ => Join('/', RootedOrNull(variable("XDG_CACHE_HOME"), IsUnixRooted) ?? Join('/', home, ".cache"), "toyworks"),
     };
 
     private static string Home() => Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
 
     // A relative XDG folder is invalid and must be ignored.
-    private static string LinuxFolder(string? given, string home, params string[] fallback) =>
-        RootedOrNull(given, path => path.StartsWith('/')) ?? Join('/', [home, .. fallback]);
-
-    private static string WindowsFolder(string? given, string home, string appData) =>
-        RootedOrNull(given, IsWindowsRooted) ?? Join('\\', home, "AppData", appData);
-
     private static string? RootedOrNull(string? path, Func<string, bool> isRooted) =>
         !string.IsNullOrEmpty(path) && isRooted(path) ? path : null;
+
+    private static bool IsUnixRooted(string path) => path.StartsWith('/');
 
     // C:\Users or \\server\share; a bare "C:" or "Users" is relative to something we cannot know.
     private static bool IsWindowsRooted(string path) =>

@@ -41,15 +41,21 @@ public sealed class SettingsFileTests : IDisposable
     [InlineData("{\"language\": \"deutsch\"}")]
     [InlineData("{\"language\": \"de_DE\"}")]
     [InlineData("{\"language\": 7}")]
+    // Bytes that are no UTF-8 text, and an escape that is half of a character pair, in a value or a name.
+    [InlineData("{\"language\": \"d\u00ff\"}")]
+    [InlineData("{\"language\": \"\\ud800\"}")]
+    [InlineData("{\"th\u00c3me\": 1}")]
+    [InlineData("{\"\\udfff\": 1}")]
     public void A_damaged_file_is_moved_aside_with_one_line_and_the_defaults_are_used(string contents)
     {
-        File.WriteAllText(SettingsPath, contents);
+        // Each character its own byte, so a case can hold bytes that UTF-8 would never write.
+        File.WriteAllBytes(SettingsPath, System.Text.Encoding.Latin1.GetBytes(contents));
 
         var settings = Open();
 
         Assert.Equal(new GameSettings(), settings.InEffect);
         string aside = Assert.Single(Directory.GetFiles(folder.Root, "settings.json.damaged-*"));
-        Assert.Equal(contents, File.ReadAllText(aside));
+        Assert.Equal(contents, System.Text.Encoding.Latin1.GetString(File.ReadAllBytes(aside)));
         string warning = Assert.Single(output.Warnings);
         Assert.Contains(SettingsPath, warning);
         Assert.Contains("the default settings", warning);
@@ -61,6 +67,22 @@ public sealed class SettingsFileTests : IDisposable
         File.WriteAllText(SettingsPath, "\uFEFF{ \"kiosk\": true, \"theme\": \"snow\", \"language\": \"\" }");
 
         Assert.Equal(new GameSettings { Kiosk = true }, Open().Saved);
+        Assert.Empty(output.Warnings);
+    }
+
+    [Fact]
+    public void Two_windows_on_one_file_write_only_what_each_changed()
+    {
+        var first = Open();
+        var second = Open();
+
+        first.Change(s => s with { MusicOn = false });
+        second.Change(s => s with { MusicVolume = 40 });
+        first.Change(s => s with { Language = "de" });
+
+        Assert.Equal(new GameSettings { MusicOn = false, MusicVolume = 40, Language = "de" }, Open().Saved);
+        // Each window plays on by what it has seen and chosen.
+        Assert.True(second.Saved.MusicOn);
         Assert.Empty(output.Warnings);
     }
 

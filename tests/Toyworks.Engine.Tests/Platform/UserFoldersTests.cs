@@ -16,8 +16,15 @@ public sealed class UserFoldersTests
     // The Linux variable means nothing elsewhere.
     [InlineData(HostSystem.MacOS, "XDG_DATA_HOME", "/data/home", "/Users/kit", "/Users/kit/Library/Application Support/Toyworks")]
     [InlineData(HostSystem.Windows, "XDG_DATA_HOME", "/data/home", @"C:\Users\Kit", @"C:\Users\Kit\AppData\Roaming\Toyworks")]
+    // The runtime gives a missing home folder as an empty one; neither it nor a relative one means the root folder or the working one.
+    [InlineData(HostSystem.Linux, null, null, "", null)]
+    [InlineData(HostSystem.Linux, null, null, "kit", null)]
+    [InlineData(HostSystem.Linux, "XDG_DATA_HOME", "/data/home", "", "/data/home/toyworks")]
+    [InlineData(HostSystem.MacOS, null, null, "", null)]
+    [InlineData(HostSystem.Windows, null, null, "", null)]
+    [InlineData(HostSystem.Windows, "APPDATA", @"D:\Roaming", "", @"D:\Roaming\Toyworks")]
     public void Each_system_keeps_the_games_files_where_it_expects_a_programs_data(
-        HostSystem system, string? variable, string? value, string home, string expected)
+        HostSystem system, string? variable, string? value, string home, string? expected)
     {
         Assert.Equal(expected, UserFolders.Data(system, name => name == variable ? value : null, home));
     }
@@ -38,7 +45,7 @@ public sealed class UserFoldersTests
     [Fact]
     public void The_store_file_lives_in_the_folder_of_the_system_it_runs_on()
     {
-        Assert.Equal(Path.Combine(UserFolders.CurrentData(), "store.json"), FileStore.DefaultPath());
+        Assert.Equal(Path.Combine(UserFolders.CurrentData()!, "store.json"), FileStore.DefaultPath());
         Assert.EndsWith(HostSystems.Current == HostSystem.Linux ? "toyworks" : "Toyworks", UserFolders.CurrentData());
     }
 }
