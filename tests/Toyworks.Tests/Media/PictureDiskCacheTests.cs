@@ -104,11 +104,11 @@ public class PictureDiskCacheTests : IDisposable
         new("shell/btn-home", SpriteLook.Natural, 40, 40),
         new("shell/btn-next", SpriteLook.Natural, 40, 40),
         new("shell/hand", SpriteLook.Grey, 30, 36),
-        new("shell/bg-hub", SpriteLook.Natural, 96, 54),
+        new("shell/bg-hub", SpriteLook.Natural, 640, 360),
     ];
 
     [Theory]
-    [InlineData("a byte flipped in the middle of the pixels")]
+    [InlineData("a byte flipped where the stream still inflates")]
     [InlineData("the stream's own checksum changed")]
     [InlineData("a whole stream of zeros behind the header")]
     [InlineData("cut short")]
@@ -141,8 +141,8 @@ public class PictureDiskCacheTests : IDisposable
         var bytes = File.ReadAllBytes(entry);
         switch (how)
         {
-            case "a byte flipped in the middle of the pixels":
-                bytes[PictureDiskCache.HeaderLength + (bytes.Length - PictureDiskCache.HeaderLength) / 2] ^= 0x5a;
+            case "a byte flipped where the stream still inflates":
+                FlipWhereItStillInflates(bytes);
                 File.WriteAllBytes(entry, bytes);
                 break;
             case "the stream's own checksum changed":
@@ -169,6 +169,40 @@ public class PictureDiskCacheTests : IDisposable
                 File.Delete(entry);
                 File.CreateSymbolicLink(entry, another);
                 break;
+        }
+    }
+
+    // The worst flip: inflating the picture's bytes meets no error, and only the stream's end or the pixels' hash
+    // can tell. Where every flip is caught on the way (a small picture), the middle one stands.
+    private static void FlipWhereItStillInflates(byte[] entry)
+    {
+        int start = PictureDiskCache.HeaderLength, pixels = BinaryPrimitives.ReadInt32LittleEndian(entry.AsSpan(8)) * BinaryPrimitives.ReadInt32LittleEndian(entry.AsSpan(12)) * 4;
+        var good = Inflate(entry, start, pixels)!;
+        for (int at = start + (entry.Length - start) / 2; at < entry.Length - 4; at++)
+        {
+            entry[at] ^= 0x01;
+            if (Inflate(entry, start, pixels) is { } spoilt && !spoilt.AsSpan().SequenceEqual(good)) return;
+            entry[at] ^= 0x01;
+        }
+        entry[start + (entry.Length - start) / 2] ^= 0x5a;
+    }
+
+    private static byte[]? Inflate(byte[] entry, int start, int length)
+    {
+        try
+        {
+            using var stream = new ZLibStream(new MemoryStream(entry, start, entry.Length - start), CompressionMode.Decompress);
+            var pixels = new byte[length];
+            stream.ReadExactly(pixels);
+            return pixels;
+        }
+        catch (InvalidDataException)
+        {
+            return null;
+        }
+        catch (EndOfStreamException)
+        {
+            return null;
         }
     }
 
