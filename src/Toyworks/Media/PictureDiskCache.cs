@@ -11,8 +11,9 @@ namespace Toyworks.Desktop;
 /// Rasterised pictures kept on disk between runs, so a second start never runs the vector rasteriser. An entry is
 /// named after a hash of the picture's SVG text, its pixel size, its look and the rasteriser's version, and holds its
 /// pixels compressed behind a small header that repeats the size and carries the compressed length and a hash of the
-/// pixels. Nothing in the folder is trusted: an entry is used only when it is a regular file of the right length
-/// whose pixels inflate whole to the hash written with them; anything else is made again and renamed over it.
+/// compressed bytes. Nothing in the folder is trusted: an entry is used only when it is a regular file of the right
+/// length whose bytes are the ones written (their hash) and inflate whole to the picture's size, the stream's own
+/// checksum included; anything else is made again and renamed over it.
 /// The folder is kept under <see cref="DefaultLimit"/> bytes, the entries used longest ago going first. A folder that
 /// cannot be written just means no cache: one line on standard error, and the game plays on.
 /// Safe to use from several threads at once.
@@ -102,31 +103,37 @@ public sealed class PictureDiskCache
 
     private static RasterImage? ReadWhole(SafeFileHandle handle, int width, int height)
     {
+        int pixelBytes = width * height * 4;
         long length = RandomAccess.GetLength(handle);
-        if (length < HeaderLength) return null;
-        using var file = new FileStream(handle, FileAccess.Read, 1 << 16);
-        Span<byte> header = stackalloc byte[HeaderLength];
-        file.ReadExactly(header);
+        if (length < HeaderLength || length > HeaderLength + LargestStream(pixelBytes)) return null;
+        var entry = new byte[length];
+        for (int read, at = 0; at < entry.Length; at += read)
+            if ((read = RandomAccess.Read(handle, entry.AsSpan(at), at)) == 0) return null;
+        var header = entry.AsSpan(0, HeaderLength);
         if (!header[..4].SequenceEqual(Magic)
             || BinaryPrimitives.ReadInt32LittleEndian(header[4..]) != FormatVersion
             || BinaryPrimitives.ReadInt32LittleEndian(header[8..]) != width
             || BinaryPrimitives.ReadInt32LittleEndian(header[12..]) != height
             || BinaryPrimitives.ReadInt32LittleEndian(header[LengthOffset..]) != length - HeaderLength)
             return null;
+        // Exactly the bytes that were written, or nothing: a whole, well-formed stream of other pixels (zeros, another
+        // picture's) would inflate without a fault.
+        Span<byte> hash = stackalloc byte[HashLength];
+        SHA256.HashData(entry.AsSpan(HeaderLength), hash);
+        if (!hash.SequenceEqual(header[HashOffset..])) return null;
 
-        var rgba = new byte[width * height * 4];
-        using var pixels = new ZLibStream(file, CompressionMode.Decompress);
+        var rgba = new byte[pixelBytes];
+        using var pixels = new ZLibStream(new MemoryStream(entry, HeaderLength, entry.Length - HeaderLength), CompressionMode.Decompress);
         pixels.ReadExactly(rgba);
         // The stream must end with the pixels; reading on also makes the inflater check its own checksum at the end.
         Span<byte> beyond = stackalloc byte[1];
         if (pixels.Read(beyond) != 0) return null;
-        // A whole, well-formed stream can still hold other pixels than were written (zeros, another picture's).
-        Span<byte> hash = stackalloc byte[HashLength];
-        SHA256.HashData(rgba, hash);
-        if (!hash.SequenceEqual(header[HashOffset..])) return null;
         MarkUsed(handle);
         return new RasterImage(width, height, rgba);
     }
+
+    // Deflate's worst case, incompressible pixels in stored blocks, and the stream's own header and checksum.
+    private static long LargestStream(int pixelBytes) => pixelBytes + pixelBytes / 1024 + 64;
 
     // The folder's limit sends out the entries used longest ago; a read counts as a use.
     private static void MarkUsed(SafeFileHandle handle)
@@ -151,22 +158,23 @@ public sealed class PictureDiskCache
         long written;
         try
         {
+            var stream = new MemoryStream();
+            using (var pixels = new ZLibStream(stream, CompressionLevel.Fastest, leaveOpen: true))
+                pixels.Write(image.Rgba);
+            var compressed = stream.GetBuffer().AsSpan(0, (int)stream.Length);
+            Span<byte> header = stackalloc byte[HeaderLength];
+            Magic.CopyTo(header);
+            BinaryPrimitives.WriteInt32LittleEndian(header[4..], FormatVersion);
+            BinaryPrimitives.WriteInt32LittleEndian(header[8..], image.Width);
+            BinaryPrimitives.WriteInt32LittleEndian(header[12..], image.Height);
+            BinaryPrimitives.WriteInt32LittleEndian(header[LengthOffset..], compressed.Length);
+            SHA256.HashData(compressed, header[HashOffset..]);
             using (var file = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1 << 16))
             {
-                Span<byte> header = stackalloc byte[HeaderLength];
-                Magic.CopyTo(header);
-                BinaryPrimitives.WriteInt32LittleEndian(header[4..], FormatVersion);
-                BinaryPrimitives.WriteInt32LittleEndian(header[8..], image.Width);
-                BinaryPrimitives.WriteInt32LittleEndian(header[12..], image.Height);
-                SHA256.HashData(image.Rgba, header[HashOffset..]);
                 file.Write(header);
-                using (var pixels = new ZLibStream(file, CompressionLevel.Fastest, leaveOpen: true))
-                    pixels.Write(image.Rgba);
-                written = file.Position;
-                BinaryPrimitives.WriteInt32LittleEndian(header[LengthOffset..], (int)(written - HeaderLength));
-                file.Position = LengthOffset;
-                file.Write(header[LengthOffset..HashOffset]);
+                file.Write(compressed);
             }
+            written = HeaderLength + compressed.Length;
             File.Move(temporary, path, overwrite: true);
         }
         catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
