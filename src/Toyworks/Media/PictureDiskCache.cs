@@ -132,8 +132,9 @@ public sealed class PictureDiskCache
         return new RasterImage(width, height, rgba);
     }
 
-    // Deflate's worst case, incompressible pixels in stored blocks, and the stream's own header and checksum.
-    private static long LargestStream(int pixelBytes) => pixelBytes + pixelBytes / 1024 + 64;
+    // Far above what pixels compress to, even noise in the fast compressor's fixed codes (nine bits a byte at worst), and
+    // far below a file that was never ours: one is read whole before it is trusted.
+    private static long LargestStream(int pixelBytes) => pixelBytes + pixelBytes / 8 + 1024;
 
     // The folder's limit sends out the entries used longest ago; a read counts as a use.
     private static void MarkUsed(SafeFileHandle handle)
