@@ -150,7 +150,7 @@ public class PictureDiskCacheTests : IDisposable
                 File.WriteAllBytes(entry, bytes);
                 break;
             case "a whole stream of zeros behind the header":
-                int pixels = GamePictures.Select(job => job.Width * job.Height * 4).First(size => size > 0 && IsEntryOfSize(bytes, size));
+                int pixels = PixelBytes(bytes);
                 var zeros = new MemoryStream();
                 zeros.Write(bytes.AsSpan(0, PictureDiskCache.HeaderLength));
                 using (var stream = new ZLibStream(zeros, CompressionLevel.Fastest, leaveOpen: true)) stream.Write(new byte[pixels]);
@@ -176,7 +176,7 @@ public class PictureDiskCacheTests : IDisposable
     // can tell. Where every flip is caught on the way (a small picture), the middle one stands.
     private static void FlipWhereItStillInflates(byte[] entry)
     {
-        int start = PictureDiskCache.HeaderLength, pixels = BinaryPrimitives.ReadInt32LittleEndian(entry.AsSpan(8)) * BinaryPrimitives.ReadInt32LittleEndian(entry.AsSpan(12)) * 4;
+        int start = PictureDiskCache.HeaderLength, pixels = PixelBytes(entry);
         var good = Inflate(entry, start, pixels)!;
         for (int at = start + (entry.Length - start) / 2; at < entry.Length - 4; at++)
         {
@@ -206,8 +206,9 @@ public class PictureDiskCacheTests : IDisposable
         }
     }
 
-    private static bool IsEntryOfSize(byte[] entry, int pixels) =>
-        BinaryPrimitives.ReadInt32LittleEndian(entry.AsSpan(8)) * BinaryPrimitives.ReadInt32LittleEndian(entry.AsSpan(12)) * 4 == pixels;
+    // Width and height follow the mark and the format's number.
+    private static int PixelBytes(byte[] entry) =>
+        BinaryPrimitives.ReadInt32LittleEndian(entry.AsSpan(8)) * BinaryPrimitives.ReadInt32LittleEndian(entry.AsSpan(12)) * 4;
 
     [Fact]
     public void A_link_planted_at_a_temporary_name_is_not_written_through()
