@@ -59,6 +59,8 @@ internal sealed class WindowLoop
         Action<FrameStats>? finished = null, WindowTuning? tuning = null)
     {
         var loop = new WindowLoop(options, output, tuning ?? WindowTuning.Player);
+        // Before anything of the window's starts a thread that could read the environment.
+        RendererShaderCache.TurnOffWhereItCannotWrite(output.Warn);
         using (var display = DisplayCheck.Look())
         {
             if (display.Problem is { } problem)

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using SkiaSharp;
 
 namespace Toyworks.Tests;
@@ -7,13 +8,34 @@ public class PictureCacheStartTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("toyworks-cache-start-").FullName;
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    private string? mounted;
 
-    private ProgramRun? FirstFrame(string shot) => File.Exists("/usr/bin/xvfb-run")
+    public void Dispose()
+    {
+        if (mounted != null) Run("umount", mounted);
+        Directory.Delete(folder, recursive: true);
+    }
+
+    private ProgramRun? FirstFrame(string shot, string? cache = null) => File.Exists("/usr/bin/xvfb-run")
         ? ProgramRun.ShellOnVirtualDisplay("1280x720",
             $"$TOYWORKS --scene \"toy selection\" --quit-after 0.001 --screenshot {shot} --store {folder}/store.json",
-            ("XDG_CACHE_HOME", Path.Combine(folder, "cache")))
+            ("XDG_CACHE_HOME", cache ?? Path.Combine(folder, "cache")))
         : null;
+
+    private static int Run(string program, params string[] args)
+    {
+        try
+        {
+            using var process = Process.Start(new ProcessStartInfo(program, args) { RedirectStandardError = true })!;
+            process.StandardError.ReadToEnd();
+            process.WaitForExit();
+            return process.ExitCode;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return -1;
+        }
+    }
 
     [SkippableFact]
     public void The_first_frame_waits_for_its_pictures_and_a_second_start_draws_the_same_from_the_cache()
@@ -21,6 +43,7 @@ public class PictureCacheStartTests : IDisposable
         var cold = FirstFrame(Path.Combine(folder, "cold.png"));
         Skip.If(cold is null, ProgramRun.WhyNoWindow);
         Assert.True(cold!.ExitCode == 0, cold.Errors);
+        Assert.DoesNotContain("shader cache", cold.Errors);
         Assert.NotEmpty(Directory.EnumerateFiles(Path.Combine(folder, "cache", "toyworks")));
         var warm = FirstFrame(Path.Combine(folder, "warm.png"))!;
         Assert.True(warm.ExitCode == 0, warm.Errors);
@@ -37,5 +60,26 @@ public class PictureCacheStartTests : IDisposable
             }
         Assert.True(colours.Count > 50, $"the first frame shows almost nothing: {colours.Count} colours");
         Assert.Equal(0, differing);
+    }
+
+    [SkippableFact]
+    public void A_full_cache_disk_still_opens_the_window_with_the_renderers_shader_cache_off()
+    {
+        var full = Path.Combine(folder, "full");
+        Directory.CreateDirectory(full);
+        Skip.If(Run("mount", "-t", "tmpfs", "-o", "size=1M", "tmpfs", full) != 0,
+            "a full file system for the cache needs mount -t tmpfs, which only root may run");
+        mounted = full;
+        using (var filler = File.Create(Path.Combine(full, "filler")))
+        {
+            try { filler.Write(new byte[2 << 20]); }
+            catch (IOException) { }
+        }
+
+        var run = FirstFrame(Path.Combine(folder, "shot.png"), full);
+        Skip.If(run is null, ProgramRun.WhyNoWindow);
+        Assert.True(run!.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+        Assert.Contains("the shader cache is off for this run", run.Errors);
+        Assert.True(new FileInfo(Path.Combine(folder, "shot.png")).Length > 0);
     }
 }
