@@ -1,5 +1,6 @@
 using Toyworks.Engine;
 using Toyworks.Finishing.Decoration;
+using Toyworks.Shell;
 
 namespace Toyworks.Finishing.Delivery;
 
@@ -23,9 +24,11 @@ public class DeliveryController : Component
     public void Replay() => Leave(SceneNames.ToySelection);
 
     /// <summary>A toy icon of the end screen: the road starts again with that toy, as Replay does, without the
-    /// choosing.</summary>
+    /// choosing. It is a new road, so its stages close as they do on the way through the menu: a toy is never packed
+    /// before it is built.</summary>
     public void PlayToy(int toy)
     {
+        NewRoad.ClearProgress(Game);
         var state = Game.Progress();
         state.PreviousToyIndex = state.ToyIndex;
         state.ToyIndex = toy;

@@ -223,6 +223,24 @@ public class DeliveryTests
     }
 
     [Fact]
+    public void A_toy_icon_starts_a_new_road_with_the_stages_closed_and_the_stored_acknowledgement_kept()
+    {
+        var store = new MemoryStore();
+        store.Set(StoreKeys.PolicyOff, 100);
+        store.Set(StoreKeys.Lock1, 1);
+        store.Set(StoreKeys.Lock2, 1);
+        var world = World.Fresh(store).Load(SceneNames.Delivery);
+        Until(world, LoadTheTruck(world) + 14.7);
+        world.Tap("toy icon 2").Wait(4.1f).Wait(0.2f);
+        Assert.Equal(SceneNames.StageHub, world.Game.SceneName);
+        Assert.True(world.Shows(StoreKeys.Lock1) && world.Shows(StoreKeys.Lock2));
+        Assert.False(world.Object("painting stage").Require<BoxCollider2D>().Enabled);
+        Assert.False(world.Object("packing stage").Require<BoxCollider2D>().Enabled);
+        Assert.Equal("sorting stage", world.Object("hint marker").Parent!.Name);
+        Assert.Equal(100, store.Get(StoreKeys.PolicyOff));
+    }
+
+    [Fact]
     public void Behind_the_end_card_neither_the_truck_nor_the_claw_and_its_cable_show()
     {
         var world = Delivering();
