@@ -4,11 +4,12 @@ using Toyworks.Shell;
 
 namespace Toyworks.Finishing.Delivery;
 
-/// <summary>The delivery scene's controller: shows the parcel as it was decorated, and Home and Replay from the end
-/// screen.</summary>
+/// <summary>The delivery scene's controller: shows the parcel as it was decorated, on the loader and on the end card,
+/// and Home and Replay from the end screen.</summary>
 public class DeliveryController : Component
 {
     public SceneObject ParcelOnLoader = null!;
+    public SceneObject EndCardParcel = null!;
     public SceneObject LoadingOverlay = null!;
     public SceneObject Celebration = null!;
     public SceneObject[] ToyIcons = [];
@@ -16,6 +17,7 @@ public class DeliveryController : Component
     protected override void SceneStart()
     {
         DecoratedBox.ShowChosen(ParcelOnLoader);
+        DecoratedBox.ShowChosen(EndCardParcel);
         Game.Progress().InterstitialComing = false;
     }
 

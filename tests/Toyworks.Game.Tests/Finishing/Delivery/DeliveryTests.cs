@@ -1,6 +1,7 @@
 using System.Numerics;
 using Toyworks.Engine;
 using Toyworks.Engine.Testing;
+using Toyworks.Finishing.Decoration;
 using Toyworks.Shell;
 
 namespace Toyworks.Game.Tests.Finishing.Delivery;
@@ -238,6 +239,25 @@ public class DeliveryTests
         Assert.False(world.Object("packing stage").Require<BoxCollider2D>().Enabled);
         Assert.Equal("sorting stage", world.Object("hint marker").Parent!.Name);
         Assert.Equal(100, store.Get(StoreKeys.PolicyOff));
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0)]
+    [InlineData(2, 1, 0)]
+    [InlineData(1, 2, 2)]
+    public void The_end_card_shows_the_parcel_the_child_decorated(int box, int tie, int ribbon)
+    {
+        var world = Delivering(box, tie, ribbon);
+        Until(world, LoadTheTruck(world) + 14.7);
+        var parcel = world.Object("end card parcel");
+        Assert.Equal((box, ribbon, tie), Shown(parcel));
+        Assert.All(DecoratedBox.ChosenItems(parcel), item => Assert.True(item.Require<Sprite>().Visible));
+        // On the card, over it, and clear of the buttons and icons at its edges.
+        var card = world.Object("end card").Require<Sprite>();
+        Assert.True(Pictures(parcel).All(picture => picture.DrawOrder > card.DrawOrder));
+        float top = DecoratedBox.ChosenItems(parcel).Max(item => item.Position.Y + item.Require<Sprite>().Size.Y * item.LossyScale.Y / 2);
+        Assert.InRange(parcel.Position.Y, world.Object("home").Position.Y + 1f, top);
+        Assert.True(top < world.Object("toy icon 1").Position.Y - 0.6f);
     }
 
     [Fact]
