@@ -99,7 +99,7 @@ public static class Layout
         plain.SetActive(false);
         notice.SetActive(false);
         WorkshopAtWork(game, overlay, plain);
-        // The overlay does not catch taps: a second toy tapped behind it still counts.
+        // The overlay catches no taps itself: what may still answer under it is each scene's own rule.
         overlay.Add<LoadingOverlayPicture>();
         overlay.SetActive(false);
         return overlay;

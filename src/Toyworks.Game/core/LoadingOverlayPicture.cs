@@ -9,6 +9,8 @@ namespace Toyworks.Core;
 /// </summary>
 public class LoadingOverlayPicture : Component
 {
+    protected override void Activated() => Game.Shared.Get<ShownOverlay>().Came(this);
+
     protected override void SceneStart()
     {
         bool reachable = Game.System.IsNetworkReachable;
@@ -18,6 +20,7 @@ public class LoadingOverlayPicture : Component
 
     protected override void Deactivated()
     {
+        Game.Shared.Get<ShownOverlay>().Went(this);
         Object.Child(0).SetActive(false);
         Object.Child(1).SetActive(false);
     }

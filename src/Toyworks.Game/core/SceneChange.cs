@@ -35,16 +35,9 @@ public static class SceneChange
 
     private static void Announce(Game game, string scene) => game.Shared.Get<ComingScene>().Say(scene, game.SceneLoads);
 
-    /// <summary>Whether a loading overlay of the loaded scene is showing: the scene is on its way out.</summary>
-    public static bool OverlayIsUp(Game game)
-    {
-        var roots = game.SceneRoots;
-        for (int i = 0; i < roots.Count; i++)
-        {
-            if (roots[i].ActiveInHierarchy && roots[i].Get<LoadingOverlayPicture>() is not null) return true;
-        }
-        return false;
-    }
+    /// <summary>Whether a loading overlay of the loaded scene is showing, wherever it hangs: the scene is on its way
+    /// out.</summary>
+    public static bool OverlayIsUp(Game game) => game.Shared.Find<ShownOverlay>() is { IsUp: true };
 
     /// <summary>
     /// A handler for a button that leaves or restarts the road (Home, Retry, Replay, the rate button): it does nothing

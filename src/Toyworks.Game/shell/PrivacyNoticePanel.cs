@@ -13,11 +13,7 @@ public class PrivacyNoticePanel : Component
     protected override void SceneStart()
     {
         var store = Game.Store;
-        var menu = Game.Menu();
-        if (store.HasKey(StoreKeys.PolicyOff)) menu.NoticeFlag = store.Get(StoreKeys.PolicyOff);
-        // One write, so that a kill in between cannot lose the acknowledgement.
-        store.ClearAllExcept(StoreKeys.PolicyOff);
-        store.Set(StoreKeys.PolicyOff, menu.NoticeFlag);
+        NewRoad.ClearProgress(Game);
         store.Set(StoreKeys.ConsentSet, 0);
         AcknowledgeButton.Tapped += Acknowledge;
         if (store.Get(StoreKeys.PolicyOff) == 100)

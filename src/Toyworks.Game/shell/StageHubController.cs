@@ -7,8 +7,7 @@ public class StageHubController : Component
 {
     public void GoHome()
     {
-        Game.Store.ClearAllExcept(StoreKeys.PolicyOff);
-        Game.Store.Set(StoreKeys.PolicyOff, Game.Menu().NoticeFlag);
+        NewRoad.ClearProgress(Game);
         SceneChange.Immediate(this, SceneNames.MainMenu);
     }
 }

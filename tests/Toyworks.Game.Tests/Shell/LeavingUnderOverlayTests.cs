@@ -1,5 +1,7 @@
 using Toyworks.Engine;
+using Toyworks.Engine.Testing;
 using Toyworks.Game.Tests.Minigames.Airplane;
+using Toyworks.Game.Tests.Minigames.Santa;
 
 namespace Toyworks.Game.Tests;
 
@@ -43,5 +45,46 @@ public class LeavingUnderOverlayTests
         world.Game.SceneRoots.Single(root => root.Name == "loading").SetActive(true);
         world.Step().Tap("retry").Step();
         Assert.Single(world.Events, line => line == "scene " + SceneNames.AirplaneGame);
+    }
+
+    [Fact]
+    public void Retry_under_the_sleighs_overlay_after_a_won_ride_keeps_the_win_and_the_hub_still_comes()
+    {
+        var world = SantaRide.Riding().RideInto("hurdles", 1).RideInto("gift", 10);
+        world.Step();
+        Assert.True(world.Shows("retry") && world.Shows("next"));
+
+        var retry = world.ScreenPoint(world.Object("retry"));
+        world.Tap("next").Wait(1f).Tap(retry).Step();
+        Assert.Single(world.Events, line => line == "scene " + SceneNames.SantaGame);
+        Assert.Equal(1, world.Count("retry"));
+        world.Wait(3f);
+        Assert.Equal(SceneNames.StageHub, world.Game.SceneName);
+    }
+
+    [Theory]
+    [InlineData(SceneNames.BunnyGame, "shuffle card", "shuffle retry")]
+    [InlineData(SceneNames.BunnyGame, "opening card", "opening retry")]
+    [InlineData(SceneNames.EggGame, null, "retry")]
+    [InlineData(SceneNames.AirplaneGame, null, "retry")]
+    [InlineData(SceneNames.FishGame, null, "retry")]
+    [InlineData(SceneNames.SantaGame, null, "retry")]
+    public void Every_mini_games_retry_is_refused_under_its_overlay(string scene, string? start, string retryName)
+    {
+        var world = World.Fresh().Load(scene).Wait(2.5f);
+        if (start is not null) world.Tap(start).Wait(0.5f);
+        var retry = Anywhere(world, retryName);
+        for (var shown = retry; shown is not null; shown = shown.Parent) shown.SetActive(true);
+        Anywhere(world, "loading").SetActive(true);
+        world.Step().Tap(retry).Step(3);
+        Assert.Single(world.Events, line => line == "scene " + scene);
+    }
+
+    /// <summary>A scene object by name, shown or not, wherever it hangs.</summary>
+    private static SceneObject Anywhere(GameHarness world, string name)
+    {
+        static SceneObject? In(SceneObject node, string name) =>
+            node.Name == name ? node : node.Children.Select(child => In(child, name)).FirstOrDefault(found => found is not null);
+        return world.Game.SceneRoots.Select(root => In(root, name)).First(found => found is not null)!;
     }
 }

@@ -5,22 +5,31 @@ namespace Toyworks.Game.Tests;
 public class StageHubTests
 {
     [Fact]
-    public void Two_toys_tapped_within_4_seconds_load_the_hub_4_seconds_after_the_first_with_the_last_toy()
+    public void A_second_toy_tapped_under_the_loading_screen_changes_nothing_and_the_first_toy_is_played()
     {
         var world = World.AtMenu().Load(SceneNames.ToySelection);
-        world.Progress().ToyIndex = 0;
-        world.Tap("toy hen").Wait(1f).Tap("toy turtle");
-        Assert.Equal((4, 1), (world.Progress().ToyIndex, world.Progress().PreviousToyIndex));
-        Assert.Equal(["click", "click"], world.Sound.OneShots);
-        // The same button again: its collider is gone, so the tap reaches nothing.
-        world.Tap("toy turtle");
-        Assert.Equal(2, world.Sound.OneShots.Count);
-        // 4 s after the first release: it is 1.07 s ago now.
-        world.Wait(2.85f);
+        world.Progress().ToyIndex = 3;
+        var sleighCard = world.ScreenPoint(world.Object("toy sleigh"));
+        world.Tap("toy bunny").Wait(1f).Tap(sleighCard);
+        Assert.Equal((0, 3), (world.Progress().ToyIndex, world.Progress().PreviousToyIndex));
+        Assert.Equal(["click"], world.Sound.OneShots);
+        // 4 s after the first release: it is 1.02 s ago now.
+        world.Wait(2.9f);
         Assert.Equal(SceneNames.ToySelection, world.Game.SceneName);
-        world.Wait(0.15f);
+        world.Wait(0.1f);
         Assert.Equal(SceneNames.StageHub, world.Game.SceneName);
-        Assert.Equal(4, world.Progress().ToyIndex);
+        Assert.Single(world.Events, e => e == "scene " + SceneNames.StageHub);
+        Assert.Equal(0, world.Progress().ToyIndex);
+    }
+
+    [Fact]
+    public void A_toy_card_answers_once_its_collider_is_gone_after_the_first_tap()
+    {
+        var world = World.AtMenu().Load(SceneNames.ToySelection);
+        var card = world.Object("toy hen");
+        world.Tap(card);
+        Assert.Null(card.Get<BoxCollider2D>());
+        Assert.Equal(1, world.Progress().ToyIndex);
     }
 
     [Theory]
@@ -62,5 +71,19 @@ public class StageHubTests
         Assert.Equal(SceneNames.MainMenu, world.Game.SceneName);
         Assert.Equal(100, world.Store.Get(StoreKeys.PolicyOff));
         Assert.False(world.Store.HasKey(StoreKeys.Lock1));
+    }
+
+    [Fact]
+    public void A_run_that_starts_at_the_hub_keeps_the_stored_acknowledgement_at_home()
+    {
+        var store = new MemoryStore();
+        store.Set(StoreKeys.PolicyOff, 100);
+        store.Set(StoreKeys.Lock1, 1);
+        var world = World.Fresh(store).Load(SceneNames.StageHub).Wait(0.2f).Tap("home").Step();
+        Assert.Equal(SceneNames.MainMenu, world.Game.SceneName);
+        Assert.Equal(100, store.Get(StoreKeys.PolicyOff));
+        Assert.False(store.HasKey(StoreKeys.Lock1));
+        world.Step();
+        Assert.False(world.Shows("consent"));
     }
 }

@@ -1,13 +1,15 @@
 using Toyworks.Engine;
 using Toyworks.Finishing.Decoration;
+using Toyworks.Shell;
 
 namespace Toyworks.Finishing.Delivery;
 
-/// <summary>The delivery scene's controller: shows the parcel as it was decorated, and Home and Replay from the end
-/// screen.</summary>
+/// <summary>The delivery scene's controller: shows the parcel as it was decorated, on the loader and on the end card,
+/// and Home and Replay from the end screen.</summary>
 public class DeliveryController : Component
 {
     public SceneObject ParcelOnLoader = null!;
+    public SceneObject EndCardParcel = null!;
     public SceneObject LoadingOverlay = null!;
     public SceneObject Celebration = null!;
     public SceneObject[] ToyIcons = [];
@@ -15,6 +17,7 @@ public class DeliveryController : Component
     protected override void SceneStart()
     {
         DecoratedBox.ShowChosen(ParcelOnLoader);
+        DecoratedBox.ShowChosen(EndCardParcel);
         Game.Progress().InterstitialComing = false;
     }
 
@@ -23,9 +26,11 @@ public class DeliveryController : Component
     public void Replay() => Leave(SceneNames.ToySelection);
 
     /// <summary>A toy icon of the end screen: the road starts again with that toy, as Replay does, without the
-    /// choosing.</summary>
+    /// choosing. It is a new road, so its stages close as they do on the way through the menu: a toy is never packed
+    /// before it is built.</summary>
     public void PlayToy(int toy)
     {
+        NewRoad.ClearProgress(Game);
         var state = Game.Progress();
         state.PreviousToyIndex = state.ToyIndex;
         state.ToyIndex = toy;

@@ -198,6 +198,9 @@ public static class DeliveryScene
         return body.Add(new ParcelLoader { Hint = hint, Claw = claw, StartPuff = puff });
     }
 
+    /// <summary>The parcel's scale on the end card: its lid as wide as the card's truck roof has room for.</summary>
+    private const float EndCardParcelScale = 0.45f;
+
     /// <summary>The toys the end screen's icons show, in order: the bunny, the airplane, the sleigh.</summary>
     public static readonly int[] IconToys = [0, 2, 5];
 
@@ -208,6 +211,9 @@ public static class DeliveryScene
         Layout.BlockTapsBehind(screen, Layout.Panels - 1);
         // The buttons sit on the card's bottom edge and the icons on its top edge, clear of the picture inside.
         Layout.Picture(game, "end card", Art + "end-card", 0, 0.1f, Layout.Panels, screen);
+        // The parcel the child decorated rides on the truck's roof in the card's rays, where the card leaves room.
+        var roof = At(381, 217, new Vector2(900, 560)) + new Vector2(0, 0.1f);
+        controller.EndCardParcel = DecoratedBox.Build(game, "end card parcel", roof.X, roof.Y, EndCardParcelScale, Layout.Panels + 1, screen);
         var home = Layout.LeaveButton(game, "home", "shell/btn-home", -1.8f, -3.75f, controller.Home, screen, Layout.Panels + 2, scale: 1.2f);
         home.Add(new ButtonPulse { ScaleX = 1.08f, ScaleY = 1.08f, Seconds = 0.7f });
         var replay = Layout.LeaveButton(game, "replay", "shell/btn-retry", 1.8f, -3.75f, controller.Replay, screen, Layout.Panels + 2, scale: 1.2f);

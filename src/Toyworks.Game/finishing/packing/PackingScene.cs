@@ -23,9 +23,12 @@ public static class PackingScene
     private const float RideStart = -5.4f;
     private static readonly Vector2 MachineAt = new(RideEnd + (206 - 97) * Px * MachineScale, BeltTop + (324 - 212) * Px * MachineScale);
     private static readonly Vector2 KnobAt = MachineAt + new Vector2(298 - 206, 212 - 258) * Px * MachineScale;
-    private const float HandleScale = 0.75f;
+    private const float HandleScale = 0.65f;
     // The lever's ball: its middle this far below the top of the lever picture.
-    private const float BallBelowTop = 0.45f;
+    private const float BallBelowTop = 43 * Px * HandleScale;
+    // The lever's touch area across: a finger's width either side of the ball, and narrow enough that, with the lever
+    // standing, it keeps clear of Home beside it.
+    private const float HandleTouchWidth = 1.2f;
     private const float HoldGlowSize = 2.3f;
     private const float HoldRingSize = 1.4f;
     // The hint hand's middle when its fingertip (0.72 above the middle, the hand turned by 15 degrees) is on the
@@ -67,9 +70,10 @@ public static class PackingScene
         var conveyor = Conveyor(game, [.. Grandchildren(toys), box]);
         var celebration = Celebration(game);
 
-        // Far enough apart that the first lever laid down clears the second, and the second clears the machine.
-        var first = WallLever(game, "first handle", new Vector2(-6.5f, 1.3f));
-        var second = WallLever(game, "second handle", new Vector2(-2.9f, 1.3f));
+        // Far enough apart that the first lever laid down clears the second, and the second clears the machine; the
+        // first far enough from Home that no tap on the lever can go home.
+        var first = WallLever(game, "first handle", new Vector2(-5.9f, 1.3f));
+        var second = WallLever(game, "second handle", new Vector2(-2.65f, 1.3f));
         foreach (var lever in new[] { first, second })
         {
             lever.ToysOnBelt = toys;
@@ -162,7 +166,7 @@ public static class PackingScene
         var along = new Vector2(MathF.Sin(tilt), MathF.Cos(tilt)) * size.Y / 2;
         var picture = Layout.Picture(game, name + " picture", Art + "handle", along.X, along.Y, HandleOrder, lever, HandleScale);
         picture.LocalEulerAngles = new Vector3(0, 0, -80);
-        lever.Add(new BoxCollider2D { Size = new Vector2(size.Y + 0.2f, 1.5f), Offset = new Vector3(along, 0) });
+        lever.Add(new BoxCollider2D { Size = new Vector2(size.Y + 0.2f, HandleTouchWidth), Offset = new Vector3(along, 0) });
 
         var baseSize = Pictures.SizeOf(Art + "handle-base") * HandleScale;
         Layout.Picture(game, name + " base", Art + "handle-base", pivot.X, pivot.Y - (baseSize.Y / 2 - 28 * Px * HandleScale),

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Toyworks.Engine;
 using Toyworks.Engine.Testing;
+using Toyworks.Finishing.Decoration;
 using Toyworks.Shell;
 
 namespace Toyworks.Game.Tests.Finishing.Delivery;
@@ -220,6 +221,43 @@ public class DeliveryTests
         Until(world, tap + 4 + 2 * Frame);
         Assert.Equal(SceneNames.StageHub, world.Game.SceneName);
         Assert.Equal(toy, world.Progress().ToyIndex);
+    }
+
+    [Fact]
+    public void A_toy_icon_starts_a_new_road_with_the_stages_closed_and_the_stored_acknowledgement_kept()
+    {
+        var store = new MemoryStore();
+        store.Set(StoreKeys.PolicyOff, 100);
+        store.Set(StoreKeys.Lock1, 1);
+        store.Set(StoreKeys.Lock2, 1);
+        var world = World.Fresh(store).Load(SceneNames.Delivery);
+        Until(world, LoadTheTruck(world) + 14.7);
+        world.Tap("toy icon 2").Wait(4.1f).Wait(0.2f);
+        Assert.Equal(SceneNames.StageHub, world.Game.SceneName);
+        Assert.True(world.Shows(StoreKeys.Lock1) && world.Shows(StoreKeys.Lock2));
+        Assert.False(world.Object("painting stage").Require<BoxCollider2D>().Enabled);
+        Assert.False(world.Object("packing stage").Require<BoxCollider2D>().Enabled);
+        Assert.Equal("sorting stage", world.Object("hint marker").Parent!.Name);
+        Assert.Equal(100, store.Get(StoreKeys.PolicyOff));
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0)]
+    [InlineData(2, 1, 0)]
+    [InlineData(1, 2, 2)]
+    public void The_end_card_shows_the_parcel_the_child_decorated(int box, int tie, int ribbon)
+    {
+        var world = Delivering(box, tie, ribbon);
+        Until(world, LoadTheTruck(world) + 14.7);
+        var parcel = world.Object("end card parcel");
+        Assert.Equal((box, ribbon, tie), Shown(parcel));
+        Assert.All(DecoratedBox.ChosenItems(parcel), item => Assert.True(item.Require<Sprite>().Visible));
+        // On the card, over it, and clear of the buttons and icons at its edges.
+        var card = world.Object("end card").Require<Sprite>();
+        Assert.True(Pictures(parcel).All(picture => picture.DrawOrder > card.DrawOrder));
+        float top = DecoratedBox.ChosenItems(parcel).Max(item => item.Position.Y + item.Require<Sprite>().Size.Y * item.LossyScale.Y / 2);
+        Assert.InRange(parcel.Position.Y, world.Object("home").Position.Y + 1f, top);
+        Assert.True(top < world.Object("toy icon 1").Position.Y - 0.6f);
     }
 
     [Fact]
