@@ -15,7 +15,7 @@ internal static class ScratchHome
     private static string folder = "";
 
     [ModuleInitializer]
-    [SuppressMessage("Usage", "CA2255", Justification = "Raylib's sound and the X libraries read the environment once, at their start: it must be ours before any test can reach them.")]
+    [SuppressMessage("Usage", "CA2255", Justification = "The native libraries under test read the environment as they start: it must be the tests' own before any test reaches them.")]
     internal static void SetUp()
     {
         folder = Directory.CreateTempSubdirectory("toyworks-tests-home-").FullName;

@@ -53,7 +53,7 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Errors)
             using var auth = new AuthFile();
             trial = Launch(XvfbRun, ["-a", "-n", FirstServerToTry(), "-f", auth.Path, "/bin/true"]);
         }
-        return trial.ExitCode == 0 ? null : "xvfb-run could not start a virtual X server here: " + trial.Errors.Trim();
+        return trial.ExitCode == 0 ? null : $"xvfb-run could not start a virtual X server here (exit code {trial.ExitCode}) {trial.Errors.Trim()}".Trim();
     }
 
     /// <summary>Where xvfb-run starts looking for a free display number: somewhere random, so that virtual servers of
