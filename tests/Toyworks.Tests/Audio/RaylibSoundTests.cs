@@ -11,7 +11,7 @@ public class RaylibSoundTests
         var output = new GameOutput(TextWriter.Null, TextWriter.Null) { Record = true };
         using var sound = new RaylibSound(output);
         sound.OpenDeviceNow();
-        Skip.IfNot(sound.IsReady, "no sound device could be opened here (.ci/run sets up ALSA's null device)");
+        Skip.IfNot(sound.IsReady, "no sound device could be opened here, not even the null one the tests give ALSA");
 
         sound.PlayOneShot("click", 1);
         sound.PlayOneShot("click", 1);
@@ -38,7 +38,7 @@ public class RaylibSoundTests
         sound.StopLoop(stopped);
 
         sound.OpenDeviceNow();
-        Skip.IfNot(sound.IsReady, "no sound device could be opened here (.ci/run sets up ALSA's null device)");
+        Skip.IfNot(sound.IsReady, "no sound device could be opened here, not even the null one the tests give ALSA");
 
         Assert.Equal(1, sound.OneShotsPlayed);
         Assert.Equal(1, sound.LoopsPlaying);

@@ -26,17 +26,34 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Errors)
         ["DOTNET_SYSTEM_GLOBALIZATION_INVARIANT"] = "0",
     };
 
-    /// <summary>Runs it with a window: on the display there is, else under a virtual X server; null where neither can be had.</summary>
+    /// <summary>Runs it with a window under a virtual X server of its own, never on the screen of whoever runs the
+    /// tests; null where no virtual server can be started here (<see cref="WhyNoWindow"/> says why).</summary>
     public static ProgramRun? StartWithWindow(params string[] args)
     {
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return Start(args);
-        if (!File.Exists("/usr/bin/xvfb-run")) return null;
+        if (NoVirtualServer.Value != null) return null;
         // Two xvfb-run -a starting at once can pick the same display, and the second fails to start its server.
         lock (OneVirtualServerAtATime)
         {
             using var auth = new AuthFile();
-            return Launch("/usr/bin/xvfb-run", ["-a", "-n", FirstServerToTry(), "-f", auth.Path, "-s", "-screen 0 1920x1080x24", DotNet, Program, .. args]);
+            return Launch(XvfbRun, ["-a", "-n", FirstServerToTry(), "-f", auth.Path, "-s", "-screen 0 1920x1080x24", DotNet, Program, .. args]);
         }
+    }
+
+    private const string XvfbRun = "/usr/bin/xvfb-run";
+
+    /// <summary>Why no virtual X server can be had here, or null where one can: found out once, by starting one.</summary>
+    private static readonly Lazy<string?> NoVirtualServer = new(TryAVirtualServer);
+
+    private static string? TryAVirtualServer()
+    {
+        if (!File.Exists(XvfbRun)) return "no xvfb-run on this machine (.ci/run installs it)";
+        ProgramRun trial;
+        lock (OneVirtualServerAtATime)
+        {
+            using var auth = new AuthFile();
+            trial = Launch(XvfbRun, ["-a", "-n", FirstServerToTry(), "-f", auth.Path, "/bin/true"]);
+        }
+        return trial.ExitCode == 0 ? null : $"xvfb-run could not start a virtual X server here (exit code {trial.ExitCode}) {trial.Errors.Trim()}".Trim();
     }
 
     /// <summary>Where xvfb-run starts looking for a free display number: somewhere random, so that virtual servers of
@@ -70,12 +87,14 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Errors)
 
     /// <summary>A shell line run under its own virtual X server of the given screen size ("1280x720"), started one at
     /// a time with every other window run of the tests, so no two pick the same display.</summary>
+    /// <remarks>Where no virtual server can be started here, the test is skipped with the reason.</remarks>
     public static ProgramRun ShellOnVirtualDisplay(string screen, string line, params (string Name, string? Value)[] environment)
     {
+        Skip.If(NoVirtualServer.Value != null, NoVirtualServer.Value);
         lock (OneVirtualServerAtATime)
         {
             using var auth = new AuthFile();
-            return Shell($"/usr/bin/xvfb-run -a -n {FirstServerToTry()} -f '{auth.Path}' -s '-screen 0 {screen}x24' {line}", environment);
+            return Shell($"{XvfbRun} -a -n {FirstServerToTry()} -f '{auth.Path}' -s '-screen 0 {screen}x24' {line}", environment);
         }
     }
 
@@ -86,7 +105,7 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Errors)
     public static ProgramRun StartWith((string Name, string? Value)[] environment, params string[] args) =>
         Launch(DotNet, [Program, .. args], environment);
 
-    public static string WhyNoWindow => "no display and no xvfb-run on this machine (.ci/run installs it)";
+    public static string WhyNoWindow => NoVirtualServer.Value ?? "";
 
     private static string DotNet => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
 
