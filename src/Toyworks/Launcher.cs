@@ -130,7 +130,9 @@ public static class Launcher
     }
 
     private static bool HoldsExactly(FileStore store, IReadOnlyDictionary<string, int> entries) =>
-        !store.InMemoryOnly && StoreSnapshot.Read(store).Count == entries.Count && entries.All(entry => store.HasKey(entry.Key) && store.Get(entry.Key) == entry.Value);
+        !store.InMemoryOnly
+        && StoreSnapshot.Read(store).Count == entries.Count
+        && entries.All(entry => store.HasKey(entry.Key) && store.Get(entry.Key) == entry.Value);
 
     /// <summary>The game with its store, sound, desktop and scenes, its first scene asked for.</summary>
     internal static Game Create(LaunchOptions options, GameOutput output, ISoundOutput sound, IDesktop desktop)
