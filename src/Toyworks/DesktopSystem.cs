@@ -13,7 +13,14 @@ internal sealed class DesktopSystem(GameOutput output) : IDesktop
 
     public bool QuitRequested { get; private set; }
 
-    public void OpenUrl(string url) => UrlOpener.Open(url, output);
+    /// <summary>False for a replay: what a recording taps must not start a browser on whoever's desktop plays it
+    /// back; the game's own line says which link it was.</summary>
+    public bool OpensLinks { get; init; } = true;
+
+    public void OpenUrl(string url)
+    {
+        if (OpensLinks) UrlOpener.Open(url, output);
+    }
 
     public void Quit() => QuitRequested = true;
 

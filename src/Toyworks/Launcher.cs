@@ -7,7 +7,11 @@ namespace Toyworks.Desktop;
 /// <summary>Makes the game for the options given and runs it, in a window or headless.</summary>
 public static class Launcher
 {
-    public static int Run(LaunchOptions options)
+    public static int Run(LaunchOptions options) => Run(options, Console.OpenStandardOutput(), Console.Error);
+
+    /// <summary>Runs it with its lines going to <paramref name="standardOutput"/> and its warnings to
+    /// <paramref name="errors"/>, so many runs can share one process.</summary>
+    internal static int Run(LaunchOptions options, Stream standardOutput, TextWriter errors)
     {
         Recording? recording = null;
         if (options.ReplayPath is { } replayPath)
@@ -18,14 +22,15 @@ public static class Launcher
             }
             catch (RecordingFormatException fault)
             {
-                Console.Error.WriteLine("toyworks: the recording cannot be replayed: " + fault.Message);
+                errors.WriteLine("toyworks: the recording cannot be replayed: " + fault.Message);
                 return CommandLine.UsageError;
             }
         }
 
         // Standard output is buffered and flushed once a frame: a scene that logs every frame costs one write.
-        var output = new GameOutput(new StreamWriter(Console.OpenStandardOutput(), new UTF8Encoding(false), 1 << 16), Console.Error);
-        AppDomain.CurrentDomain.UnhandledException += (_, _) => output.Flush();
+        var output = new GameOutput(new StreamWriter(standardOutput, new UTF8Encoding(false), 1 << 16), errors);
+        UnhandledExceptionEventHandler flushAtCrash = (_, _) => output.Flush();
+        AppDomain.CurrentDomain.UnhandledException += flushAtCrash;
         StreamWriter? log = null;
         if (options.LogPath is { } logPath)
         {
@@ -41,16 +46,17 @@ public static class Launcher
         }
         try
         {
-            return options.Headless ? RunHeadless(options, output, recording) : WindowLoop.Run(options, output, recording: recording);
+            return options.Headless ? RunHeadless(options, output, errors, recording) : WindowLoop.Run(options, output, recording: recording);
         }
         finally
         {
+            AppDomain.CurrentDomain.UnhandledException -= flushAtCrash;
             output.Flush();
             CloseQuietly(log);
         }
     }
 
-    private static int RunHeadless(LaunchOptions options, GameOutput output, Recording? recording)
+    private static int RunHeadless(LaunchOptions options, GameOutput output, TextWriter errors, Recording? recording)
     {
         var run = Start(options, output, recording, new RecordingSoundOutput { Record = false });
         var stats = new FrameStats();
@@ -63,13 +69,13 @@ public static class Launcher
         }
         run.Frames.Finish();
         run.Recorder?.Dispose();
-        if (options.Stats) PrintStats(stats);
+        if (options.Stats) PrintStats(stats, errors);
         return 0;
     }
 
-    internal static void PrintStats(FrameStats stats)
+    internal static void PrintStats(FrameStats stats, TextWriter? errors = null)
     {
-        foreach (var line in stats.Lines()) Console.Error.WriteLine("stats: " + line);
+        foreach (var line in stats.Lines()) (errors ?? Console.Error).WriteLine("stats: " + line);
     }
 
     /// <summary>A run made ready: the game, its desktop, and the frames with their input (replayed, played by
@@ -81,7 +87,7 @@ public static class Launcher
         var start = recording?.Start;
         if (start != null)
             options = options with { Scene = start.Scene ?? options.Scene, Toy = start.Toy ?? options.Toy, Seed = start.Seed ?? options.Seed };
-        var desktop = new DesktopSystem(output) { NetworkAnswer = start?.Network };
+        var desktop = new DesktopSystem(output) { NetworkAnswer = start?.Network, OpensLinks = recording is null };
         var store = start != null ? ReplayStore(options, output, start) : FileStore.Open(options.StorePath, output);
         // A replay without a store file of its own keeps to the defaults, as it keeps to the recorded store.
         string? settingsPath = store is FileStore storeFile ? SettingsFile.BesideStore(storeFile.Path) : null;
@@ -94,7 +100,7 @@ public static class Launcher
             Seed = options.Seed,
             Network = game.System.IsNetworkReachable,
             Player = options.Autoplay || start?.Player == true,
-            Store = store is FileStore file ? StoreSnapshot.Read(file.Path) : start?.Store ?? new Dictionary<string, int>(),
+            Store = store is FileStore file ? StoreSnapshot.Read(file) : start?.Store ?? new Dictionary<string, int>(),
         });
         var player = options.Autoplay ? new AutoPlayer(game) { PlaysOn = options.AutoplayPlaysOn } : null;
         if (start?.Player == true) AutoPlayer.MarkPlaying(game);
@@ -103,14 +109,33 @@ public static class Launcher
     }
 
     /// <summary>A replay starts from the recorded store: in the --store file when one is named, else in memory,
-    /// so replaying never touches the family's saved progress.</summary>
+    /// so replaying never touches the family's saved progress. The file gets the recorded store in one write, not
+    /// one write an entry; a path the store refuses holds it in memory only, as the store itself does.</summary>
     private static IPersistentStore ReplayStore(LaunchOptions options, GameOutput output, RecordingStart start)
     {
-        IPersistentStore store = options.StorePath is { } path ? new FileStore(path, output) : new MemoryStore();
+        if (options.StorePath is not { } path) return Filled(new MemoryStore(), start.Store);
+        var (kind, _, _) = UnixFiles.LookAt(Path.GetFullPath(path));
+        if (kind is FileKind.Nothing or FileKind.RegularFile)
+        {
+            byte[] recorded = StoreFileContents.Of(start.Store);
+            new AtomicFile(path, FileWording.Store, output).Change(_ => recorded);
+        }
+        var store = new FileStore(path, output);
+        // A write the disk refused (said once already) leaves the old file: the entries are then set one by one.
+        return HoldsExactly(store, start.Store) ? store : Filled(store, start.Store);
+    }
+
+    private static IPersistentStore Filled(IPersistentStore store, IReadOnlyDictionary<string, int> entries)
+    {
         store.ClearAll();
-        foreach (var (key, value) in start.Store) store.Set(key, value);
+        foreach (var (key, value) in entries) store.Set(key, value);
         return store;
     }
+
+    private static bool HoldsExactly(FileStore store, IReadOnlyDictionary<string, int> entries) =>
+        !store.InMemoryOnly
+        && StoreSnapshot.Read(store).Count == entries.Count
+        && entries.All(entry => store.HasKey(entry.Key) && store.Get(entry.Key) == entry.Value);
 
     /// <summary>The game with its store, sound, desktop and scenes, its first scene asked for.</summary>
     internal static Game Create(LaunchOptions options, GameOutput output, ISoundOutput sound, IDesktop desktop)

@@ -1,3 +1,5 @@
+using Toyworks.Engine;
+
 namespace Toyworks.Desktop;
 
 /// <summary>Whether a screenshot can be written where it was asked for. Asked before the game starts, so that a run
@@ -7,7 +9,9 @@ internal static class ScreenshotFile
     private const string Wants = "--screenshot wants a PNG file in a folder that can be written";
 
     /// <summary>Null when the file can be written; else why not, in one plain sentence. Makes the folder when it is
-    /// missing, as the saving would; an existing file is opened without being cut short, a new one is not left behind.</summary>
+    /// missing, as the saving would; an existing file is opened without being cut short, a new one is not left behind.
+    /// What is there and is neither a file nor a device (a FIFO, a socket) is refused without being opened: opening
+    /// a FIFO to write waits for a reader that never comes.</summary>
     public static string? WhyNotWritable(string path)
     {
         string full;
@@ -31,6 +35,7 @@ internal static class ScreenshotFile
                 return $"{Wants}; the folder \"{folder}\" cannot be made: {fault.Message}";
             }
         }
+        if (WhyNotAFile(full) is { } kind) return $"{Wants}; \"{path}\" is {kind}";
         try
         {
             if (File.Exists(full))
@@ -43,5 +48,22 @@ internal static class ScreenshotFile
             return $"{Wants}; \"{path}\" cannot be written: {fault.Message}";
         }
         return null;
+    }
+
+    /// <summary>Null for a regular file, nothing yet, or a character device (such as /dev/null); else what it is.
+    /// A link counts as what it leads to.</summary>
+    private static string? WhyNotAFile(string full)
+    {
+        var (kind, _, _) = UnixFiles.LookAt(full);
+        try
+        {
+            if (kind == FileKind.SymbolicLink && File.ResolveLinkTarget(full, returnFinalTarget: true) is { } target)
+                (kind, _, _) = UnixFiles.LookAt(target.FullName);
+        }
+        catch (IOException)
+        {
+            return "a link that goes round in a loop";
+        }
+        return kind is FileKind.Nothing or FileKind.RegularFile or FileKind.CharacterDevice ? null : PlainFileReader.Describe(kind);
     }
 }

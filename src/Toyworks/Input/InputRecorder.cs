@@ -45,13 +45,13 @@ internal sealed class InputRecorder : IDisposable
     public void WriteStart(RecordingStart start)
     {
         Write("# Tinsel Toyworks input recording: replay it with --replay FILE");
-        if (start.Scene != null) Write($"scene \"{start.Scene}\"");
+        if (start.Scene != null) Write("scene " + QuotedWord.Quote(start.Scene));
         if (start.Toy is { } toy) Write("toy " + Text(toy));
         if (start.Seed is { } seed) Write("seed " + Text(seed));
         if (start.Network is { } reachable) Write("network " + (reachable ? "reachable" : "unreachable"));
         if (start.Player) Write("player");
         foreach (var (key, value) in start.Store.OrderBy(entry => entry.Key, StringComparer.Ordinal))
-            Write($"store \"{key}\" {Text(value)}");
+            Write($"store {QuotedWord.Quote(key)} {Text(value)}");
     }
 
     /// <summary>The window's size, when there is a window; written when it changes.</summary>

@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Text;
+using Toyworks.Engine;
 
 namespace Toyworks.Desktop;
 
@@ -9,17 +11,18 @@ namespace Toyworks.Desktop;
 /// </summary>
 public static class RecordingReader
 {
+    /// <summary>A recording of a long afternoon's play is a few megabytes; anything past this is not one, and is
+    /// not read whole.</summary>
+    public const int LargestFile = 64 * 1024 * 1024;
+
     public static Recording Read(string path)
     {
-        string[] lines;
-        try
-        {
-            lines = File.ReadAllLines(path);
-        }
-        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            throw new RecordingFormatException(path, 0, "cannot be read: " + fault.Message);
-        }
+        var bytes = PlainFileReader.Read(path, LargestFile, "the 64 MB a recording may be", followLink: true, out string problem)
+            ?? throw new RecordingFormatException(path, "cannot be read: " + problem);
+        var lines = new List<string>();
+        using (var text = new StreamReader(new MemoryStream(bytes), new UTF8Encoding(false), detectEncodingFromByteOrderMarks: true))
+            for (string? line; (line = text.ReadLine()) != null;)
+                lines.Add(line);
         return Parse(path, lines);
     }
 
@@ -29,6 +32,7 @@ public static class RecordingReader
         var store = new Dictionary<string, int>(StringComparer.Ordinal);
         var events = new List<InputEvent>();
         var pointer = new PointerState();
+        int lastStoreLine = 0;
         for (int i = 0; i < lines.Count; i++)
         {
             try
@@ -37,6 +41,7 @@ public static class RecordingReader
                 if (words.Count == 0) continue;
                 if (words[0] is [>= '0' and <= '9' or '-', ..])
                 {
+                    if (events.Count == 0) CheckStoreFits(path, store, lastStoreLine);
                     var entry = Event(words, events.Count > 0 ? events[^1] : null);
                     pointer.Check(entry);
                     events.Add(entry);
@@ -44,14 +49,28 @@ public static class RecordingReader
                 else if (events.Count > 0)
                     throw new FormatException($"\"{words[0]}\" belongs before the first event");
                 else
+                {
                     start = StartLine(words, start, store);
+                    if (words[0] == "store") lastStoreLine = i + 1;
+                }
             }
             catch (FormatException problem)
             {
                 throw new RecordingFormatException(path, i + 1, problem.Message);
             }
         }
+        if (events.Count == 0) CheckStoreFits(path, store, lastStoreLine);
         return new Recording(start with { Store = store }, events);
+    }
+
+    /// <summary>A replay's store must be one the store itself would read back at the next start; a larger one
+    /// would be set aside there as damaged.</summary>
+    private static void CheckStoreFits(string path, Dictionary<string, int> store, int lastStoreLine)
+    {
+        if (store.Count == 0) return;
+        int size = StoreFileContents.Of(store).Length;
+        if (size > FileStore.LargestFile)
+            throw new RecordingFormatException(path, lastStoreLine, $"the store listed up to here is {size} bytes, more than the 1 MB a store may hold");
     }
 
     private static RecordingStart StartLine(List<string> words, RecordingStart start, Dictionary<string, int> store)
@@ -85,6 +104,7 @@ public static class RecordingReader
                 return start with { Player = true };
             case "store":
                 Expect(words, 3, "store \"KEY\" N");
+                if (words[1].Length > FileStore.LargestFile) throw new FormatException("the store key is longer than a store may hold");
                 store[words[1]] = Integer(words[2]);
                 return start;
             default:
@@ -114,7 +134,9 @@ public static class RecordingReader
             case "time":
                 Expect(words, 3, "FRAME time SECONDS");
                 float seconds = Number(words[2]);
-                if (seconds is < 0 or > FrameTime.Longest) throw new FormatException($"a frame lasts 0 to {FrameTime.Longest} s, not {words[2]}");
+                // Game time must move on in every frame, or a run with --quit-after would never end.
+                if (seconds is < FrameTime.Shortest or > FrameTime.Longest)
+                    throw new FormatException(string.Create(CultureInfo.InvariantCulture, $"a frame lasts {FrameTime.Shortest} to {FrameTime.Longest} s, not {words[2]}"));
                 return new InputEvent(frame, InputEventKind.Time, seconds);
             case "back" or "close" or "end":
                 Expect(words, 2, $"FRAME {word}");
@@ -163,7 +185,8 @@ public static class RecordingReader
             ? value
             : throw new FormatException($"\"{word}\" is not a number");
 
-    /// <summary>The line's words; a word in double quotes may hold spaces; '#' outside quotes ends the line.</summary>
+    /// <summary>The line's words; a word in double quotes may hold spaces and escapes (<see cref="QuotedWord"/>);
+    /// '#' outside quotes ends the line.</summary>
     private static List<string> Split(string line)
     {
         var words = new List<string>();
@@ -175,10 +198,7 @@ public static class RecordingReader
             if (c == '#') break;
             if (c == '"')
             {
-                int close = line.IndexOf('"', i + 1);
-                if (close < 0) throw new FormatException("a quoted name is not closed");
-                words.Add(line[(i + 1)..close]);
-                i = close + 1;
+                words.Add(QuotedWord.Read(line, i, out i));
                 continue;
             }
             int end = i;

@@ -30,10 +30,11 @@ public class FrameTimeTests
     [Theory]
     [InlineData(1 / 60f, 1 / 60f)]
     [InlineData(2f, 0.1f)]
-    [InlineData(0f, 0f)]
-    [InlineData(-1f, 0f)]
-    [InlineData(float.NaN, 0f)]
-    [InlineData(float.PositiveInfinity, 0f)]
-    public void A_frame_counts_for_at_most_a_tenth_of_a_second(float measured, float counted) =>
+    [InlineData(0f, 0.001f)]
+    [InlineData(1e-30f, 0.001f)]
+    [InlineData(-1f, 0.001f)]
+    [InlineData(float.NaN, 0.001f)]
+    [InlineData(float.PositiveInfinity, 0.001f)]
+    public void A_frame_counts_for_at_most_a_tenth_of_a_second_and_at_least_a_thousandth(float measured, float counted) =>
         Assert.Equal(counted, FrameTime.Clamp(measured));
 }

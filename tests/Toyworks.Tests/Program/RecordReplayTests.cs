@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 namespace Toyworks.Tests;
 
 /// <summary>A run recorded with --record and played back with --replay gives the game the same input: the same
@@ -57,7 +59,11 @@ public class RecordReplayTests : IDisposable
     [InlineData("10 press one 2", 1, "\"one\" is not a number")]
     [InlineData("4 back\nseed 3", 2, "belongs before the first event")]
     [InlineData("scene \"main menu", 1, "not closed")]
-    [InlineData("3 time 2", 1, "a frame lasts 0 to 0.1 s")]
+    [InlineData("3 time 2", 1, "a frame lasts 0.001 to 0.1 s")]
+    [InlineData("3 time 0", 1, "a frame lasts 0.001 to 0.1 s")]
+    [InlineData("3 time -0", 1, "a frame lasts 0.001 to 0.1 s")]
+    [InlineData("3 time 1e-30", 1, "a frame lasts 0.001 to 0.1 s")]
+    [InlineData("store \"a\\b\" 1", 1, "is not an escape")]
     public void A_damaged_recording_is_refused_naming_its_line_and_the_game_does_not_start(string text, int line, string problem)
     {
         System.IO.File.WriteAllText(File("damaged.txt"), text);
@@ -79,4 +85,179 @@ public class RecordReplayTests : IDisposable
         Assert.Contains("missing.txt", run.Errors);
         Assert.Empty(run.Output);
     }
+
+    [Theory]
+    [InlineData("fifo", "it is a FIFO, not a regular file")]
+    [InlineData("/dev/zero", "it is a character device, not a regular file")]
+    [InlineData("/dev/urandom", "it is a character device, not a regular file")]
+    [InlineData("link to /dev/zero", "it is a character device, not a regular file")]
+    [InlineData("65 MB", "larger than the 64 MB a recording may be")]
+    public void A_recording_that_is_not_a_plain_file_of_sensible_size_is_refused_unread(string what, string problem)
+    {
+        string path = what switch
+        {
+            "fifo" => MakeFifo(File("input.txt")),
+            "link to /dev/zero" => System.IO.File.CreateSymbolicLink(File("input.txt"), "/dev/zero").FullName,
+            "65 MB" => Sparse(File("input.txt"), 65L << 20),
+            _ => what,
+        };
+        var run = ProgramRun.Start("--headless", "--replay", path, "--quit-after", "1", "--store", File("store.json"));
+
+        Assert.Equal(2, run.ExitCode);
+        var error = Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"toyworks: the recording cannot be replayed: {path}: cannot be read: ", error);
+        Assert.EndsWith(problem, error);
+        Assert.Empty(run.Output);
+    }
+
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("link to /dev/zero")]
+    public void A_store_path_the_store_refuses_is_not_read_for_the_recording(string what)
+    {
+        string store = what == "fifo" ? MakeFifo(File("store.json")) : System.IO.File.CreateSymbolicLink(File("store.json"), "/dev/zero").FullName;
+        var recorded = ProgramRun.Start("--headless", "--scene", "main menu", "--quit-after", "0.5", "--store", store, "--record", File("road.txt"));
+
+        Assert.True(recorded.ExitCode == 0, recorded.Errors);
+        Assert.Contains("scene \"main menu\"", System.IO.File.ReadAllLines(File("road.txt")));
+        Assert.DoesNotContain(System.IO.File.ReadAllLines(File("road.txt")), line => line.StartsWith("store "));
+    }
+
+    [Fact]
+    public void Store_keys_of_any_characters_come_back_from_a_recording_as_they_were()
+    {
+        var keys = new Dictionary<string, int>
+        {
+            ["PolicyOff"] = 100,
+            ["say \"hi\""] = 1,
+            ["\""] = 2,
+            ["back\\slash\\"] = 3,
+            ["two\nlines"] = 4,
+            ["carriage\rreturn\r\n"] = 5,
+            ["# not a comment"] = 6,
+            [" spaced out "] = 7,
+            [""] = 8,
+            ["tab\there"] = 9,
+            ["Schnee \u2603 \U0001F384 \u2028"] = 10,
+            ["\\n is not a line feed"] = 11,
+        };
+        System.IO.File.WriteAllText(File("recorded.json"), JsonSerializer.Serialize(keys));
+        // The drawing check leaves the store alone; the menu would clear keys it does not know.
+        var recorded = ProgramRun.Start("--headless", "--scene", "drawing check", "--quit-after", "0.5", "--store", File("recorded.json"), "--record", File("road.txt"));
+        var replayed = ProgramRun.Start("--headless", "--replay", File("road.txt"), "--store", File("replayed.json"));
+
+        Assert.True(recorded.ExitCode == 0, recorded.Errors);
+        Assert.True(replayed.ExitCode == 0, replayed.Errors);
+        Assert.Equal(recorded.Output, replayed.Output);
+        Assert.Equal(StoreIn(File("recorded.json")), StoreIn(File("replayed.json")));
+        Assert.Equal(keys.Count, StoreIn(File("replayed.json")).Keys.Intersect(keys.Keys).Count());
+    }
+
+    [Fact]
+    public void A_recordings_long_store_is_put_on_disk_in_one_write_and_a_store_too_large_to_keep_is_refused()
+    {
+        var many = Enumerable.Range(0, 5000).Select(i => $"store \"key {i}\" {i}");
+        System.IO.File.WriteAllLines(File("many.txt"), ["scene \"drawing check\"", .. many, "30 end"]);
+        Directory.CreateDirectory(File("disk"));
+        using var writes = new StoreWrites(File("disk"));
+        var run = ProgramRun.Start("--headless", "--replay", File("many.txt"), "--store", File("disk/store.json"));
+
+        Assert.True(run.ExitCode == 0, run.Errors);
+        Assert.Equal(4999, StoreIn(File("disk/store.json"))["key 4999"]);
+        Assert.InRange(writes.CountAfterAll(), 1, 3);
+
+        // Each entry on its own is fine; all of them would make a store the next start sets aside as damaged.
+        string longKey = new('k', 1000);
+        var tooMany = Enumerable.Range(0, 1100).Select(i => $"store \"{longKey} {i}\" {i}");
+        System.IO.File.WriteAllLines(File("huge.txt"), ["scene \"drawing check\"", .. tooMany, "30 end"]);
+        var refused = ProgramRun.Start("--headless", "--replay", File("huge.txt"), "--store", File("huge.json"));
+
+        Assert.Equal(2, refused.ExitCode);
+        var error = Assert.Single(refused.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("huge.txt, line 1101: the store listed up to here is ", error);
+        Assert.Contains("more than the 1 MB a store may hold", error);
+        Assert.False(System.IO.File.Exists(File("huge.json")));
+    }
+
+    [Fact]
+    public void A_replay_shows_the_link_a_recording_opens_and_never_runs_the_systems_opener()
+    {
+        // A stand-in for the system's opener that leaves a mark when it is run.
+        Directory.CreateDirectory(File("bin"));
+        System.IO.File.WriteAllText(File("bin/xdg-open"), $"#!/bin/sh\ntouch '{File("opened")}'\n");
+        System.Diagnostics.Process.Start("chmod", ["+x", File("bin/xdg-open")])!.WaitForExit();
+        var path = (Name: "PATH", Value: (string?)(File("bin") + ":" + Environment.GetEnvironmentVariable("PATH")));
+
+        // The rate button, the gate's hold for over two seconds, then one of the gate's four answers: one is right.
+        string[] answers = ["488.8 363.6", "791.2 363.6", "488.8 234", "791.2 234"];
+        var lines = answers.Select((answer, i) =>
+        {
+            System.IO.File.WriteAllLines(File($"gate{i}.txt"),
+            [
+                "scene \"main menu\"", "seed 5", "store \"PolicyOff\" 100", "store \"ConsentSet\" 0",
+                "30 press 1194.4 640.8", "34 release 1194.4 640.8",
+                "60 press 640 291.6", "200 release 640 291.6",
+                $"230 press {answer}", $"234 release {answer}",
+                "300 end",
+            ]);
+            var run = ProgramRun.StartWith([path], "--headless", "--replay", File($"gate{i}.txt"));
+            Assert.True(run.ExitCode == 0, run.Errors);
+            return run.Lines;
+        }).SelectMany(line => line).ToList();
+
+        Assert.Single(lines, line => line.StartsWith("@ url market://"));
+        Assert.False(System.IO.File.Exists(File("opened")), "the replay ran the system's link opener");
+    }
+
+    /// <summary>Counts the store's writes in a folder by the temporary files they make. The count is taken once a
+    /// file made afterwards has been seen: the system reports a folder's changes in order, so every earlier one is
+    /// in by then. More changes than the watcher keeps count as too many.</summary>
+    private sealed class StoreWrites : IDisposable
+    {
+        private readonly FileSystemWatcher watcher;
+        private readonly ManualResetEventSlim allSeen = new();
+        private readonly string folder;
+        private int count;
+
+        public StoreWrites(string folder)
+        {
+            this.folder = folder;
+            watcher = new FileSystemWatcher(folder) { InternalBufferSize = 64 * 1024 };
+            watcher.Created += (_, change) =>
+            {
+                if (change.Name == "all seen") allSeen.Set();
+                else if (change.Name!.EndsWith(".tmp", StringComparison.Ordinal)) Interlocked.Increment(ref count);
+            };
+            watcher.Error += (_, _) => { Interlocked.Add(ref count, 1_000_000); allSeen.Set(); };
+            watcher.EnableRaisingEvents = true;
+        }
+
+        public int CountAfterAll()
+        {
+            System.IO.File.WriteAllText(Path.Combine(folder, "all seen"), "");
+            Assert.True(allSeen.Wait(TimeSpan.FromMinutes(1)), "the folder's changes were never reported");
+            return count;
+        }
+
+        public void Dispose()
+        {
+            watcher.Dispose();
+            allSeen.Dispose();
+        }
+    }
+
+    private static string MakeFifo(string path)
+    {
+        System.Diagnostics.Process.Start("mkfifo", [path])!.WaitForExit();
+        return path;
+    }
+
+    private static string Sparse(string path, long length)
+    {
+        using (var file = System.IO.File.Create(path)) file.SetLength(length);
+        return path;
+    }
+
+    private static Dictionary<string, int> StoreIn(string path) =>
+        JsonSerializer.Deserialize<Dictionary<string, int>>(System.IO.File.ReadAllText(path)) ?? [];
 }

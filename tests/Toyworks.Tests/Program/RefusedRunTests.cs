@@ -57,6 +57,17 @@ public class RefusedRunTests : IDisposable
         Assert.Equal(["store.json"], Directory.GetFileSystemEntries(folder).Select(Path.GetFileName));
     }
 
+    [Fact]
+    public void A_screenshot_named_at_a_fifo_is_refused_at_once_without_waiting_for_a_reader()
+    {
+        var fifo = Path.Combine(folder, "shot.png");
+        System.Diagnostics.Process.Start("mkfifo", [fifo])!.WaitForExit();
+        var run = ProgramRun.Start("--quit-after", "60", "--screenshot", fifo, "--store", Store);
+
+        Assert.Equal((2, ""), (run.ExitCode, run.Output));
+        Assert.Equal($"toyworks: --screenshot wants a PNG file in a folder that can be written; \"{fifo}\" is a FIFO\n", run.Errors);
+    }
+
     [SkippableFact]
     public void A_screenshot_that_fails_to_write_at_the_end_says_so_and_the_run_exits_non_zero()
     {
