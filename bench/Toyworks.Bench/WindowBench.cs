@@ -109,7 +109,7 @@ internal static class WindowBench
     {
         var kind = run.Split('-')[0];
         int fps = int.Parse(run.Split('-')[^1], CultureInfo.InvariantCulture);
-        string cache = UserFolders.CurrentCache();
+        string cache = UserFolders.CurrentCache() ?? "";
         if (IsCold(run) && Directory.Exists(cache) && Directory.EnumerateFileSystemEntries(cache).Any())
             Console.Error.WriteLine($"{run}: not a first start, the picture cache {cache} holds pictures; run it through \"window\", or with XDG_CACHE_HOME set to an empty folder");
         FrameStats? stats = kind switch

@@ -5,15 +5,16 @@ namespace Toyworks.Engine;
 /// or ~/.local/share/toyworks on Linux, %APPDATA%\Toyworks on Windows, ~/Library/Application Support/Toyworks on
 /// macOS. Cache (pictures made once and kept to start faster): $XDG_CACHE_HOME/toyworks or ~/.cache/toyworks,
 /// %LOCALAPPDATA%\Toyworks\Cache, ~/Library/Caches/Toyworks.
-/// A home folder that is missing (the runtime then gives an empty one) or relative gives no data folder at all
-/// rather than one under the root folder or the working folder.
+/// A home folder that is missing (the runtime then gives an empty one) or relative gives no data or cache folder at
+/// all rather than one under the root folder or the working folder.
 /// </summary>
 public static class UserFolders
 {
     /// <summary>The data folder of the system this runs on; null when there is none to be had.</summary>
     public static string? CurrentData() => Data(HostSystems.Current, Environment.GetEnvironmentVariable, Home());
 
-    public static string CurrentCache() => Cache(HostSystems.Current, Environment.GetEnvironmentVariable, Home());
+    /// <summary>The cache folder of the system this runs on; null when there is none to be had.</summary>
+    public static string? CurrentCache() => Cache(HostSystems.Current, Environment.GetEnvironmentVariable, Home());
 
     /// <summary>The data folder on <paramref name="system"/>, given its environment variables and the user's home;
     /// null when neither names a folder from the root.</summary>
@@ -26,12 +27,15 @@ public static class UserFolders
             : RootedOrNull(home, IsUnixRooted) is { } linuxHome ? Join('/', linuxHome, ".local", "share", "toyworks") : null,
     };
 
-    /// <summary>The cache folder on <paramref name="system"/>, given its environment variables and the user's home.</summary>
-    public static string Cache(HostSystem system, Func<string, string?> variable, string home) => system switch
+    /// <summary>The cache folder on <paramref name="system"/>, given its environment variables and the user's home;
+    /// null when neither names a folder from the root.</summary>
+    public static string? Cache(HostSystem system, Func<string, string?> variable, string home) => system switch
     {
-        HostSystem.Windows => Join('\\', RootedOrNull(variable("LOCALAPPDATA"), IsWindowsRooted) ?? Join('\\', home, "AppData", "Local"), "Toyworks", "Cache"),
-        HostSystem.MacOS => Join('/', home, "Library", "Caches", "Toyworks"),
-        _ => Join('/', RootedOrNull(variable("XDG_CACHE_HOME"), IsUnixRooted) ?? Join('/', home, ".cache"), "toyworks"),
+        HostSystem.Windows => RootedOrNull(variable("LOCALAPPDATA"), IsWindowsRooted) is { } localAppData ? Join('\\', localAppData, "Toyworks", "Cache")
+            : RootedOrNull(home, IsWindowsRooted) is { } profile ? Join('\\', profile, "AppData", "Local", "Toyworks", "Cache") : null,
+        HostSystem.MacOS => RootedOrNull(home, IsUnixRooted) is { } macHome ? Join('/', macHome, "Library", "Caches", "Toyworks") : null,
+        _ => RootedOrNull(variable("XDG_CACHE_HOME"), IsUnixRooted) is { } cacheHome ? Join('/', cacheHome, "toyworks")
+            : RootedOrNull(home, IsUnixRooted) is { } linuxHome ? Join('/', linuxHome, ".cache", "toyworks") : null,
     };
 
     private static string Home() => Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);

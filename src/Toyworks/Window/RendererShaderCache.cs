@@ -22,7 +22,8 @@ internal static partial class RendererShaderCache
     public static void TurnOffWhereItCannotWrite(Action<string> warn)
     {
         if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable(Disable) is not null) return;
-        string folder = FolderOf(Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+        // Without a home folder the driver finds no cache folder to map either: nothing to guard.
+        if (FolderOf(Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile)) is not { } folder) return;
         if (WhyNoRoom(folder) is not { } reason) return;
         warn($"the renderer's shader cache folder \"{folder}\" cannot take a small write ({reason}); the shader cache is off for this run");
         Environment.SetEnvironmentVariable(Disable, "true");
@@ -37,13 +38,15 @@ internal static partial class RendererShaderCache
         }
     }
 
-    /// <summary>Where Mesa keeps its shader cache, given the environment and the home folder.</summary>
-    public static string FolderOf(Func<string, string?> variable, string home)
+    /// <summary>Where Mesa keeps its shader cache, given the environment and the home folder; null when neither
+    /// names one (the runtime gives a missing home folder as an empty one).</summary>
+    public static string? FolderOf(Func<string, string?> variable, string home)
     {
         string? chosen = variable("MESA_SHADER_CACHE_DIR") ?? variable("MESA_GLSL_CACHE_DIR");
         if (!string.IsNullOrEmpty(chosen)) return chosen;
         string? cache = variable("XDG_CACHE_HOME");
-        return Path.Combine(string.IsNullOrEmpty(cache) ? Path.Combine(home, ".cache") : cache, "mesa_shader_cache");
+        if (!string.IsNullOrEmpty(cache)) return Path.Combine(cache, "mesa_shader_cache");
+        return home.StartsWith('/') ? Path.Combine(home, ".cache", "mesa_shader_cache") : null;
     }
 
     /// <summary>Null when the folder (or, before Mesa makes it, the nearest folder above it) can take

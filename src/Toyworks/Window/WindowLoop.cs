@@ -83,11 +83,19 @@ internal sealed class WindowLoop
         return loop.screenshotLost ? 1 : 0;
     }
 
+    /// <summary>The pictures made on earlier starts; without a home folder to keep them in, none (never one under the
+    /// root folder).</summary>
+    private PictureDiskCache? OpenPictureCache()
+    {
+        if (UserFolders.CurrentCache() is { } folder) return PictureDiskCache.Open(folder, output.Warn);
+        output.Warn("there is no home folder to keep made pictures in; pictures are drawn afresh each start");
+        return null;
+    }
+
     private bool Open(Recording? recording)
     {
         RaylibLog.Install();
-        workers = new PictureWorkers(PictureSvg, PictureDiskCache.Open(UserFolders.CurrentCache(), output.Warn),
-            PictureWorkers.DefaultThreadCount);
+        workers = new PictureWorkers(PictureSvg, OpenPictureCache(), PictureWorkers.DefaultThreadCount);
         textures = new TextureCache(workers, output);
         // What needs no window is done beside its opening; a replay's first scene is the recording's, so it is not
         // rehearsed.

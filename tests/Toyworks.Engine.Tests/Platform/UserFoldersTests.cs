@@ -36,8 +36,15 @@ public sealed class UserFoldersTests
     [InlineData(HostSystem.Windows, "LOCALAPPDATA", @"C:\Users\Kit\AppData\Local", @"C:\Users\Kit", @"C:\Users\Kit\AppData\Local\Toyworks\Cache")]
     [InlineData(HostSystem.Windows, null, null, @"C:\Users\Kit", @"C:\Users\Kit\AppData\Local\Toyworks\Cache")]
     [InlineData(HostSystem.MacOS, "XDG_CACHE_HOME", "/cache/home", "/Users/kit", "/Users/kit/Library/Caches/Toyworks")]
+    // As for the data: no missing or relative home becomes the root folder or the working one.
+    [InlineData(HostSystem.Linux, null, null, "", null)]
+    [InlineData(HostSystem.Linux, null, null, "kit", null)]
+    [InlineData(HostSystem.Linux, "XDG_CACHE_HOME", "/cache/home", "", "/cache/home/toyworks")]
+    [InlineData(HostSystem.MacOS, null, null, "", null)]
+    [InlineData(HostSystem.Windows, null, null, "", null)]
+    [InlineData(HostSystem.Windows, "LOCALAPPDATA", @"D:\Local", "", @"D:\Local\Toyworks\Cache")]
     public void Each_system_keeps_the_pictures_cache_where_it_expects_a_programs_cached_files(
-        HostSystem system, string? variable, string? value, string home, string expected)
+        HostSystem system, string? variable, string? value, string home, string? expected)
     {
         Assert.Equal(expected, UserFolders.Cache(system, name => name == variable ? value : null, home));
     }
