@@ -89,9 +89,7 @@ public static class Launcher
             options = options with { Scene = start.Scene ?? options.Scene, Toy = start.Toy ?? options.Toy, Seed = start.Seed ?? options.Seed };
         var desktop = new DesktopSystem(output) { NetworkAnswer = start?.Network, OpensLinks = recording is null };
         var store = start != null ? ReplayStore(options, output, start) : FileStore.Open(options.StorePath, output);
-        // A replay without a store file of its own keeps to the defaults, as it keeps to the recorded store.
-        string? settingsPath = store is FileStore storeFile ? SettingsFile.BesideStore(storeFile.Path) : null;
-        var game = Create(options, output, sound, desktop, store, settingsPath, out string firstScene);
+        var game = Create(options, output, sound, desktop, store, SettingsPathFor(store), out string firstScene);
         var recorder = options.RecordPath is { } path ? InputRecorder.Create(path, output) : null;
         recorder?.WriteStart(new RecordingStart
         {
@@ -124,6 +122,12 @@ public static class Launcher
         // A write the disk refused (said once already) leaves the old file: the entries are then set one by one.
         return HoldsExactly(store, start.Store) ? store : Filled(store, start.Store);
     }
+
+    /// <summary>The grown-ups' settings live beside the store file. A replay without a store file of its own keeps
+    /// to the defaults, as it keeps to the recorded store; so does a run whose store path is a folder, which has no
+    /// "beside" but the folder above it (for "/", the root folder itself).</summary>
+    internal static string? SettingsPathFor(IPersistentStore store) =>
+        store is FileStore file && !Directory.Exists(file.Path) ? SettingsFile.BesideStore(file.Path) : null;
 
     private static IPersistentStore Filled(IPersistentStore store, IReadOnlyDictionary<string, int> entries)
     {

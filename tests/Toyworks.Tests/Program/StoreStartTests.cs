@@ -1,3 +1,6 @@
+using Toyworks.Desktop;
+using Toyworks.Engine;
+
 namespace Toyworks.Tests;
 
 /// <summary>
@@ -46,6 +49,17 @@ public class StoreStartTests : IDisposable
         string line = Assert.Single(Lines(run.Errors));
         Assert.Contains("/ is a folder", line);
         Assert.Contains("memory", line);
+    }
+
+    [Fact]
+    public void A_store_path_that_is_a_folder_keeps_the_grown_ups_settings_in_memory_too()
+    {
+        var quiet = new GameOutput(TextWriter.Null, TextWriter.Null);
+        string file = Path.Combine(folder, "kept", "store.json");
+
+        Assert.Null(Launcher.SettingsPathFor(new FileStore(folder, quiet)));
+        Assert.Equal(Path.Combine(folder, "kept", "settings.json"), Launcher.SettingsPathFor(new FileStore(file, quiet)));
+        Assert.Null(Launcher.SettingsPathFor(new MemoryStore()));
     }
 
     [Fact]
