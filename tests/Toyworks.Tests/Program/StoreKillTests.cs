@@ -10,15 +10,24 @@ namespace Toyworks.Tests;
 public class StoreKillTests : IDisposable
 {
     private const string KillAtStep = "TOYWORKS_STORE_KILL_AT_WRITE_STEP";
+    private const string NoHooks = "this build has no test hooks (a Release build): the program cannot be killed at a write step";
+
+    // The program under test is built with the same configuration, and so with the same hooks, as these tests.
+#if TOYWORKS_TEST_HOOKS
+    private const bool HooksBuiltIn = true;
+#else
+    private const bool HooksBuiltIn = false;
+#endif
     private readonly string folder = Directory.CreateTempSubdirectory("toyworks-kill-").FullName;
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     private string Store => Path.Combine(folder, "store.json");
 
-    [Fact]
+    [SkippableFact]
     public void A_kill_at_any_step_of_the_menus_clear_keeps_the_notice_flag()
     {
+        Skip.IfNot(HooksBuiltIn, NoHooks);
         int kills = 0;
         for (int step = 1; ; step++)
         {
@@ -50,9 +59,10 @@ public class StoreKillTests : IDisposable
         Assert.Empty(Directory.GetFiles(folder, "store.json.damaged-*"));
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_fifo_at_the_store_path_neither_hangs_the_start_nor_is_replaced()
     {
+        Skip.IfNot(HooksBuiltIn, NoHooks);
         var fifo = Path.Combine(folder, "fifo.json");
         System.Diagnostics.Process.Start("mkfifo", [fifo])!.WaitForExit();
 
