@@ -59,10 +59,9 @@ public class StoreKillTests : IDisposable
         Assert.Empty(Directory.GetFiles(folder, "store.json.damaged-*"));
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_fifo_at_the_store_path_neither_hangs_the_start_nor_is_replaced()
     {
-        Skip.IfNot(HooksBuiltIn, NoHooks);
         var fifo = Path.Combine(folder, "fifo.json");
         System.Diagnostics.Process.Start("mkfifo", [fifo])!.WaitForExit();
 
