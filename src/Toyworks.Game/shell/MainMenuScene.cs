@@ -30,6 +30,8 @@ public static class MainMenuScene
         menu.SettingsButton = Layout.Button(game, "settings", "shell/btn-settings", -7.7f, 3.9f, menu.ToggleMusicButtons);
         menu.MusicOnButton = Layout.Button(game, "music on", "shell/btn-music-on", -6f, 3.9f, menu.MusicOn);
         menu.MusicOffButton = Layout.Button(game, "music off", "shell/btn-music-off", -4.3f, 3.9f, menu.MusicOff);
+        menu.MusicOnButton.Add(new MusicButtonLight { MeansMusicOn = true });
+        menu.MusicOffButton.Add(new MusicButtonLight { MeansMusicOn = false });
         menu.MusicOnButton.SetActive(false);
         menu.MusicOffButton.SetActive(false);
         Layout.Button(game, "privacy button", "shell/btn-privacy", 6f, 3.9f, menu.OpenPrivacy);
