@@ -190,7 +190,7 @@ public static class PartSortingScene
     private static SceneObject Popup(Game game)
     {
         var popup = new SceneObject(game, "popup") { LocalPosition = new(0, 0.05f, 0) };
-        Layout.Picture(game, "popup card", "shell/panel-small", 0, 0, Layout.Panels, popup, scale: 0.85f);
+        Layout.Card(game, "popup card", "shell/panel-small", 0, 0, Layout.Panels, popup, scale: 0.85f);
         Layout.Picture(game, "popup arrow", "shell/arrow-hint", 0f, 0.85f, Layout.Panels + 1, popup);
         Layout.Picture(game, "popup basket", "toys/basket", 2f, -0.6f, Layout.Panels + 1, popup, scale: 0.55f);
 

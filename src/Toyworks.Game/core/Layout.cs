@@ -37,6 +37,18 @@ public static class Layout
         return item;
     }
 
+    /// <summary>A card (a panel picture) with its gold bow on top. The bow is a picture of its own so that a card under
+    /// the grown-ups' gate can put it away (<see cref="CardBow"/>).</summary>
+    public static SceneObject Card(Game game, string name, string picture, float x, float y, int order,
+        SceneObject? parent = null, float scale = 1f, bool hidesBowUnderTheGate = true)
+    {
+        var card = Picture(game, name, picture, x, y, order, parent, scale);
+        var (above, size) = CardBow.PlaceOn(picture);
+        var bow = Picture(game, name + " bow", CardBow.Picture, 0, above * scale, order, card, size * scale);
+        bow.Add(new CardBow { HidesUnderTheGate = hidesBowUnderTheGate });
+        return card;
+    }
+
     /// <summary>A collider the size of the object's picture, so what a child sees is what a child can touch.</summary>
     public static BoxCollider2D Touchable(SceneObject item, float grow = 1f)
     {

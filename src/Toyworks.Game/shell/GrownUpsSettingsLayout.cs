@@ -22,7 +22,7 @@ public static class GrownUpsSettingsLayout
     {
         var panel = new SceneObject(game, "grown-ups settings panel");
         Layout.BlockTapsBehind(panel, Order - 1);
-        Layout.Picture(game, "settings card", "shell/panel-wide", 0, 0, Order, panel);
+        Layout.Card(game, "settings card", "shell/panel-wide", 0, 0, Order, panel);
         Label(game, "settings title", MessageKey.SettingsTitle, -4.3f, TitleRow, 0.42f, 6f, panel);
 
         var settings = panel.Add(new GrownUpsSettingsPanel());
