@@ -57,7 +57,7 @@ public static class MainMenuScene
     private static SceneObject Panel(Game game, string name, string buttonName, Action? close)
     {
         var panel = new SceneObject(game, name);
-        Layout.BlockTapsBehind(panel, Layout.Panels - 1);
+        Layout.BlockTapsBehind(panel, Layout.Panels - 1, dims: true);
         Layout.Card(game, name + " card", "shell/panel", 0, 0, Layout.Panels, panel);
         Layout.Text(game, name + " text", "", 0, 0.2f, 0.32f, 11.2f, Layout.Panels + 1, panel)
             .Add(new MessageText { Key = MessageKey.Notice });

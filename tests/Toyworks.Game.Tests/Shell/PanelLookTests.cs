@@ -36,4 +36,22 @@ public class PanelLookTests
         Assert.False(world.GateShows());
         Assert.Equal(1, BowsShown(world));
     }
+
+    /// <summary>Whether something drawn just under the panel's card covers the whole screen with a see-through dark.</summary>
+    private static bool DimsTheScreen(GameHarness world, string panel)
+    {
+        int card = world.Object(panel + " card").Require<Sprite>().DrawOrder;
+        return Shown(world).Any(item => item.Get<Sprite>() is { Visible: true } sprite && sprite.DrawOrder < card
+            && sprite.DrawOrder > Layout.Buttons && sprite.Size.X >= Layout.Screen.X && sprite.Size.Y >= Layout.Screen.Y
+            && Pictures.Svg(sprite.Picture) is { } svg && svg.Contains("fill-opacity", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_privacy_notice_dims_the_menu_behind_it_on_a_first_start_and_when_opened_again()
+    {
+        var world = World.Fresh().Load(SceneNames.MainMenu);
+        Assert.True(DimsTheScreen(world, "consent"));
+        world.Tap("policy button").Tap("privacy button");
+        Assert.True(DimsTheScreen(world, "privacy"));
+    }
 }
