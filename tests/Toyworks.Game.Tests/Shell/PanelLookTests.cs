@@ -54,4 +54,13 @@ public class PanelLookTests
         world.Tap("policy button").Tap("privacy button");
         Assert.True(DimsTheScreen(world, "privacy"));
     }
+
+    [Fact]
+    public void The_settings_labels_stand_in_one_line()
+    {
+        var world = World.AtMenu().Tap("privacy button").Tap("grown-ups settings").PassGate();
+        string[] labels = ["settings music", "settings effects", "settings fullscreen", "settings kiosk", "settings reduced motion", "settings language"];
+        var middles = labels.Select(label => world.Object(label).Position.X).ToArray();
+        Assert.All(middles, middle => Assert.Equal(middles[0], middle, 3));
+    }
 }
