@@ -20,7 +20,7 @@ public class SinkingBoat : Component, IEveryFrame
         Object.Position = Boat.Position;
         Object.LocalEulerAngles = Boat.EulerAngles;
         sinkingSince = Game.Time;
-        Object.MoveTo(new Axes(Y: Boat.Position.Y - Depth), Seconds, Ease.EaseInBack);
+        Object.MoveTo(new Axes(Y: Boat.Position.Y - Depth), Seconds, Ease.EaseInQuad);
         Object.RotateTo(new Axes(Z: Boat.EulerAngles.Z - Tilt), Seconds, Ease.Linear);
         Fade();
     }
