@@ -43,6 +43,8 @@ public class PartSortingController : Component
         InstructionPopup.SetActive(false);
         yield return Wait.For(3f);
         PerToy.Chosen(SampleToys)?.MoveFrom(new Axes(Y: 4.5f), 1f, Ease.EaseOutBounce, coordinates: Coordinates.Local);
+        // The toy has jumped up high at once: it is cut at the board's glass before this frame is drawn.
+        SampleToys.Get<ShowBelowLine>()?.CutNow();
         StartSequence(RemindOfTheToy());
     }
 

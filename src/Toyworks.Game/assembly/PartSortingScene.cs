@@ -15,6 +15,18 @@ public static class PartSortingScene
     public const float BeltSurface = -0.05f;
     public static readonly Vector2 BasketAt = new(0, -3.3f);
     public const float BasketScale = 1.15f;
+    /// <summary>The basket's inside and its front wall; a caught part settles at the order between them.</summary>
+    private const int BasketInsideOrder = 6;
+    private const int BasketFrontOrder = 8;
+    /// <summary>The height of the middle of the basket's mouth above the basket's centre.</summary>
+    private static float MouthAbove => (Pictures.SizeOf("toys/basket-front").Y / 2 - 50 / Pictures.PixelsPerUnit) * BasketScale;
+
+    /// <summary>The glass of the board on the wall that shows the finished toy: its top edge, and the middle of the
+    /// board, in world units.</summary>
+    public const float BoardGlassTop = (360 - 32) / Pictures.PixelsPerUnit;
+    public const float BoardMiddle = (360 - 107) / Pictures.PixelsPerUnit;
+    private const int SampleToyOrder = 10;
+    private const int BoardFrameOrder = 15;
 
     /// <summary>The parts of other toys mixed in with each toy's own: (toy index, part).</summary>
     public static readonly (int Toy, string Part)[][] WrongParts =
@@ -61,7 +73,10 @@ public static class PartSortingScene
         controller.Conveyor = Conveyor(game);
         controller.SampleToys = SampleToys(game);
 
-        var basket = Layout.Picture(game, "basket", "toys/basket", BasketAt.X, BasketAt.Y, 8, scale: BasketScale);
+        // The basket in two layers: a caught part settles between its inside and its front wall, so it lies in the
+        // basket with its top showing over the rim instead of floating above it.
+        var basket = Layout.Picture(game, "basket", "toys/basket-front", BasketAt.X, BasketAt.Y, BasketFrontOrder, scale: BasketScale);
+        Layout.Picture(game, "basket inside", "toys/basket-back", 0, 0, BasketInsideOrder, basket, BasketScale);
         Layout.Touchable(basket);
         // Shown while a part is held: a hand above the basket pointing down into it.
         var hint = AssemblyLayout.Hand(game, "basket hint", 0, 2.3f, 180, 16, basket, scale: 0.85f);
@@ -100,16 +115,19 @@ public static class PartSortingScene
         return conveyor;
     }
 
-    /// <summary>The finished toys on the board at the top, one per toy index, each fitted into the board.</summary>
+    /// <summary>The finished toys on the board at the top, one per toy index, each fitted into the board. A toy drops
+    /// in from behind the board's frame: the frame is drawn over it, and what is above the glass is not shown.</summary>
     private static SceneObject SampleToys(Game game)
     {
-        var board = new SceneObject(game, "sample toy") { LocalPosition = new(0, 3.51f, 0) };
+        var board = new SceneObject(game, "sample toy") { LocalPosition = new(0, BoardMiddle, 0) };
         for (int toy = 0; toy < ToyPictures.Toys.Length; toy++)
         {
             float scale = AssemblyLayout.Fit(AssemblyLayout.ToySize(toy), 4.3f, 1.95f);
-            var sample = ToyPictures.Build(game, ToyPictures.Toys[toy] + " sample", toy, 0, 0, 10, board, scale);
+            var sample = ToyPictures.Build(game, ToyPictures.Toys[toy] + " sample", toy, 0, 0, SampleToyOrder, board, scale);
             sample.SetActive(false);
         }
+        board.Add(new ShowBelowLine { LineY = BoardGlassTop });
+        Layout.Picture(game, "board frame", "assembly/board-frame", 0, BoardMiddle, BoardFrameOrder);
         return board;
     }
 
@@ -168,8 +186,8 @@ public static class PartSortingScene
     private static void AddRightPart(SceneObject piece, SceneObject home, SceneObject right, SceneObject wrong, SortingPieces scene, int index)
     {
         piece.Add(new Spinner { DegreesPerFrame = 9f, Clockwise = index % 2 == 0, Decorative = true }).Enabled = false;
-        // Each part has its own place in the basket, so the five lie side by side peeking over the rim.
-        float across = (index - 2) * 0.78f;
+        // Each part has its own place in the basket's mouth, so the five lie side by side peeking over the rim.
+        float across = (index - 2) * 0.7f;
         piece.Add(new RightPart
         {
             Basket = scene.Basket,
@@ -182,7 +200,7 @@ public static class PartSortingScene
             Celebration = scene.Celebration,
             HeldParts = scene.HeldParts,
             AboveBasket = new(BasketAt.X + across * 0.5f, BasketAt.Y + 3.1f),
-            PlaceInBasket = new(BasketAt.X + across, BasketAt.Y + 1.95f + (index % 2) * 0.12f),
+            PlaceInBasket = new(BasketAt.X + across, BasketAt.Y + MouthAbove - 0.12f + (index % 2) * 0.12f),
         });
     }
 
@@ -190,7 +208,7 @@ public static class PartSortingScene
     private static SceneObject Popup(Game game)
     {
         var popup = new SceneObject(game, "popup") { LocalPosition = new(0, 0.05f, 0) };
-        Layout.Picture(game, "popup card", "shell/panel-small", 0, 0, Layout.Panels, popup, scale: 0.85f);
+        Layout.Card(game, "popup card", "shell/panel-small", 0, 0, Layout.Panels, popup, scale: 0.85f);
         Layout.Picture(game, "popup arrow", "shell/arrow-hint", 0f, 0.85f, Layout.Panels + 1, popup);
         Layout.Picture(game, "popup basket", "toys/basket", 2f, -0.6f, Layout.Panels + 1, popup, scale: 0.55f);
 

@@ -18,6 +18,9 @@ public static class Layout
     public const int Overlay = 200;
     public const int Gate = 250;
 
+    /// <summary>The dark veil a panel lays over the scene behind it.</summary>
+    public const string Veil = "shell/veil";
+
     /// <summary>The design frame in world units: 10 high, 16:9 wide.</summary>
     public static readonly Vector2 Screen = new(160f / 9f, 10f);
 
@@ -35,6 +38,18 @@ public static class Layout
         var item = new SceneObject(game, name, parent) { LocalPosition = new(x, y, 0) };
         item.Add(new Sprite { Picture = picture, Size = Pictures.SizeOf(picture) * scale, DrawOrder = order });
         return item;
+    }
+
+    /// <summary>A card (a panel picture) with its gold bow on top. The bow is a picture of its own so that a card under
+    /// the grown-ups' gate can put it away (<see cref="CardBow"/>).</summary>
+    public static SceneObject Card(Game game, string name, string picture, float x, float y, int order,
+        SceneObject? parent = null, float scale = 1f, bool hidesBowUnderTheGate = true)
+    {
+        var card = Picture(game, name, picture, x, y, order, parent, scale);
+        var (above, size) = CardBow.PlaceOn(picture);
+        var bow = Picture(game, name + " bow", CardBow.Picture, 0, above * scale, order, card, size * scale);
+        bow.Add(new CardBow { HidesUnderTheGate = hidesBowUnderTheGate });
+        return card;
     }
 
     /// <summary>A collider the size of the object's picture, so what a child sees is what a child can touch.</summary>
@@ -81,11 +96,12 @@ public static class Layout
         return item;
     }
 
-    /// <summary>A full-screen collider that keeps taps from reaching what lies under a panel or the overlay.</summary>
-    public static void BlockTapsBehind(SceneObject panel, int order)
+    /// <summary>A full-screen collider that keeps taps from reaching what lies under a panel or the overlay. A panel
+    /// that <paramref name="dims"/> also lays a dark veil over the scene, so the eye goes to the panel.</summary>
+    public static void BlockTapsBehind(SceneObject panel, int order, bool dims = false)
     {
         var blocker = new SceneObject(panel.Game, panel.Name + " blocker", panel);
-        blocker.Add(new Sprite { Picture = "", Size = Screen, DrawOrder = order });
+        blocker.Add(new Sprite { Picture = dims ? Veil : "", Size = Screen, DrawOrder = order });
         blocker.Add(new BoxCollider2D { Size = Screen });
         blocker.Position = new Vector3(0, 0, 0);
     }

@@ -17,7 +17,7 @@ public static class ParentalGateLayout
         var root = new SceneObject(game, "parental gate");
         var panel = new SceneObject(game, "gate panel", root);
         Layout.BlockTapsBehind(panel, Layout.Gate - 1);
-        var card = Layout.Picture(game, "gate card", "shell/panel-wide", 0, 0, Layout.Gate, panel, scale: 0.75f);
+        var card = Layout.Card(game, "gate card", "shell/panel-wide", 0, 0, Layout.Gate, panel, scale: 0.75f, hidesBowUnderTheGate: false);
         // The card itself swallows taps: only a tap beside it turns the request away.
         Layout.Touchable(card);
         Label(game, "gate title", MessageKey.GateTitle, 0, 1.8f, 0.45f, panel);

@@ -11,8 +11,12 @@ public static partial class Pictures
     public const float PixelsPerUnit = 72f;
     private static readonly ConcurrentDictionary<string, Vector2> sizes = new();
 
-    /// <summary>The SVG text of a picture such as "shell/btn-home", or null when there is none.</summary>
-    public static string? Svg(string picture) => Text("art/" + picture + ".svg");
+    /// <summary>The SVG text of a picture such as "shell/btn-home", or null when there is none. A part repainted in a
+    /// paint (<see cref="PaintedPicture"/>) is made from the part's own picture.</summary>
+    public static string? Svg(string picture) =>
+        PaintedPicture.TryParse(picture, out var part, out var paint)
+            ? Svg(part) is { } svg ? PaintedPicture.Repaint(svg, paint) : null
+            : Text("art/" + picture + ".svg");
 
     /// <summary>An embedded text file such as "art/toys/bunny/assembly.txt", or null.</summary>
     public static string? Text(string resource)

@@ -42,10 +42,10 @@ public static class ToyPictures
     }
 
     /// <summary>The toy's whole picture: a parent at (x, y) with one child sprite per part, back to front from
-    /// <paramref name="order"/> up. A look and tint make the outline (silhouette, outline colour), the grey toy, or a
-    /// colour version (grey, paint colour).</summary>
+    /// <paramref name="order"/> up. A look and tint make the outline (silhouette, outline colour) or the grey toy; a
+    /// paint makes a colour version, each part repainted in it.</summary>
     public static SceneObject Build(Game game, string name, int toy, float x, float y, int order, SceneObject? parent = null,
-        float scale = 1f, SpriteLook look = SpriteLook.Natural, Colour? tint = null)
+        float scale = 1f, SpriteLook look = SpriteLook.Natural, Colour? tint = null, Colour? paint = null)
     {
         var whole = new SceneObject(game, name, parent) { LocalPosition = new(x, y, 0) };
         var parts = PartsOf(toy);
@@ -53,7 +53,8 @@ public static class ToyPictures
         {
             var part = parts[i];
             var piece = new SceneObject(game, part.Name, whole) { LocalPosition = new(part.Offset * scale, 0) };
-            piece.Add(new Sprite { Picture = part.Picture, Size = part.Size * scale, DrawOrder = order + i, Look = look, Tint = tint ?? Colour.White });
+            string picture = paint is { } colour ? PaintedPicture.Name(part.Picture, colour) : part.Picture;
+            piece.Add(new Sprite { Picture = picture, Size = part.Size * scale, DrawOrder = order + i, Look = look, Tint = tint ?? Colour.White });
         }
         return whole;
     }

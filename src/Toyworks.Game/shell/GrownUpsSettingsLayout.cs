@@ -22,7 +22,7 @@ public static class GrownUpsSettingsLayout
     {
         var panel = new SceneObject(game, "grown-ups settings panel");
         Layout.BlockTapsBehind(panel, Order - 1);
-        Layout.Picture(game, "settings card", "shell/panel-wide", 0, 0, Order, panel);
+        Layout.Card(game, "settings card", "shell/panel-wide", 0, 0, Order, panel);
         Label(game, "settings title", MessageKey.SettingsTitle, -4.3f, TitleRow, 0.42f, 6f, panel);
 
         var settings = panel.Add(new GrownUpsSettingsPanel());
@@ -37,8 +37,9 @@ public static class GrownUpsSettingsLayout
         Label(game, "settings reduced motion", MessageKey.SettingsReducedMotion, LabelX, -2.45f, LineHeight, LabelWidth, panel);
         settings.ReducedMotionSwitch = Switch(game, "reduced motion", -2.45f, settings.ToggleReducedMotion, panel);
 
-        // The language's label is short in every language; its row gives the room to the names instead.
-        Label(game, "settings language", MessageKey.SettingsLanguage, -4.6f, -3.55f, LineHeight, 4.4f, panel);
+        // The language's label is short in every language: it stands in line with the others and leaves the rest of
+        // its row to the names.
+        Label(game, "settings language", MessageKey.SettingsLanguage, LabelX, -3.55f, LineHeight, 4.4f, panel);
         Layout.Button(game, "language previous", "shell/btn-arrow-left", 0.4f, -3.55f, settings.PreviousLanguage, panel, Order + 2, scale: 0.72f);
         settings.LanguageName = Value(game, "language name", 3.7f, -3.55f, 5.2f, panel);
         Layout.Button(game, "language next", "shell/btn-arrow-right", 7f, -3.55f, settings.NextLanguage, panel, Order + 2, scale: 0.72f);

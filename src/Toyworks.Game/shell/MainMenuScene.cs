@@ -30,6 +30,8 @@ public static class MainMenuScene
         menu.SettingsButton = Layout.Button(game, "settings", "shell/btn-settings", -7.7f, 3.9f, menu.ToggleMusicButtons);
         menu.MusicOnButton = Layout.Button(game, "music on", "shell/btn-music-on", -6f, 3.9f, menu.MusicOn);
         menu.MusicOffButton = Layout.Button(game, "music off", "shell/btn-music-off", -4.3f, 3.9f, menu.MusicOff);
+        menu.MusicOnButton.Add(new MusicButtonLight { MeansMusicOn = true });
+        menu.MusicOffButton.Add(new MusicButtonLight { MeansMusicOn = false });
         menu.MusicOnButton.SetActive(false);
         menu.MusicOffButton.SetActive(false);
         Layout.Button(game, "privacy button", "shell/btn-privacy", 6f, 3.9f, menu.OpenPrivacy);
@@ -55,8 +57,8 @@ public static class MainMenuScene
     private static SceneObject Panel(Game game, string name, string buttonName, Action? close)
     {
         var panel = new SceneObject(game, name);
-        Layout.BlockTapsBehind(panel, Layout.Panels - 1);
-        Layout.Picture(game, name + " card", "shell/panel", 0, 0, Layout.Panels, panel);
+        Layout.BlockTapsBehind(panel, Layout.Panels - 1, dims: true);
+        Layout.Card(game, name + " card", "shell/panel", 0, 0, Layout.Panels, panel);
         Layout.Text(game, name + " text", "", 0, 0.2f, 0.32f, 11.2f, Layout.Panels + 1, panel)
             .Add(new MessageText { Key = MessageKey.Notice });
         var button = Layout.Button(game, buttonName, "shell/btn-ok", 0, -2.6f, close ?? (() => { }), panel, Layout.Panels + 2);
@@ -68,7 +70,7 @@ public static class MainMenuScene
     {
         var dialog = new SceneObject(game, "exit");
         Layout.BlockTapsBehind(dialog, Layout.Panels - 1);
-        Layout.Picture(game, "exit card", "shell/panel-small", 0, 0, Layout.Panels, dialog);
+        Layout.Card(game, "exit card", "shell/panel-small", 0, 0, Layout.Panels, dialog);
         Layout.Picture(game, "waving bunny", "shell/menu-bunny", 0, 0.2f, Layout.Panels + 1, dialog, scale: 0.42f);
         Layout.Button(game, "yes", "shell/btn-yes", -2.2f, -1.3f, menu.Quit, dialog, Layout.Panels + 2);
         Layout.Button(game, "no", "shell/btn-no", 2.2f, -1.3f, menu.CloseExitDialog, dialog, Layout.Panels + 2);

@@ -110,7 +110,7 @@ public static class PackingScene
             for (int colour = 0; colour < ToyPictures.PaintColours.Length; colour++)
             {
                 var version = ToyPictures.Build(game, name + " " + colour, toy, RideStart, 0, ToyOrder, holder, scale,
-                    SpriteLook.Grey, ToyPictures.PaintColours[colour]);
+                    paint: ToyPictures.PaintColours[colour]);
                 version.SetActive(false);
             }
             holder.SetActive(false);

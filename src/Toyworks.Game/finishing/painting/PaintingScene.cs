@@ -129,7 +129,7 @@ public static class PaintingScene
         for (int colour = 0; colour < PaintNames.Length; colour++)
         {
             var version = ToyPictures.Build(game, PaintNames[colour] + " " + name, toy, 0, 0, ColourOrder, colours, built,
-                SpriteLook.Grey, ToyPictures.PaintColours[colour]);
+                paint: ToyPictures.PaintColours[colour]);
             ColourReveal.Prepare(version, ColourOrder);
             version.SetActive(false);
         }
@@ -147,7 +147,7 @@ public static class PaintingScene
         float scale = bounds.ScaleToFit(1.5f, 1.35f);
         var icon = ToyPictures.Build(game, PaintNames[colour] + " " + ToyPictures.Toys[toy] + " icon", toy,
             0.75f - bounds.Centre.X * scale, -0.9f - bounds.Bottom * scale, Layout.Buttons + 1, pot, scale,
-            SpriteLook.Grey, ToyPictures.PaintColours[colour]);
+            paint: ToyPictures.PaintColours[colour]);
         // The toy stands in front of the pot's right side: both are the button.
         pot.Add(new BoxCollider2D { Size = new Vector2(2.4f, 2f), Offset = new Vector3(0.3f, -0.05f, 0) });
         // A faded pot still answers a tap: it wobbles and sprays nothing.

@@ -92,11 +92,12 @@ public static class FishGameScene
         var retry = Layout.LeaveButton(game, "retry", "shell/btn-retry", 0, 0.4f, controller.Retry, scale: 1.6f);
         retry.Add(new ButtonPulse { ScaleX = 1.1f, ScaleY = 1.1f, Seconds = 0.6f });
         Splash(game, retry, boat.Position);
+        var sinking = SinkingBoat(game, boat);
         retry.SetActive(false);
 
         var fish = new SceneObject[Swimmers.Length];
         for (int i = 0; i < Swimmers.Length; i++)
-            fish[i] = Fish(game, Swimmers[i], boat, line, bar, retry, InBoatPicture(game, Swimmers[i], i, boat));
+            fish[i] = Fish(game, Swimmers[i], boat, line, bar, retry, sinking, InBoatPicture(game, Swimmers[i], i, boat));
         controller.Fish = fish;
 
         var pointer = Layout.Picture(game, "pointer", "shell/hand", 0, 0, HintOrder, boat);
@@ -191,7 +192,7 @@ public static class FishGameScene
     }
 
     private static SceneObject Fish(Game game, Swimmer swimmer, SceneObject boat, SceneObject line, SceneObject bar,
-        SceneObject retry, SceneObject inBoat)
+        SceneObject retry, SceneObject sinking, SceneObject inBoat)
     {
         float side = MathF.Sign(swimmer.SwimsToX);
         float laneX = side * MathF.Max(MathF.Abs(swimmer.SwimsToX), OutOfSight) - swimmer.SwimsToX;
@@ -211,7 +212,7 @@ public static class FishGameScene
         var animation = fish.Add(new AnimationController { DefaultClip = "swim" });
         animation.AddClip(swim);
 
-        fish.Add(new HookableFish { HookName = "hook", Boat = boat, Line = line, Landed = inBoat, Bar = bar, RetryButton = retry });
+        fish.Add(new HookableFish { HookName = "hook", Boat = boat, Line = line, Landed = inBoat, Bar = bar, RetryButton = retry, SinkingBoat = sinking });
         return fish;
     }
 
@@ -260,6 +261,15 @@ public static class FishGameScene
             DrawOrder = WaterOrder + 1,
             Colours = [Colour.Hex("#fff8ee"), Colour.Hex("#bfeafa"), Colour.Hex("#8fd3f4")],
         });
+    }
+
+    /// <summary>A picture of the boat, hidden until the game is lost; then it takes the boat's place and sinks away.</summary>
+    private static SceneObject SinkingBoat(Game game, SceneObject boat)
+    {
+        var sinking = Layout.Picture(game, "sinking boat", Art + "boat", 0, 0, BoatOrder);
+        sinking.Add(new SinkingBoat { Boat = boat });
+        sinking.SetActive(false);
+        return sinking;
     }
 
     /// <summary>The start popup: a hand holding the line down to a good fish. It keeps taps from the line until it

@@ -21,6 +21,8 @@ public class HookableFish : Component, ITriggerContact2D
     public SceneObject Landed = null!;
     public SceneObject Bar = null!;
     public SceneObject RetryButton = null!;
+    /// <summary>The picture of the boat that sinks where the boat was when the game is lost.</summary>
+    public SceneObject SinkingBoat = null!;
 
     public void TriggerContact2D(BoxCollider2D other)
     {
@@ -45,6 +47,7 @@ public class HookableFish : Component, ITriggerContact2D
         {
             Game.Output.Line("retry");
             RetryButton.SetActive(true);
+            SinkingBoat.SetActive(true);
             Boat.SetActive(false);
         }
     }
