@@ -6,6 +6,8 @@ namespace Toyworks.Desktop;
 /// Whether a window can be had at all. On Linux, Raylib's window set-up crashes the process when there is no display
 /// to open, so we look before it does, and keep the connection we looked with until the window has its own: an X
 /// server whose last client leaves starts over, and a window opened in that moment finds no display and crashes too.
+/// Raylib's window speaks X11 only: on a Wayland desktop it needs the X display that XWayland gives, and a Wayland
+/// socket alone (or beside a dead X display) would crash it as surely as no display at all.
 /// </summary>
 internal sealed partial class DisplayCheck : IDisposable
 {
@@ -25,9 +27,13 @@ internal sealed partial class DisplayCheck : IDisposable
     public static DisplayCheck Look()
     {
         if (!OperatingSystem.IsLinux()) return new DisplayCheck(null, 0);
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return new DisplayCheck(null, 0);
         string? name = Environment.GetEnvironmentVariable("DISPLAY");
-        if (string.IsNullOrEmpty(name)) return new DisplayCheck(NoDisplay + " (neither DISPLAY nor WAYLAND_DISPLAY is set)", 0);
+        if (string.IsNullOrEmpty(name))
+        {
+            return new DisplayCheck(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+                ? NoDisplay + " (neither DISPLAY nor WAYLAND_DISPLAY is set)"
+                : NoDisplay + " (the window needs an X display, and DISPLAY is not set: on Wayland, XWayland gives one)", 0);
+        }
         try
         {
             nint display = XOpenDisplay(0);

@@ -27,10 +27,15 @@ public class OutputRefusedTests : IDisposable
         Assert.Contains("@ scene toy selection", lines);
     }
 
-    [Fact]
-    public void Without_a_display_the_window_is_refused_in_one_line_instead_of_a_crash()
+    [Theory]
+    [InlineData(null, null)]
+    // The window draws through X11 only: a Wayland socket alone, live or dead, is no display it can open.
+    [InlineData(null, "toyworks-no-such-socket")]
+    [InlineData(":1999", "toyworks-no-such-socket")]
+    [InlineData(":1999", null)]
+    public void Without_a_display_the_window_is_refused_in_one_line_instead_of_a_crash(string? display, string? wayland)
     {
-        var run = ProgramRun.StartWith([("DISPLAY", null), ("WAYLAND_DISPLAY", null)],
+        var run = ProgramRun.StartWith([("DISPLAY", display), ("WAYLAND_DISPLAY", wayland)],
             "--quit-after", "1", "--store", Path.Combine(folder, "store.json"));
 
         Assert.Equal(1, run.ExitCode);
