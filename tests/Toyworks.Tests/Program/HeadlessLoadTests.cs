@@ -13,7 +13,9 @@ public class HeadlessLoadTests : IDisposable
     private IReadOnlyList<string> LoadedBy(Func<(string, string?)[], ProgramRun?> run)
     {
         var report = Path.Combine(folder, "loaded.txt");
-        var done = run([("DOTNET_STARTUP_HOOKS", typeof(StartupHook).Assembly.Location), (StartupHook.ReportVariable, report)]);
+        // An empty picture cache: the window's pictures are then made by Skia, not read back from an earlier run.
+        var done = run([("DOTNET_STARTUP_HOOKS", typeof(StartupHook).Assembly.Location), (StartupHook.ReportVariable, report),
+            ("XDG_CACHE_HOME", Path.Combine(folder, "cache"))]);
         Skip.If(done is null, ProgramRun.WhyNoWindow);
         Assert.True(done!.ExitCode == 0, done.Errors);
         return File.ReadAllLines(report);
