@@ -202,7 +202,7 @@ internal static class WindowBench
             StorePath = Path.Combine(Path.GetTempPath(), $"toyworks-bench-store-{Environment.ProcessId}.json"),
         };
         FrameStats? stats = null;
-        WindowLoop.Run(options, output, finished: s => stats = s, tuning: new WindowTuning(width, height, fps));
+        WindowLoop.Run(options, output, new WindowedStart(options, output, recording: null), finished: s => stats = s, tuning: new WindowTuning(width, height, fps));
         File.Delete(options.StorePath);
         return stats;
     }

@@ -34,7 +34,8 @@ internal static class WindowLongRunBench
             StorePath = store,
         };
         FrameStats? stats = null;
-        int exit = WindowLoop.Run(options, new GameOutput(TextWriter.Null, Console.Error), finished: s => stats = s,
+        var output = new GameOutput(TextWriter.Null, Console.Error);
+        int exit = WindowLoop.Run(options, output, new WindowedStart(options, output, recording: null), finished: s => stats = s,
             tuning: new WindowTuning(width, height, 60));
         if (stats is null) Console.WriteLine($"  no window (exit {exit}; no display?)");
         else

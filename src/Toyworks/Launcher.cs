@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Text;
 using Toyworks.Autoplay;
 using Toyworks.Engine;
@@ -46,7 +47,7 @@ public static class Launcher
         }
         try
         {
-            return options.Headless ? RunHeadless(options, output, errors, recording) : WindowLoop.Run(options, output, recording: recording);
+            return options.Headless ? RunHeadless(options, output, errors, recording) : RunInWindow(options, output, recording);
         }
         finally
         {
@@ -69,14 +70,15 @@ public static class Launcher
         }
         run.Frames.Finish();
         run.Recorder?.Dispose();
-        if (options.Stats) PrintStats(stats, errors);
+        if (options.Stats) stats.Print(errors);
         return 0;
     }
 
-    internal static void PrintStats(FrameStats stats, TextWriter? errors = null)
-    {
-        foreach (var line in stats.Lines()) (errors ?? Console.Error).WriteLine("stats: " + line);
-    }
+    // A method of its own: compiling a method loads the assemblies of what it calls, and a headless run must never
+    // load the window's, nor the graphics library behind it.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int RunInWindow(LaunchOptions options, GameOutput output, Recording? recording) =>
+        WindowLoop.Run(options, output, new WindowedStart(options, output, recording));
 
     /// <summary>A run made ready: the game, its desktop, and the frames with their input (replayed, played by
     /// the built-in player or the host's own) and their recorder.</summary>

@@ -28,14 +28,17 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Errors)
 
     /// <summary>Runs it with a window under a virtual X server of its own, never on the screen of whoever runs the
     /// tests; null where no virtual server can be started here (<see cref="WhyNoWindow"/> says why).</summary>
-    public static ProgramRun? StartWithWindow(params string[] args)
+    public static ProgramRun? StartWithWindow(params string[] args) => StartWithWindow([], args);
+
+    /// <summary>The same, with some variables of the environment changed or (null) taken away.</summary>
+    public static ProgramRun? StartWithWindow((string Name, string? Value)[] environment, params string[] args)
     {
         if (NoVirtualServer.Value != null) return null;
         // Two xvfb-run -a starting at once can pick the same display, and the second fails to start its server.
         lock (OneVirtualServerAtATime)
         {
             using var auth = new AuthFile();
-            return Launch(XvfbRun, ["-a", "-n", FirstServerToTry(), "-f", auth.Path, "-s", "-screen 0 1920x1080x24", DotNet, Program, .. args]);
+            return Launch(XvfbRun, ["-a", "-n", FirstServerToTry(), "-f", auth.Path, "-s", "-screen 0 1920x1080x24", DotNet, Program, .. args], environment);
         }
     }
 

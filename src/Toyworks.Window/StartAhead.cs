@@ -11,11 +11,11 @@ namespace Toyworks.Desktop;
 internal static class StartAhead
 {
     /// <summary>Starts the rehearsal; <paramref name="textures"/> is its own until the task ends.</summary>
-    public static Task Begin(LaunchOptions options, TextureCache textures, int width, int height) => Task.Run(() =>
+    public static Task Begin(IWindowedStart start, TextureCache textures, int width, int height) => Task.Run(() =>
     {
         try
         {
-            var game = Launcher.Rehearse(options);
+            var game = start.Rehearse();
             if (game.MainCamera is not { } camera) return;
             float unit = ScenePictures.PixelsPerUnit(camera, FrameLayout.Fit(width, height).Scale);
             var keys = new HashSet<TextureKey>();

@@ -154,6 +154,12 @@ internal sealed class FrameStats
         yield return $"peak memory {Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0:0} MB";
     }
 
+    /// <summary>The whole run's figures for --stats, on standard error unless <paramref name="errors"/> is given.</summary>
+    public void Print(TextWriter? errors = null)
+    {
+        foreach (var line in Lines()) (errors ?? Console.Error).WriteLine("stats: " + line);
+    }
+
     /// <summary>The live figures over the last ten seconds of frames, for the F3 overlay.</summary>
     public IEnumerable<string> RecentLines()
     {

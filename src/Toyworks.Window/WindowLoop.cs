@@ -13,13 +13,14 @@ internal sealed class WindowLoop
     private static readonly Color Clear = new(255, 248, 238, 255);
 
     private readonly LaunchOptions options;
+    private readonly IWindowedStart start;
     private readonly GameOutput output;
     private readonly WindowTuning tuning;
     private readonly double limit;
     private readonly FrameStats stats = new();
     private readonly FramePacer pacer;
     private readonly QuietFrames quietFrames = new();
-    private Launcher.GameRun run = null!;
+    private IWindowedRun run = null!;
     private RaylibSound sound = null!;
     private PictureWorkers workers = null!;
     private TextureCache textures = null!;
@@ -40,9 +41,10 @@ internal sealed class WindowLoop
     private string[] overlayLines = [];
     private bool screenshotLost;
 
-    private WindowLoop(LaunchOptions options, GameOutput output, WindowTuning tuning)
+    private WindowLoop(LaunchOptions options, IWindowedStart start, GameOutput output, WindowTuning tuning)
     {
         this.options = options;
+        this.start = start;
         this.output = output;
         this.tuning = tuning;
         pacer = new FramePacer(tuning.FramesPerSecond);
@@ -53,12 +55,13 @@ internal sealed class WindowLoop
 
     private Game Game => run.Game;
 
-    /// <summary>Runs the game in a window. <paramref name="finished"/>, for the benchmark, gets the run's frame figures;
-    /// <paramref name="tuning"/> gives it other window sizes and frame rates than the player's.</summary>
-    public static int Run(LaunchOptions options, GameOutput output, Recording? recording = null,
+    /// <summary>Runs the game <paramref name="start"/> makes in a window. <paramref name="finished"/>, for the
+    /// benchmark, gets the run's frame figures; <paramref name="tuning"/> gives it other window sizes and frame rates
+    /// than the player's.</summary>
+    public static int Run(LaunchOptions options, GameOutput output, IWindowedStart start,
         Action<FrameStats>? finished = null, WindowTuning? tuning = null)
     {
-        var loop = new WindowLoop(options, output, tuning ?? WindowTuning.Player);
+        var loop = new WindowLoop(options, start, output, tuning ?? WindowTuning.Player);
         // Before anything of the window's starts a thread that could read the environment.
         RendererShaderCache.TurnOffWhereItCannotWrite(output.Warn);
         using (var display = DisplayCheck.Look())
@@ -68,7 +71,7 @@ internal sealed class WindowLoop
                 output.Warn(problem);
                 return 1;
             }
-            if (!loop.Open(recording)) return 1;
+            if (!loop.Open()) return 1;
         }
         try
         {
@@ -92,15 +95,14 @@ internal sealed class WindowLoop
         return null;
     }
 
-    private bool Open(Recording? recording)
+    private bool Open()
     {
         RaylibLog.Install();
-        workers = new PictureWorkers(PictureSvg, OpenPictureCache(), PictureWorkers.DefaultThreadCount);
+        workers = new PictureWorkers(start.PictureSvg, OpenPictureCache(), PictureWorkers.DefaultThreadCount);
         textures = new TextureCache(workers, output);
-        // What needs no window is done beside its opening; a replay's first scene is the recording's, so it is not
-        // rehearsed.
+        // What needs no window is done beside its opening.
         var bakedFont = BakedFont.BakeInBackground();
-        var ahead = recording is null ? StartAhead.Begin(options, textures, tuning.Width, tuning.Height) : Task.CompletedTask;
+        var ahead = start.Rehearses ? StartAhead.Begin(start, textures, tuning.Width, tuning.Height) : Task.CompletedTask;
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(tuning.Width, tuning.Height, "Tinsel Toyworks");
         if (!Raylib.IsWindowReady())
@@ -117,7 +119,7 @@ internal sealed class WindowLoop
         Raylib.SetWindowMinSize(160, 90);
 
         sound = new RaylibSound(output);
-        run = Launcher.Start(options, output, recording, sound);
+        run = start.Start(sound);
         FillScreenAsSet(Game.Settings.InEffect);
         // Only a change of this setting moves the window; F11's own choice stays through other changes.
         Game.Settings.Changed += before => { if (before.FillsScreen != Game.Settings.InEffect.FillsScreen) FillScreenAsSet(Game.Settings.InEffect); };
@@ -137,16 +139,16 @@ internal sealed class WindowLoop
     {
         stats.BeginFrame(Game);
         float measured = FrameTime.Clamp((float)pacer.SecondsSinceLastFrame());
-        if (input.TakeCloseRequest() && run.Frames.CloseRequested()) return false;
+        if (input.TakeCloseRequest() && run.CloseRequested()) return false;
         // In kiosk mode the screen stays filled.
         if (input.TakeKey(KeyboardKey.F11) && !Game.Settings.InEffect.Kiosk) Raylib.ToggleBorderlessWindowed();
         if (input.TakeKey(KeyboardKey.F3)) overlay = !overlay;
         FitFrameToWindow();
 
-        run.Frames.WindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        run.Frames.Step(measured, reportPointer, reportKeys);
+        run.WindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        run.Step(measured, reportPointer, reportKeys);
         input.EndFrame();
-        if (run.Frames.ReplayedWindowSize is { } size) Raylib.SetWindowSize(size.Width, size.Height);
+        if (run.ReplayedWindowSize is { } size) Raylib.SetWindowSize(size.Width, size.Height);
         sound.FeedStreams();
         if (Game.Input.SystemPointerVisible != cursorShown)
         {
@@ -155,7 +157,7 @@ internal sealed class WindowLoop
         }
 
         // The frame in which the game quits (the exit dialog's Yes) is drawn, so it can be the screenshot.
-        bool last = !run.Frames.GoesOn(limit);
+        bool last = !run.GoesOn(limit);
         textures.UploadReady(all: renderer.MissingPictures);
         if (SceneChange.OverlayIsUp(Game)) renderer.PrepareComing(SceneChange.Coming(Game));
         bool swapped = Draw(mustShow: last);
@@ -181,9 +183,8 @@ internal sealed class WindowLoop
 
     private void Close()
     {
-        run?.Frames.Finish();
-        run?.Recorder?.Dispose();
-        if (options.Stats) Launcher.PrintStats(stats);
+        run?.Finish();
+        if (options.Stats) stats.Print();
         if (framed) Raylib.UnloadRenderTexture(target);
         renderer?.Dispose();
         Raylib.UnloadFont(font);
@@ -318,8 +319,6 @@ internal sealed class WindowLoop
         Raylib.DrawRectangle(8, 8, 620, 12 + lines.Length * 22, new Color(0, 0, 0, 170));
         for (int i = 0; i < lines.Length; i++) Raylib.DrawText(lines[i], 16, 14 + i * 22, 18, Color.White);
     }
-
-    private static string? PictureSvg(string picture) => ToyworksGame.PictureSvg(picture) ?? DrawingCheck.PictureSvg(picture);
 
     /// <summary>Writes the frame on the screen as a PNG; false, after saying so, when it cannot be written.</summary>
     private static unsafe bool SaveScreenshot(string file, GameOutput output)
