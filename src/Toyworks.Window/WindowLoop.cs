@@ -99,10 +99,14 @@ internal sealed unsafe class WindowLoop
     private bool Open()
     {
         SdlLog.Install();
+        RaylibLog.Install();
         workers = new PictureWorkers(start.PictureSvg, OpenPictureCache(), PictureWorkers.DefaultThreadCount);
         textures = new TextureCache(workers, output);
         // What needs no window is done beside its opening.
         var ahead = start.Rehearses ? StartAhead.Begin(start, textures, tuning.Width, tuning.Height) : Task.CompletedTask;
+        // Without a Wayland socket to reach, SDL would still knock where one might be, and the Wayland library says so
+        // on standard error: the X display is then the only one there is to try. A driver the user chose stands.
+        if (OperatingSystem.IsLinux() && !WaylandSocketThere()) SDL_SetHint(SDL_HINT_VIDEO_DRIVER, "x11");
         // The window's part of SDL only: the sound starts and stops its own.
         if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO))
         {
@@ -144,6 +148,20 @@ internal sealed unsafe class WindowLoop
         takeInput = input.Take;
         pacer.SecondsSinceLastFrame();
         return true;
+    }
+
+    /// <summary>Whether the Wayland socket the environment names (by default "wayland-0" in the runtime folder) is there.</summary>
+    private static bool WaylandSocketThere()
+    {
+        string? name = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        string? runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        if (string.IsNullOrEmpty(name)) name = "wayland-0";
+        if (!Path.IsPathRooted(name))
+        {
+            if (string.IsNullOrEmpty(runtime)) return false;
+            name = Path.Combine(runtime, name);
+        }
+        return File.Exists(name);
     }
 
     /// <summary>The window's size in render pixels, larger than its size in window units on a high-density screen.</summary>
