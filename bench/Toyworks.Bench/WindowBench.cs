@@ -2,9 +2,9 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
-using Rectangle = Raylib_cs.Rectangle;
 using Toyworks.Desktop;
 using Toyworks.Engine;
+using Rectangle = Raylib_cs.Rectangle;
 
 namespace Toyworks.Bench;
 
