@@ -54,7 +54,7 @@ internal sealed unsafe class SdlSound : ISoundOutput, IDisposable
     public void OpenDeviceInBackground()
     {
         if (opening != null || IsReady || silent) return;
-        opening = Task.Run(OpenDevice);
+        opening = Task.Run(OpenDeviceOrSayWhy);
     }
 
     /// <summary>Opens the device here and now and plays what waited for it.</summary>
@@ -62,6 +62,20 @@ internal sealed unsafe class SdlSound : ISoundOutput, IDisposable
     {
         OpenDeviceInBackground();
         WaitForDevice();
+    }
+
+    /// <summary>SDL's library travels beside the program for the sound alone: where it cannot be loaded, the game
+    /// still plays, silently.</summary>
+    private static OpenedDevice OpenDeviceOrSayWhy()
+    {
+        try
+        {
+            return OpenDevice();
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            return new(0, default, [], [$"sound: SDL's library could not be loaded ({e.Message}); the game plays silently"]);
+        }
     }
 
     /// <summary>The audio subsystem alone: the window is not SDL's. The clips are made while the device opens, and
