@@ -27,10 +27,12 @@ internal sealed unsafe class SdlSound : ISoundOutput, IDisposable
     private readonly WaitingSounds waiting = new();
     private readonly Stopwatch stopwatch = Stopwatch.StartNew();
     private readonly SDL_AudioStream*[] voices = new SDL_AudioStream*[Voices];
+    private readonly long[] voiceStarted = new long[Voices];
     private Task<OpenedDevice>? opening;
     private OpenedDevice? device;
     private bool silent;
-    private int nextHandle = 1, nextVoice;
+    private int nextHandle = 1;
+    private long oneShotsStarted;
 
     /// <summary>A clip in the device's format, in memory SDL allocated: it never moves while a stream reads it.</summary>
     private sealed record DeviceClip(nint Data, int Length, bool Loops);
@@ -181,18 +183,14 @@ internal sealed unsafe class SdlSound : ISoundOutput, IDisposable
     /// <summary>The first voice that has finished, or, when all are busy, the one started longest ago.</summary>
     private SDL_AudioStream* FreeVoice()
     {
-        for (int tried = 0; tried < voices.Length; tried++)
+        int chosen = 0;
+        for (int at = 0; at < voices.Length; at++)
         {
-            int at = (nextVoice + tried) % voices.Length;
-            if (voices[at] != null && SDL_GetAudioStreamQueued(voices[at]) == 0) return Taken(at);
+            if (voices[at] != null && SDL_GetAudioStreamQueued(voices[at]) == 0) { chosen = at; break; }
+            if (voiceStarted[at] < voiceStarted[chosen]) chosen = at;
         }
-        return Taken(nextVoice);
-    }
-
-    private SDL_AudioStream* Taken(int at)
-    {
-        nextVoice = (at + 1) % voices.Length;
-        return voices[at];
+        voiceStarted[chosen] = ++oneShotsStarted;
+        return voices[chosen];
     }
 
     public int StartLoop(string clip, float volume)
