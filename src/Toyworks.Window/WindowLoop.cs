@@ -21,7 +21,7 @@ internal sealed class WindowLoop
     private readonly FramePacer pacer;
     private readonly QuietFrames quietFrames = new();
     private IWindowedRun run = null!;
-    private RaylibSound sound = null!;
+    private SdlSound sound = null!;
     private PictureWorkers workers = null!;
     private TextureCache textures = null!;
     private SceneRenderer renderer = null!;
@@ -118,7 +118,7 @@ internal sealed class WindowLoop
         Raylib.SetTargetFPS(0);
         Raylib.SetWindowMinSize(160, 90);
 
-        sound = new RaylibSound(output);
+        sound = new SdlSound(output);
         run = start.Start(sound);
         FillScreenAsSet(Game.Settings.InEffect);
         // Only a change of this setting moves the window; F11's own choice stays through other changes.
