@@ -14,7 +14,7 @@ public static class SoundSynth
         Click(), Cheer1(), Cheer2(), Cheer3(), Oops(), Conveyor(), Spray(), Motor(), Music(), Pop(), Whoosh(),
     ];
 
-    /// <summary>The clip as WAV bytes, for loading as a stream or for listening to.</summary>
+    /// <summary>The clip as WAV bytes, for listening to.</summary>
     public static byte[] ToWav(SoundClipData clip) => WavFile.Encode(clip);
 
     /// <summary>A bubbly blip that rises as it fades, with a woody knock under it.</summary>

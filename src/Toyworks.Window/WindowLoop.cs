@@ -25,7 +25,7 @@ internal sealed unsafe class WindowLoop
     private readonly FramePacer pacer;
     private readonly QuietFrames quietFrames = new();
     private IWindowedRun run = null!;
-    private RaylibSound sound = null!;
+    private SdlSound sound = null!;
     private PictureWorkers workers = null!;
     private TextureCache textures = null!;
     private SceneRenderer renderer = null!;
@@ -134,7 +134,7 @@ internal sealed unsafe class WindowLoop
         canvas = new Canvas(sdlRenderer);
         textures.Canvas = canvas;
 
-        sound = new RaylibSound(output);
+        sound = new SdlSound(output);
         run = start.Start(sound);
         FillScreenAsSet(Game.Settings.InEffect);
         // Only a change of this setting moves the window; F11's own choice stays through other changes.

@@ -25,8 +25,9 @@ internal static class ScratchHome
         Set("XDG_CONFIG_HOME", Made("config"));
         Set("XDG_STATE_HOME", Made("state"));
         Set("ALSA_CONFIG_PATH", NullSoundDevice());
-        // A sound server found through the user's session would take the sound before ALSA does.
+        // A sound server found through the user's session (PulseAudio's or PipeWire's) would take the sound before ALSA does.
         Set("PULSE_SERVER", "unix:" + Path.Combine(folder, "no-sound-server"));
+        Set("PIPEWIRE_REMOTE", Path.Combine(folder, "no-pipewire-server"));
         Set("DISPLAY", null);
         Set("WAYLAND_DISPLAY", null);
         AppDomain.CurrentDomain.ProcessExit += (_, _) => TakeAway();

@@ -1,15 +1,19 @@
 using Toyworks.Desktop;
 using Toyworks.Engine;
+using static SDL.SDL3;
 
 namespace Toyworks.Tests;
 
-public class RaylibSoundTests
+/// <summary>One at a time: SDL's audio driver is the process's own, and one test here asks for a driver that does
+/// not exist.</summary>
+[Collection(nameof(SdlSoundTests))]
+public class SdlSoundTests
 {
     [SkippableFact]
     public void On_a_sound_device_one_shots_overlap_and_loops_start_and_stop()
     {
         var output = new GameOutput(TextWriter.Null, TextWriter.Null) { Record = true };
-        using var sound = new RaylibSound(output);
+        using var sound = new SdlSound(output);
         sound.OpenDeviceNow();
         Skip.IfNot(sound.IsReady, "no sound device could be opened here, not even the null one the tests give ALSA");
 
@@ -30,7 +34,7 @@ public class RaylibSoundTests
     {
         var output = new GameOutput(TextWriter.Null, TextWriter.Null) { Record = true };
         // Time stands still: on a busy machine the clips' making can outlast a one-shot's wait.
-        using var sound = new RaylibSound(output) { Clock = () => 0 };
+        using var sound = new SdlSound(output) { Clock = () => 0 };
         // The first frames: the Play button's click and the menu's music come before the device.
         sound.PlayOneShot("click", 1);
         var music = sound.StartLoop("music", 0.4f);
@@ -45,5 +49,33 @@ public class RaylibSoundTests
         sound.StopLoop(music);
         Assert.Equal(0, sound.LoopsPlaying);
         Assert.Empty(output.Warnings);
+    }
+
+    [Fact]
+    public void Without_a_sound_device_the_game_plays_silently_after_one_line()
+    {
+        SDL_SetHint(SDL_HINT_AUDIO_DRIVER, "no-such-driver");
+        try
+        {
+            var output = new GameOutput(TextWriter.Null, TextWriter.Null) { Record = true };
+            using var sound = new SdlSound(output) { Clock = () => 0 };
+            sound.PlayOneShot("click", 1);
+            var waited = sound.StartLoop("music", 0.4f);
+
+            sound.OpenDeviceNow();
+            sound.PlayOneShot("click", 1);
+            var music = sound.StartLoop("music", 0.4f);
+            sound.SetLoopVolume(waited, 0.2f);
+            sound.FeedStreams();
+            sound.StopLoop(music);
+
+            Assert.False(sound.IsReady);
+            Assert.Equal((0, 0), (sound.OneShotsPlayed, sound.LoopsPlaying));
+            Assert.StartsWith("sound: no sound device could be opened", Assert.Single(output.Warnings));
+        }
+        finally
+        {
+            SDL_ResetHint(SDL_HINT_AUDIO_DRIVER);
+        }
     }
 }
