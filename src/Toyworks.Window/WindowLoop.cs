@@ -99,7 +99,6 @@ internal sealed unsafe class WindowLoop
     private bool Open()
     {
         SdlLog.Install();
-        RaylibLog.Install();
         workers = new PictureWorkers(start.PictureSvg, OpenPictureCache(), PictureWorkers.DefaultThreadCount);
         textures = new TextureCache(workers, output);
         // What needs no window is done beside its opening.
