@@ -1,8 +1,9 @@
 using System.Runtime.InteropServices;
-using Raylib_cs;
+using SDL;
 using Toyworks.Desktop;
 using Toyworks.Engine;
 using Toyworks.Minigames.Santa;
+using static SDL.SDL3;
 
 namespace Toyworks.Bench;
 
@@ -12,19 +13,23 @@ namespace Toyworks.Bench;
 /// when 200 more tiles lie along the way, in a 1280x720 window (under xvfb-run where there is no display).
 /// The sleigh's hit box is switched off so that nothing it passes counts and the ride never ends.
 /// </summary>
-internal static class SantaBench
+internal static unsafe class SantaBench
 {
     private static TextureCache? textures;
     private const float Frame = 1 / 60f;
     private const float TenMinutes = 600f;
+    private static readonly Colour Backdrop = new(245, 245, 245);
+    private static SDL_Renderer* sdlRenderer;
 
     public static void Run(int frames)
     {
         frames = Math.Min(frames, 600);
         var output = new GameOutput(TextWriter.Null, Console.Error);
-        RaylibLog.Install();
-        Raylib.InitWindow(1280, 720, "Tinsel Toyworks: santa bench");
-        if (!Raylib.IsWindowReady())
+        SdlLog.Install();
+        SDL_Window* window = null;
+        SDL_Renderer* drawing = null;
+        if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO)
+            || !SDL_CreateWindowAndRenderer("Tinsel Toyworks: santa bench", 1280, 720, 0, &window, &drawing))
         {
             Console.WriteLine("santa: no window could be opened (no display?); run it under xvfb-run -a");
             return;
@@ -38,24 +43,30 @@ internal static class SantaBench
         using var workers = new PictureWorkers(ToyworksGame.PictureSvg, null, PictureWorkers.DefaultThreadCount);
         using var textures = new TextureCache(workers, output);
         SantaBench.textures = textures;
-        var renderer = new SceneRenderer(textures, Raylib.GetFontDefault());
-        var target = Raylib.LoadRenderTexture(1280, 720);
+        sdlRenderer = drawing;
+        var canvas = new Canvas(drawing);
+        textures.Canvas = canvas;
+        var renderer = new SceneRenderer(textures, canvas);
+        var target = canvas.MakeTarget(1280, 720);
 
         // Past the start card, so that the sleigh is riding.
         StepUntil(game, 3f);
         game.Find(SantaGameScene.SleighBox)!.Require<BoxCollider2D>().Enabled = false;
-        var start = Measure(game, renderer, target, frames);
+        var start = Measure(game, renderer, canvas, target, frames);
         StepUntil(game, TenMinutes);
-        var later = Measure(game, renderer, target, frames);
+        var later = Measure(game, renderer, canvas, target, frames);
 
         Console.WriteLine($"santa: {frames} frames at the start of a ride and after 10 minutes of riding, 1280x720");
         Console.WriteLine($"  start   {start}");
         Console.WriteLine($"  10 min  {later}");
         Console.WriteLine($"  frame CPU time after 10 minutes / at the start: {later.FrameMs / start.FrameMs:0.00} (within 1.2 keeps it flat)");
 
-        Raylib.UnloadRenderTexture(target);
+        canvas.Release(target);
+        renderer.Dispose();
         textures.Clear();
-        Raylib.CloseWindow();
+        SDL_DestroyRenderer(drawing);
+        SDL_DestroyWindow(window);
+        SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO);
     }
 
     private readonly record struct Sample(int Tiles, int Drawn, double FrameMs, double StepMs)
@@ -69,10 +80,10 @@ internal static class SantaBench
         while (game.Time < seconds) game.Step(Frame);
     }
 
-    private static Sample Measure(Game game, SceneRenderer renderer, RenderTexture2D target, int frames)
+    private static Sample Measure(Game game, SceneRenderer renderer, Canvas canvas, WindowTexture target, int frames)
     {
         // The first frames rasterise the pictures into textures; the steady frames are what a child feels.
-        for (int i = 0; i < 60; i++) DrawFrame(game, renderer, target);
+        for (int i = 0; i < 60; i++) DrawFrame(game, renderer, canvas, target);
         var frameTimes = new List<double>();
         var stepTimes = new List<double>();
         for (int i = 0; i < frames; i++)
@@ -80,37 +91,35 @@ internal static class SantaBench
             double before = ThreadCpu.Milliseconds();
             game.Step(Frame);
             double stepped = ThreadCpu.Milliseconds();
-            DrawFrame(game, renderer, target);
+            DrawFrame(game, renderer, canvas, target);
             double drawn = ThreadCpu.Milliseconds();
             stepTimes.Add(stepped - before);
             frameTimes.Add(drawn - before);
-            Present(target);
+            Present(canvas, target);
         }
         int tiles = game.Find("main bg")!.ChildCount;
         return new Sample(tiles, renderer.LastDrawnCount, Median(frameTimes), Median(stepTimes));
     }
 
-    private static void DrawFrame(Game game, SceneRenderer renderer, RenderTexture2D target)
+    private static void DrawFrame(Game game, SceneRenderer renderer, Canvas canvas, WindowTexture target)
     {
         textures!.UploadReady(all: true);
-        renderer.Prepare(game, target.Texture.Width, target.Texture.Height, Color.RayWhite);
+        renderer.Prepare(game, target.Width, target.Height, Backdrop);
         if (renderer.MissingPictures)
         {
             textures.WaitForAll();
-            renderer.Prepare(game, target.Texture.Width, target.Texture.Height, Color.RayWhite);
+            renderer.Prepare(game, target.Width, target.Height, Backdrop);
         }
-        Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(Color.RayWhite);
+        canvas.DrawInto(target);
+        canvas.Clear(Backdrop);
         renderer.Draw();
-        Raylib.EndTextureMode();
+        canvas.DrawInto(default);
     }
 
-    private static void Present(RenderTexture2D target)
+    private static void Present(Canvas canvas, WindowTexture target)
     {
-        Raylib.BeginDrawing();
-        var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
-        Raylib.DrawTexturePro(target.Texture, source, new Rectangle(0, 0, 1280, 720), System.Numerics.Vector2.Zero, 0, Color.White);
-        Raylib.EndDrawing();
+        canvas.CopyOpaque(target, new Rectangle(0, 0, 1280, 720));
+        SDL_RenderPresent(sdlRenderer);
     }
 
     private static double Median(List<double> values)

@@ -4,6 +4,7 @@ using System.Numerics;
 using Raylib_cs;
 using Toyworks.Desktop;
 using Toyworks.Engine;
+using Rectangle = Raylib_cs.Rectangle;
 
 namespace Toyworks.Bench;
 
@@ -207,6 +208,24 @@ internal static class WindowBench
         return stats;
     }
 
+    private static unsafe Texture2D Upload(RasterImage image)
+    {
+        fixed (byte* pixels = image.Rgba)
+        {
+            var raylibImage = new Image
+            {
+                Data = pixels,
+                Width = image.Width,
+                Height = image.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            var texture = Raylib.LoadTextureFromImage(raylibImage);
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            return texture;
+        }
+    }
+
     /// <summary>The least a Raylib-cs window can do a frame: clear, and one line of text or one full-screen picture.</summary>
     private static FrameStats? Bare(int width, int height, int fps, float seconds, bool picture)
     {
@@ -222,7 +241,7 @@ internal static class WindowBench
         if (picture)
         {
             var image = SvgRasterizer.Rasterize(DrawingCheck.PictureSvg("check/backdrop")!, width, height, SpriteLook.Natural)!;
-            backdrop = TextureCache.Upload(image);
+            backdrop = Upload(image);
         }
         var stats = new FrameStats();
         var clock = Stopwatch.StartNew();

@@ -1,4 +1,4 @@
-using Raylib_cs;
+using Toyworks.Engine;
 
 namespace Toyworks.Desktop;
 
@@ -10,14 +10,14 @@ namespace Toyworks.Desktop;
 /// (<see cref="CallsAtRest"/> chooses them). The layer starts from the frame's clear colour and is copied over the
 /// cleared frame without blending.
 /// </summary>
-internal sealed class BakedLayer : IDisposable
+internal sealed class BakedLayer(Canvas canvas) : IDisposable
 {
     private readonly List<int> bakedAt = [];
     private readonly List<DrawCall> baked = [];
     private readonly List<Rectangle> movingBounds = [];
     private readonly CallsAtRest atRest = new();
     private bool[] inLayer = [];
-    private RenderTexture2D target;
+    private WindowTexture target;
     private bool made;
 
     /// <summary>Whether the call at this index of the frame is drawn by the layer.</summary>
@@ -26,13 +26,13 @@ internal sealed class BakedLayer : IDisposable
     public int Count => baked.Count;
 
     /// <summary>Keeps the layer true to this frame's calls, and grows it over what has come to rest.</summary>
-    public void Update(List<DrawCall> calls, List<DrawCall> previous, int width, int height, Color clear, Font font)
+    public void Update(List<DrawCall> calls, List<DrawCall> previous, int width, int height, Colour clear)
     {
-        if (made && (target.Texture.Width != width || target.Texture.Height != height)) Release();
+        if (made && (target.Width != width || target.Height != height)) Release();
         if (inLayer.Length < calls.Count) inLayer = new bool[Math.Max(calls.Count, inLayer.Length * 2)];
         atRest.Track(calls, previous);
         if (StillTrue(calls) && !GrewQuiet(calls)) return;
-        Rebake(calls, width, height, clear, font);
+        Rebake(calls, width, height, clear);
     }
 
     private bool StillTrue(List<DrawCall> calls)
@@ -62,7 +62,7 @@ internal sealed class BakedLayer : IDisposable
     // More than the layer holds has come to rest: worth baking again, once.
     private bool GrewQuiet(List<DrawCall> calls) => atRest.Choose(calls, chosen: null) > baked.Count;
 
-    private void Rebake(List<DrawCall> calls, int width, int height, Color clear, Font font)
+    private void Rebake(List<DrawCall> calls, int width, int height, Colour clear)
     {
         baked.Clear();
         bakedAt.Clear();
@@ -74,27 +74,26 @@ internal sealed class BakedLayer : IDisposable
         }
         if (!made)
         {
-            target = Raylib.LoadRenderTexture(width, height);
+            target = canvas.MakeTarget(width, height);
             made = true;
         }
-        Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(clear);
+        canvas.DrawInto(target);
+        canvas.Clear(clear);
         for (int i = 0; i < calls.Count; i++)
         {
             if (!inLayer[i]) continue;
-            calls[i].Draw(font);
+            calls[i].Draw(canvas);
             baked.Add(calls[i]);
             bakedAt.Add(i);
         }
-        Raylib.EndTextureMode();
+        canvas.DrawInto(default);
     }
 
     /// <summary>Copies the layer into the frame being drawn, over whatever is there.</summary>
     public void Draw()
     {
         if (baked.Count == 0) return;
-        var texture = target.Texture;
-        OpaqueCopy.Draw(texture, new Rectangle(0, 0, texture.Width, texture.Height));
+        OpaqueCopy.Draw(canvas, target, new Rectangle(0, 0, target.Width, target.Height));
     }
 
     /// <summary>How many calls at the start of both lists are the same.</summary>
@@ -112,7 +111,7 @@ internal sealed class BakedLayer : IDisposable
         baked.Clear();
         bakedAt.Clear();
         Array.Clear(inLayer);
-        if (made) Raylib.UnloadRenderTexture(target);
+        if (made) canvas.Release(target);
         made = false;
     }
 

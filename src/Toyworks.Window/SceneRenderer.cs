@@ -1,8 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
-using Raylib_cs;
 using Toyworks.Engine;
-using Colour = Toyworks.Engine.Colour;
 
 namespace Toyworks.Desktop;
 
@@ -11,12 +9,12 @@ namespace Toyworks.Desktop;
 /// on an active object, lowest draw order first, then farthest first, then in hierarchy order. A sprite wholly
 /// outside the camera's view is not drawn, so a scene that keeps growing away from the camera costs little more.
 /// </summary>
-internal sealed class SceneRenderer(TextureCache textures, Font font) : IDisposable
+internal sealed class SceneRenderer(TextureCache textures, Canvas canvas) : IDisposable
 {
     private readonly List<Drawable> drawables = [];
     private static readonly Comparison<Drawable> inOrder = new DrawableOrder().Compare;
-    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<TextLabel, TextLayout> layouts = [];
-    private readonly BakedLayer layer = new();
+    private readonly LabelPictures labels = new(canvas);
+    private readonly BakedLayer layer = new(canvas);
     private List<DrawCall> calls = [];
     private List<DrawCall> previousCalls = [];
 
@@ -54,13 +52,14 @@ internal sealed class SceneRenderer(TextureCache textures, Font font) : IDisposa
 
     /// <summary>Works out the frame's draw calls, makes the pictures they need and bakes the part at rest into its
     /// layer; call it outside any texture mode. <see cref="Draw"/> then draws them.</summary>
-    public void Prepare(Game game, int width, int height, Color clear)
+    public void Prepare(Game game, int width, int height, Colour clear)
     {
         (previousCalls, calls) = (calls, previousCalls);
         calls.Clear();
         Collect(game);
         Unchanged = calls.Count == previousCalls.Count && BakedLayer.CommonStart(calls, previousCalls) == calls.Count;
-        layer.Update(calls, previousCalls, width, height, clear, font);
+        labels.EndFrame();
+        layer.Update(calls, previousCalls, width, height, clear);
     }
 
     /// <summary>Draws the prepared frame into the current target, cleared with the clear colour given to Prepare.</summary>
@@ -68,13 +67,17 @@ internal sealed class SceneRenderer(TextureCache textures, Font font) : IDisposa
     {
         layer.Draw();
         for (int i = 0; i < calls.Count; i++)
-            if (!layer.Holds(i)) calls[i].Draw(font);
+            if (!layer.Holds(i)) calls[i].Draw(canvas);
     }
 
     /// <summary>The layer is made of textures: forget it before they go.</summary>
     public void ForgetLayer() => layer.Release();
 
-    public void Dispose() => layer.Dispose();
+    public void Dispose()
+    {
+        layer.Dispose();
+        labels.Dispose();
+    }
 
     private void Collect(Game game)
     {
@@ -177,30 +180,25 @@ internal sealed class SceneRenderer(TextureCache textures, Font font) : IDisposa
         var at = ToPixels(camera, drawable.World.Translation);
         var destination = new Rectangle(at.X, at.Y, width * revealX, height * revealY);
         var pivot = new Vector2(width * revealX / 2, height * revealY - height / 2);
-        calls.Add(DrawCall.Picture(texture, source, destination, pivot, -owner.EulerAngles.Z, ToRaylib(sprite.Tint)));
+        calls.Add(DrawCall.Picture(texture, source, destination, pivot, -owner.EulerAngles.Z, sprite.Tint));
     }
 
     private void AddText(Camera camera, TextLabel label, Vector3 position, float unit)
     {
         float size = label.LineHeight * unit;
         float maxWidth = label.Width * unit;
-        if (!layouts.TryGetValue(label, out var layout) || !layout.Fits(label.Text, size, maxWidth))
-        {
-            layout = new TextLayout(font, label.Text, size, maxWidth);
-            layouts.AddOrUpdate(label, layout);
-        }
-        calls.Add(DrawCall.Words(layout, ToPixels(camera, position), ToRaylib(label.Colour)));
+        calls.Add(DrawCall.Words(labels.Of(label, size, maxWidth), ToPixels(camera, position), label.Colour));
     }
 
     /// <summary>The picture's texture, or another size of it until that is ready; when there is none yet, the frame
     /// is marked as missing pictures and the sprite left out.</summary>
-    private bool TryTexture(TextureKey key, out Texture2D texture)
+    private bool TryTexture(TextureKey key, out WindowTexture texture)
     {
         if (textures.TryGet(key, out texture, out bool exact) && exact) return true;
         textures.Want(key);
         sceneDraws?.Add(key);
-        MissingPictures |= texture.Id == 0;
-        return texture.Id != 0;
+        MissingPictures |= !texture.Exists;
+        return texture.Exists;
     }
 
     /// <summary>A scene has loaded: every picture it holds, shown or not yet, is asked for at once, with those its
@@ -230,7 +228,7 @@ internal sealed class SceneRenderer(TextureCache textures, Font font) : IDisposa
     private void AddBurst(Camera camera, ParticleEffect burst, float unit)
     {
         var colours = burst.Colours;
-        Texture2D? texture = null;
+        WindowTexture? texture = null;
         if (burst.Picture.Length > 0)
         {
             if (!TryTexture(TextureKey.Of(burst, unit), out var picture)) return;
@@ -243,7 +241,7 @@ internal sealed class SceneRenderer(TextureCache textures, Font font) : IDisposa
             float size = particle.Size * left * unit;
             var at = ToPixels(camera, particle.Position);
             var colour = colours.Length == 0 ? Colour.White : colours[particle.ColourIndex % colours.Length];
-            var tint = ToRaylib(colour.WithAlpha(MathF.Min(1, left * 2) * colour.A / 255f));
+            var tint = colour.WithAlpha(MathF.Min(1, left * 2) * colour.A / 255f);
             if (texture is { } picture)
             {
                 var source = new Rectangle(0, 0, picture.Width, picture.Height);
@@ -252,6 +250,4 @@ internal sealed class SceneRenderer(TextureCache textures, Font font) : IDisposa
             else calls.Add(DrawCall.Circle(at, size / 2, tint));
         }
     }
-
-    private static Color ToRaylib(Colour colour) => new(colour.R, colour.G, colour.B, colour.A);
 }

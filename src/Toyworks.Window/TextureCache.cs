@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Raylib_cs;
 using Toyworks.Engine;
 
 namespace Toyworks.Desktop;
@@ -33,9 +32,9 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Frames a texture may go undrawn before it is released, unless the shown scene may still draw it.</summary>
     public const int KeptFrames = 600;
 
-    private sealed class Entry(Texture2D texture, long lastUsed)
+    private sealed class Entry(WindowTexture texture, long lastUsed)
     {
-        public Texture2D Texture = texture;
+        public WindowTexture Texture = texture;
         public long LastUsed = lastUsed;
     }
 
@@ -56,6 +55,10 @@ internal sealed class TextureCache : IDisposable
         this.workers = workers;
         this.output = output;
     }
+
+    /// <summary>The window's renderer, given once the window is open: pictures may be asked for before, but become
+    /// textures only after.</summary>
+    public Canvas Canvas { get; set; } = null!;
 
     public int Count => textures.Count;
 
@@ -83,7 +86,7 @@ internal sealed class TextureCache : IDisposable
 
     /// <summary>The texture at this size if it is ready, else the newest one of the same picture and look at another
     /// size (drawn stretched), else none.</summary>
-    public bool TryGet(TextureKey key, out Texture2D texture, out bool exact)
+    public bool TryGet(TextureKey key, out WindowTexture texture, out bool exact)
     {
         key = key.Clamped;
         exact = textures.TryGetValue(key, out var entry);
@@ -138,7 +141,7 @@ internal sealed class TextureCache : IDisposable
         if (!pending.Remove(key)) return;
         var image = done.Image ?? Placeholder(key, done.Svg);
         bytesSinceGiveBack += image.Rgba.Length;
-        textures[key] = new Entry(Upload(image), frame);
+        textures[key] = new Entry(Canvas.Upload(image), frame);
         newestOf[(key.Picture, key.Look)] = key;
     }
 
@@ -161,33 +164,15 @@ internal sealed class TextureCache : IDisposable
     {
         var texture = textures[key].Texture;
         bytesSinceGiveBack += 4L * texture.Width * texture.Height;
-        Raylib.UnloadTexture(texture);
+        Canvas.Release(texture);
         textures.Remove(key);
         if (newestOf.TryGetValue((key.Picture, key.Look), out var newest) && newest == key) newestOf.Remove((key.Picture, key.Look));
-    }
-
-    internal static unsafe Texture2D Upload(RasterImage image)
-    {
-        fixed (byte* pixels = image.Rgba)
-        {
-            var raylibImage = new Image
-            {
-                Data = pixels,
-                Width = image.Width,
-                Height = image.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            var texture = Raylib.LoadTextureFromImage(raylibImage);
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-            return texture;
-        }
     }
 
     /// <summary>Releases every texture.</summary>
     public void Clear()
     {
-        foreach (var entry in textures.Values) Raylib.UnloadTexture(entry.Texture);
+        foreach (var entry in textures.Values) Canvas.Release(entry.Texture);
         textures.Clear();
         newestOf.Clear();
     }

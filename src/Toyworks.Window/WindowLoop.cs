@@ -1,16 +1,20 @@
-using System.Numerics;
-using Raylib_cs;
+using SDL;
+using SkiaSharp;
 using Toyworks.Engine;
+using static SDL.SDL3;
 
 namespace Toyworks.Desktop;
 
 /// <summary>The game in a window: measured frame times, the pointer and back key in, pictures and sound out.
 /// <see cref="Open"/> makes the window and the game, <see cref="Frame"/> plays one frame (input, step, draw),
 /// <see cref="Close"/> lets go of it all.</summary>
-internal sealed class WindowLoop
+internal sealed unsafe class WindowLoop
 {
-    private static readonly Color Bars = new(30, 20, 20, 255);
-    private static readonly Color Clear = new(255, 248, 238, 255);
+    public const string NoDisplay = "toyworks: no display could be opened for the window; --headless runs without one";
+
+    private static readonly Colour Bars = new(30, 20, 20, 255);
+    private static readonly Colour Clear = new(255, 248, 238, 255);
+    private static readonly Colour OverlayShade = new(0, 0, 0, 170);
 
     private readonly LaunchOptions options;
     private readonly IWindowedStart start;
@@ -27,12 +31,15 @@ internal sealed class WindowLoop
     private SceneRenderer renderer = null!;
     private WindowInput input = null!;
     // Made once: a method handed over as a delegate each frame would allocate a new one each time.
-    private Action pollInput = null!;
+    private Action<int> takeInput = null!;
     private readonly Action reportPointer, reportKeys;
-    private Font font;
+    private SDL_Window* window;
+    private SDL_Renderer* sdlRenderer;
+    private Canvas canvas = null!;
+    private bool vsync;
     private FrameLayout layout;
     // The frame's own texture, made only while the window shows the frame with bars or scaled.
-    private RenderTexture2D target;
+    private WindowTexture target;
     private bool framed;
     private bool cursorShown = true;
     private bool mustRedraw = true;
@@ -40,6 +47,8 @@ internal sealed class WindowLoop
     private bool overlay;
     private string[] overlayLines = [];
     private bool screenshotLost;
+    // Set for the frame that becomes the screenshot: it is read back before it is sent, while the renderer still has it.
+    private string? screenshotFile;
 
     private WindowLoop(LaunchOptions options, IWindowedStart start, GameOutput output, WindowTuning tuning)
     {
@@ -64,15 +73,7 @@ internal sealed class WindowLoop
         var loop = new WindowLoop(options, start, output, tuning ?? WindowTuning.Player);
         // Before anything of the window's starts a thread that could read the environment.
         RendererShaderCache.TurnOffWhereItCannotWrite(output.Warn);
-        using (var display = DisplayCheck.Look())
-        {
-            if (display.Problem is { } problem)
-            {
-                output.Warn(problem);
-                return 1;
-            }
-            if (!loop.Open()) return 1;
-        }
+        if (!loop.Open()) return 1;
         try
         {
             while (loop.Frame()) { }
@@ -97,42 +98,88 @@ internal sealed class WindowLoop
 
     private bool Open()
     {
-        RaylibLog.Install();
+        SdlLog.Install();
         workers = new PictureWorkers(start.PictureSvg, OpenPictureCache(), PictureWorkers.DefaultThreadCount);
         textures = new TextureCache(workers, output);
         // What needs no window is done beside its opening.
-        var bakedFont = BakedFont.BakeInBackground();
         var ahead = start.Rehearses ? StartAhead.Begin(start, textures, tuning.Width, tuning.Height) : Task.CompletedTask;
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
-        Raylib.InitWindow(tuning.Width, tuning.Height, "Tinsel Toyworks");
-        if (!Raylib.IsWindowReady())
+        // Without a Wayland socket to reach, SDL would still knock where one might be, and the Wayland library says so
+        // on standard error: the X display is then the only one there is to try. A driver the user chose stands.
+        if (OperatingSystem.IsLinux() && !WaylandSocketThere()) SDL_SetHint(SDL_HINT_VIDEO_DRIVER, "x11");
+        // The window's part of SDL only: the sound starts and stops its own.
+        if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO))
         {
-            output.Warn("no window could be opened (is there a display?); try --headless");
+            output.Warn($"{NoDisplay} ({SDL_GetError()})");
             ahead.Wait();
             workers.Dispose();
             return false;
         }
-        // Escape is the game's back key, never the way out.
-        Raylib.SetExitKey(KeyboardKey.Null);
-        // The frames are paced here, not by Raylib, so that the wait polls the input and is left out of the figures.
-        Raylib.SetTargetFPS(0);
-        Raylib.SetWindowMinSize(160, 90);
+        SDL_Window* opened;
+        SDL_Renderer* drawing;
+        if (!SDL_CreateWindowAndRenderer("Tinsel Toyworks", tuning.Width, tuning.Height,
+                SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY, &opened, &drawing))
+        {
+            output.Warn($"no window could be opened ({SDL_GetError()}); try --headless");
+            ahead.Wait();
+            workers.Dispose();
+            SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO);
+            return false;
+        }
+        window = opened;
+        sdlRenderer = drawing;
+        // Where the driver gives vsync, the swap paces the frames; else the pacer's wait does.
+        vsync = tuning.FramesPerSecond > 0 && SDL_SetRenderVSync(sdlRenderer, 1);
+        SDL_SetWindowMinimumSize(window, 160, 90);
+        canvas = new Canvas(sdlRenderer);
+        textures.Canvas = canvas;
 
         sound = new SdlSound(output);
         run = start.Start(sound);
         FillScreenAsSet(Game.Settings.InEffect);
         // Only a change of this setting moves the window; F11's own choice stays through other changes.
         Game.Settings.Changed += before => { if (before.FillsScreen != Game.Settings.InEffect.FillsScreen) FillScreenAsSet(Game.Settings.InEffect); };
-        font = bakedFont.Result?.Upload() ?? Raylib.GetFontDefault();
         // From here on the texture cache is the frame's.
         ahead.Wait();
-        renderer = new SceneRenderer(textures, font);
-        layout = FrameLayout.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        input = new WindowInput(layout);
-        pollInput = input.PollAndSample;
+        renderer = new SceneRenderer(textures, canvas);
+        var (width, height) = PixelSize();
+        layout = FrameLayout.Fit(width, height);
+        input = new WindowInput(window, layout);
+        takeInput = input.Take;
         pacer.SecondsSinceLastFrame();
         return true;
     }
+
+    /// <summary>Whether the Wayland socket the environment names (by default "wayland-0" in the runtime folder) is there.</summary>
+    private static bool WaylandSocketThere()
+    {
+        string? name = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        string? runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        if (string.IsNullOrEmpty(name)) name = "wayland-0";
+        if (!Path.IsPathRooted(name))
+        {
+            if (string.IsNullOrEmpty(runtime)) return false;
+            name = Path.Combine(runtime, name);
+        }
+        return File.Exists(name);
+    }
+
+    /// <summary>The window's size in render pixels, larger than its size in window units on a high-density screen.</summary>
+    private (int Width, int Height) PixelSize()
+    {
+        int width, height;
+        SDL_GetWindowSizeInPixels(window, &width, &height);
+        return (width, height);
+    }
+
+    /// <summary>The window's size in the system's window units.</summary>
+    private (int Width, int Height) WindowSize()
+    {
+        int width, height;
+        SDL_GetWindowSize(window, &width, &height);
+        return (width, height);
+    }
+
+    private bool FillsScreen => (SDL_GetWindowFlags(window) & SDL_WindowFlags.SDL_WINDOW_FULLSCREEN) != 0;
 
     /// <summary>One frame; false when the run is over.</summary>
     private bool Frame()
@@ -141,19 +188,25 @@ internal sealed class WindowLoop
         float measured = FrameTime.Clamp((float)pacer.SecondsSinceLastFrame());
         if (input.TakeCloseRequest() && run.CloseRequested()) return false;
         // In kiosk mode the screen stays filled.
-        if (input.TakeKey(KeyboardKey.F11) && !Game.Settings.InEffect.Kiosk) Raylib.ToggleBorderlessWindowed();
-        if (input.TakeKey(KeyboardKey.F3)) overlay = !overlay;
+        if (input.TakeKey(SDL_Scancode.SDL_SCANCODE_F11) && !Game.Settings.InEffect.Kiosk) FillScreen(!FillsScreen);
+        if (input.TakeKey(SDL_Scancode.SDL_SCANCODE_F3)) overlay = !overlay;
         FitFrameToWindow();
 
-        run.WindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var (windowWidth, windowHeight) = WindowSize();
+        run.WindowSize(windowWidth, windowHeight);
         run.Step(measured, reportPointer, reportKeys);
         input.EndFrame();
-        if (run.ReplayedWindowSize is { } size) Raylib.SetWindowSize(size.Width, size.Height);
+        if (run.ReplayedWindowSize is { } size)
+        {
+            SDL_SetWindowSize(window, size.Width, size.Height);
+            // The system resizes in its own time: the replay's next frame must see the size it recorded.
+            SDL_SyncWindow(window);
+        }
         sound.FeedStreams();
         if (Game.Input.SystemPointerVisible != cursorShown)
         {
             cursorShown = Game.Input.SystemPointerVisible;
-            if (cursorShown) Raylib.ShowCursor(); else Raylib.HideCursor();
+            if (cursorShown) SDL_ShowCursor(); else SDL_HideCursor();
         }
 
         // The frame in which the game quits (the exit dialog's Yes) is drawn, so it can be the screenshot.
@@ -170,14 +223,12 @@ internal sealed class WindowLoop
             {
                 // Right after a resize the software renderer can still be drawing at the window's old size until
                 // its next swap: the frame is drawn once more, and that one is kept.
+                screenshotFile = file;
                 Draw(mustShow: true);
-                screenshotLost = !SaveScreenshot(file, output);
             }
             return false;
         }
-        // The swap polled the system's events: what it left is taken before the wait polls again.
-        if (swapped) input.Sample();
-        pacer.WaitForNextFrame(pollInput);
+        pacer.WaitForNextFrame(takeInput, swapWaited: swapped && vsync);
         return true;
     }
 
@@ -185,29 +236,37 @@ internal sealed class WindowLoop
     {
         run?.Finish();
         if (options.Stats) stats.Print();
-        if (framed) Raylib.UnloadRenderTexture(target);
+        if (framed) canvas.Release(target);
         renderer?.Dispose();
-        Raylib.UnloadFont(font);
         workers?.Dispose();
         textures?.Dispose();
         sound?.Dispose();
-        input?.Dispose();
-        Raylib.CloseWindow();
+        SDL_DestroyRenderer(sdlRenderer);
+        SDL_DestroyWindow(window);
+        SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO);
     }
 
-    /// <summary>Full screen is the borderless window F11 gives, made or undone when the settings ask for it.</summary>
-    private static void FillScreenAsSet(GameSettings settings)
+    /// <summary>Full screen is the borderless desktop-sized window F11 gives, made or undone when the settings ask for it.</summary>
+    private void FillScreenAsSet(GameSettings settings)
     {
-        if (settings.FillsScreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
+        if (settings.FillsScreen != FillsScreen) FillScreen(settings.FillsScreen);
+    }
+
+    private void FillScreen(bool fill)
+    {
+        SDL_SetWindowFullscreen(window, fill);
+        // The window manager answers in its own time; the next frame is fitted to the size it gave.
+        SDL_SyncWindow(window);
     }
 
     private void FitFrameToWindow()
     {
-        var fitted = FrameLayout.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        var (width, height) = PixelSize();
+        var fitted = FrameLayout.Fit(width, height);
         if (fitted == layout) return;
         layout = fitted;
         input.Layout = layout;
-        if (framed) Raylib.UnloadRenderTexture(target);
+        if (framed) canvas.Release(target);
         framed = false;
         // The pictures at the old size are drawn stretched until the new ones are ready, then released in time.
         renderer.ForgetLayer();
@@ -222,7 +281,7 @@ internal sealed class WindowLoop
 
     private void ReportKeys()
     {
-        if (input.TakeKey(KeyboardKey.Escape)) Game.Input.ReportBack();
+        if (input.TakeKey(SDL_Scancode.SDL_SCANCODE_ESCAPE)) Game.Input.ReportBack();
     }
 
     /// <summary>Draws the frame and sends it to the screen, unless it would look like the one there or some of its
@@ -255,26 +314,29 @@ internal sealed class WindowLoop
             if (Game.FrameCount % 30 == 0 || overlayLines.Length == 0) overlayLines = [.. stats.RecentLines()];
             DrawOverlay(overlayLines);
         }
-        Raylib.EndDrawing();
+        if (screenshotFile is { } file) screenshotLost = !SaveScreenshot(file);
+        SDL_RenderPresent(sdlRenderer);
         return true;
     }
 
     /// <summary>Whether the frame covers the window pixel for pixel, with no bars and no scaling.</summary>
-    private bool FillsWindow() => layout.X == 0 && layout.Y == 0
-        && layout.Width == Raylib.GetRenderWidth() && layout.Height == Raylib.GetRenderHeight()
-        && Raylib.GetScreenWidth() == layout.Width && Raylib.GetScreenHeight() == layout.Height;
+    private bool FillsWindow()
+    {
+        var (width, height) = PixelSize();
+        return layout.X == 0 && layout.Y == 0 && layout.Width == width && layout.Height == height && WindowSize() == (width, height);
+    }
 
     // The software renderer pays for every pixel of every pass: a frame that fills the window is drawn in it
-    // directly, saving the full-screen copy out of a render texture. Colours blend the same in either target.
+    // directly, saving the full-screen copy out of a render target. Colours blend the same in either target.
     private void DrawStraightIntoWindow()
     {
         if (framed)
         {
-            Raylib.UnloadRenderTexture(target);
+            canvas.Release(target);
             framed = false;
         }
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Clear);
+        canvas.DrawInto(default);
+        canvas.Clear(Clear);
         renderer.Draw();
     }
 
@@ -282,29 +344,21 @@ internal sealed class WindowLoop
     {
         if (!framed)
         {
-            target = Raylib.LoadRenderTexture(layout.Width, layout.Height);
+            target = canvas.MakeTarget(layout.Width, layout.Height);
             framed = true;
             redraw = true;
         }
         if (redraw)
         {
-            Raylib.BeginTextureMode(target);
-            Raylib.ClearBackground(Clear);
+            canvas.DrawInto(target);
+            canvas.Clear(Clear);
             renderer.Draw();
-            Raylib.EndTextureMode();
         }
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Bars);
-        // A render texture is stored upside down: a negative source height turns it the right way.
-        var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
-        var destination = new Rectangle(layout.X, layout.Y, layout.Width, layout.Height);
+        canvas.DrawInto(default);
+        canvas.Clear(Bars);
         // The frame's colours are final, but its alpha drops wherever a see-through picture was drawn into it;
         // blended into the window, the bars' colour would darken every such picture. Copied as it is, unblended.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        Raylib.DrawTexturePro(target.Texture, source, destination, Vector2.Zero, 0, Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        OpaqueCopy.Draw(canvas, target, new Rectangle(layout.X, layout.Y, layout.Width, layout.Height));
     }
 
     /// <summary>A frame waits for its pictures a second at most; then it shows without the ones not yet made.</summary>
@@ -314,45 +368,54 @@ internal sealed class WindowLoop
         return Game.Time - heldSince > 1.0;
     }
 
-    private static void DrawOverlay(string[] lines)
+    private void DrawOverlay(string[] lines)
     {
-        Raylib.DrawRectangle(8, 8, 620, 12 + lines.Length * 22, new Color(0, 0, 0, 170));
-        for (int i = 0; i < lines.Length; i++) Raylib.DrawText(lines[i], 16, 14 + i * 22, 18, Color.White);
+        // The renderer's own letters, 8 pixels each, drawn twice their size.
+        const float letters = 2;
+        int longest = lines.Length == 0 ? 0 : lines.Max(line => line.Length);
+        canvas.Box(new Rectangle(8, 8, Math.Max(620, 16 + longest * 8 * letters), 12 + lines.Length * 22), OverlayShade);
+        for (int i = 0; i < lines.Length; i++) canvas.Line(lines[i], 16, 14 + i * 22, letters, Colour.White);
     }
 
-    /// <summary>Writes the frame on the screen as a PNG; false, after saying so, when it cannot be written.</summary>
-    private static unsafe bool SaveScreenshot(string file, GameOutput output)
+    /// <summary>Writes the frame drawn in the window as a PNG; false, after saying so, when it cannot be written.</summary>
+    private bool SaveScreenshot(string file)
     {
-        var image = Raylib.LoadImageFromScreen();
-        byte* png = null;
+        var read = SDL_RenderReadPixels(sdlRenderer, null);
+        var surface = read == null ? null : SDL_ConvertSurface(read, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888);
+        if (read != null) SDL_DestroySurface(read);
+        if (surface == null)
+        {
+            output.Warn($"the screenshot could not be written to \"{file}\": the frame could not be read back ({SDL_GetError()})");
+            return false;
+        }
+        int width = surface->w, height = surface->h;
+        var pixels = new byte[width * height * 4];
+        for (int row = 0; row < height; row++)
+            new ReadOnlySpan<byte>((byte*)surface->pixels + row * surface->pitch, width * 4).CopyTo(pixels.AsSpan(row * width * 4));
+        SDL_DestroySurface(surface);
+        // The window's alpha is whatever the blending left; a screenshot is the picture as seen, opaque.
+        for (int i = 3; i < pixels.Length; i += 4) pixels[i] = 255;
         try
         {
-            // Encoded here and written by us: a full disk or a lost folder then shows as an error, not a short file.
-            int size = 0;
-            fixed (byte* type = ".png\0"u8) png = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
-            if (png == null || size <= 0)
+            using var image = SKImage.FromPixelCopy(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul), pixels);
+            using var png = image?.Encode(SKEncodedImageFormat.Png, 100);
+            if (png is null)
             {
                 output.Warn($"the screenshot could not be written to \"{file}\": the frame could not be made into a PNG");
                 return false;
             }
+            // Written by us: a full disk or a lost folder then shows as an error, not a short file.
             var folder = Path.GetDirectoryName(Path.GetFullPath(file));
             if (folder != null) Directory.CreateDirectory(folder);
-            using (var stream = new FileStream(file, FileMode.Create, FileAccess.Write))
-            {
-                stream.Write(new ReadOnlySpan<byte>(png, size));
-                stream.Flush(flushToDisk: true);
-            }
+            using var stream = new FileStream(file, FileMode.Create, FileAccess.Write);
+            png.SaveTo(stream);
+            stream.Flush(flushToDisk: true);
             return true;
         }
         catch (Exception fault) when (fault is IOException or UnauthorizedAccessException or ArgumentException)
         {
             output.Warn($"the screenshot could not be written to \"{file}\": {fault.Message}");
             return false;
-        }
-        finally
-        {
-            if (png != null) Raylib.MemFree(png);
-            Raylib.UnloadImage(image);
         }
     }
 }

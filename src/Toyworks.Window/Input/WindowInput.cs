@@ -1,32 +1,25 @@
 using System.Numerics;
-using Raylib_cs;
+using SDL;
+using static SDL.SDL3;
 
 namespace Toyworks.Desktop;
 
 /// <summary>
-/// The window's mouse, touch points and keys, taken as events: the system's events are polled again and again
-/// while a frame waits for its turn, and every change of the button or press of a key is kept until the next
-/// frame gives it to the game. Sampling the button once a frame would lose a click quicker than a frame.
+/// The window's mouse, touch fingers, keys and close request, taken from SDL's event queue. The queue keeps every
+/// change of the button in order, however quick, and each is kept until the next frame gives it to the game.
+/// A finger on a touch screen moves the pointer as the mouse does; the first finger down owns it until it lifts.
 /// </summary>
-internal sealed class WindowInput : IDisposable
+internal sealed unsafe class WindowInput(SDL_Window* window, FrameLayout layout)
 {
-    private readonly X11ButtonEvents? buttonEvents = X11ButtonEvents.TryOpen();
     private readonly PointerEdges edges = new();
     private readonly FirstTouch touch = new();
+    private readonly Dictionary<ulong, Vector2> fingers = [];
     private readonly List<(int Id, Vector2 Position)> points = [];
-    private readonly HashSet<KeyboardKey> keys = [];
-    private FrameLayout layout;
+    private readonly HashSet<SDL_Scancode> keys = [];
+    private FrameLayout layout = layout;
     private bool mouseDown;
+    private bool fingerDown;
     private bool closeAsked;
-    // Sampled about once a millisecond while a frame waits: the handler is made once, and reads the scale from here.
-    private readonly Action<bool, Vector2> mouseChange;
-    private Vector2 dpi;
-
-    public WindowInput(FrameLayout layout)
-    {
-        this.layout = layout;
-        mouseChange = MouseChange;
-    }
 
     /// <summary>The frame's picture is fitted anew when the window changes size; points map through the new fit.</summary>
     public FrameLayout Layout
@@ -34,56 +27,75 @@ internal sealed class WindowInput : IDisposable
         set => layout = value;
     }
 
-    /// <summary>Reads what the last poll of the system's events left: the pointer, and the keys pressed.</summary>
-    public void Sample()
+    /// <summary>Takes every event waiting, after waiting up to <paramref name="milliseconds"/> for the first
+    /// (0: not at all).</summary>
+    public void Take(int milliseconds = 0)
     {
-        // With a high-density window the mouse comes in window units and the frame in render pixels.
-        dpi = new Vector2(Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetScreenWidth()),
-                              Raylib.GetRenderHeight() / (float)Math.Max(1, Raylib.GetScreenHeight()));
-        int count = Raylib.GetTouchPointCount();
-        bool down;
-        Vector2 position;
-        if (count > 0)
+        SDL_Event e;
+        if (milliseconds > 0)
         {
-            points.Clear();
-            for (int i = 0; i < count; i++) points.Add((Raylib.GetTouchPointId(i), Raylib.GetTouchPosition(i)));
-            (down, position) = touch.Follow(points);
+            if (!SDL_WaitEventTimeout(&e, milliseconds)) return;
+            Handle(e);
         }
-        else if (buttonEvents != null)
-        {
-            touch.Follow([]);
-            buttonEvents.Drain(mouseChange);
-            (down, position) = (mouseDown, Raylib.GetMousePosition());
-        }
-        else
-        {
-            touch.Follow([]);
-            (down, position) = (Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition());
-        }
-        edges.Sample(down, layout.ToDesign(position * dpi));
-        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
-            keys.Add(key);
-        // Raylib keeps the window's close request only until the next poll, and the wait polls many times a frame.
-        if (Raylib.WindowShouldClose()) closeAsked = true;
+        while (SDL_PollEvent(&e)) Handle(e);
     }
 
-    /// <summary>A press counts where the window has the pointer; a release always, so a drag may end outside.</summary>
-    private void MouseChange(bool pressed, Vector2 onScreen)
+    private void Handle(in SDL_Event e)
     {
-        var point = layout.ToDesign((onScreen - Raylib.GetWindowPosition()) * dpi);
-        if (pressed && (!Raylib.IsCursorOnScreen() || mouseDown)) return;
-        if (!pressed && !mouseDown) return;
-        mouseDown = pressed;
-        edges.Sample(pressed, point);
+        switch (e.Type)
+        {
+            case SDL_EventType.SDL_EVENT_QUIT:
+            case SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED:
+                closeAsked = true;
+                break;
+            case SDL_EventType.SDL_EVENT_KEY_DOWN:
+                if (!e.key.repeat) keys.Add(e.key.scancode);
+                break;
+            // A finger's touch also comes as the mouse SDL makes of it: the finger itself is followed instead.
+            case SDL_EventType.SDL_EVENT_MOUSE_MOTION when e.motion.which != SDL_TOUCH_MOUSEID && !fingerDown:
+                edges.Sample(mouseDown, ToDesign(e.motion.x, e.motion.y));
+                break;
+            case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN or SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP
+                when e.button.which != SDL_TOUCH_MOUSEID && e.button.button == SDL_BUTTON_LEFT && !fingerDown:
+                mouseDown = e.button.down;
+                edges.Sample(mouseDown, ToDesign(e.button.x, e.button.y));
+                break;
+            case SDL_EventType.SDL_EVENT_FINGER_DOWN or SDL_EventType.SDL_EVENT_FINGER_MOTION:
+                fingers[(ulong)e.tfinger.fingerID] = FingerPixels(e.tfinger.x, e.tfinger.y);
+                FollowFingers();
+                break;
+            case SDL_EventType.SDL_EVENT_FINGER_UP or SDL_EventType.SDL_EVENT_FINGER_CANCELED:
+                fingers.Remove((ulong)e.tfinger.fingerID);
+                FollowFingers();
+                break;
+        }
     }
 
-    public void Dispose() => buttonEvents?.Dispose();
-
-    /// <summary>Asks the system for its events and samples them; the frame pacer calls it while a frame waits.</summary>
-    public void PollAndSample()
+    private void FollowFingers()
     {
-        Raylib.PollInputEvents();
-        Sample();
+        points.Clear();
+        foreach (var (id, at) in fingers) points.Add((unchecked((int)id), at));
+        var (down, position) = touch.Follow(points);
+        fingerDown = down;
+        edges.Sample(down, layout.ToDesign(position));
+    }
+
+    /// <summary>A mouse point, in window units, in render pixels of a high-density window, then in the design frame.</summary>
+    private Vector2 ToDesign(float x, float y)
+    {
+        int windowWidth, windowHeight, pixelWidth, pixelHeight;
+        SDL_GetWindowSize(window, &windowWidth, &windowHeight);
+        SDL_GetWindowSizeInPixels(window, &pixelWidth, &pixelHeight);
+        var dpi = new Vector2(pixelWidth / (float)Math.Max(1, windowWidth), pixelHeight / (float)Math.Max(1, windowHeight));
+        return layout.ToDesign(new Vector2(x, y) * dpi);
+    }
+
+    /// <summary>A finger's place, given as a share of the window across and down, in render pixels.</summary>
+    private Vector2 FingerPixels(float x, float y)
+    {
+        int pixelWidth, pixelHeight;
+        SDL_GetWindowSizeInPixels(window, &pixelWidth, &pixelHeight);
+        return new Vector2(x * pixelWidth, y * pixelHeight);
     }
 
     /// <summary>Whether the window was asked to close (its close button, Alt+F4) since the last frame; asking forgets it.</summary>
@@ -94,8 +106,8 @@ internal sealed class WindowInput : IDisposable
         return asked;
     }
 
-    /// <summary>Whether <paramref name="key"/> was pressed since the last frame; asking forgets it.</summary>
-    public bool TakeKey(KeyboardKey key) => keys.Remove(key);
+    /// <summary>Whether the key was pressed since the last frame; asking forgets it.</summary>
+    public bool TakeKey(SDL_Scancode key) => keys.Remove(key);
 
     /// <summary>The pointer for this frame, the oldest change first.</summary>
     public (bool Down, Vector2 Position) NextPointer() => edges.NextFrame();

@@ -8,7 +8,7 @@ public class HeadlessLoadTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    private static readonly string[] WindowOnly = ["Toyworks.Window", "Raylib", "raylib", "SkiaSharp", "Svg.Skia", "libGL"];
+    private static readonly string[] WindowOnly = ["Toyworks.Window", "Raylib", "raylib", "SDL3", "SkiaSharp", "Svg.Skia", "libGL"];
 
     private IReadOnlyList<string> LoadedBy(Func<(string, string?)[], ProgramRun?> run)
     {
@@ -39,7 +39,7 @@ public class HeadlessLoadTests : IDisposable
             "--scene", "drawing check", "--quit-after", "0.5", "--store", Path.Combine(folder, "store.json")));
 
         Assert.Contains("assembly Toyworks.Window", loaded);
-        Assert.Contains(loaded, line => line.StartsWith("mapped ") && line.Contains("raylib"));
+        Assert.Contains(loaded, line => line.StartsWith("mapped ") && line.Contains("libSDL3"));
         Assert.Contains(loaded, line => line.StartsWith("mapped ") && line.Contains("libSkiaSharp"));
     }
 }

@@ -8,6 +8,17 @@ public class OutputRefusedTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
+    private const string DeadSocket = "a socket left by a compositor that has gone";
+
+    /// <summary>A socket file no one listens on, as a compositor that crashed leaves it.</summary>
+    private string LeftSocket()
+    {
+        var path = Path.Combine(folder, "wayland-left");
+        using var socket = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Unspecified);
+        socket.Bind(new System.Net.Sockets.UnixDomainSocketEndPoint(path));
+        return path;
+    }
+
     [Theory]
     [InlineData("standard output to a full disk", "$TOYWORKS {0} --log {1} > /dev/full", "standard output cannot be written")]
     [InlineData("standard output closed", "$TOYWORKS {0} --log {1} >&-", "standard output cannot be written")]
@@ -29,12 +40,15 @@ public class OutputRefusedTests : IDisposable
 
     [Theory]
     [InlineData(null, null)]
-    // The window draws through X11 only: a Wayland socket alone, live or dead, is no display it can open.
+    // A Wayland socket that is not there, or is there with no compositor behind it, alone or beside a dead X display.
     [InlineData(null, "toyworks-no-such-socket")]
+    [InlineData(null, DeadSocket)]
     [InlineData(":1999", "toyworks-no-such-socket")]
+    [InlineData(":1999", DeadSocket)]
     [InlineData(":1999", null)]
     public void Without_a_display_the_window_is_refused_in_one_line_instead_of_a_crash(string? display, string? wayland)
     {
+        if (wayland == DeadSocket) wayland = LeftSocket();
         var run = ProgramRun.StartWith([("DISPLAY", display), ("WAYLAND_DISPLAY", wayland)],
             "--quit-after", "1", "--store", Path.Combine(folder, "store.json"));
 

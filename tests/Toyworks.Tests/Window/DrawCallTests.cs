@@ -1,6 +1,6 @@
 using System.Numerics;
-using Raylib_cs;
 using Toyworks.Desktop;
+using Toyworks.Engine;
 using DrawCall = Toyworks.Desktop.DrawCall;
 
 namespace Toyworks.Tests;
@@ -8,7 +8,7 @@ namespace Toyworks.Tests;
 public class DrawCallTests
 {
     private static DrawCall Quad(float x, float y, float side, float rotation = 0) =>
-        DrawCall.Picture(default, new Rectangle(0, 0, 10, 10), new Rectangle(x, y, side, side), new Vector2(side / 2), rotation, Color.White);
+        DrawCall.Picture(default, new Rectangle(0, 0, 10, 10), new Rectangle(x, y, side, side), new Vector2(side / 2), rotation, Colour.White);
 
     [Theory]
     // Two 100 px quads centred this far apart: touching pixels (or within the smoothing margin) count as overlapping.
@@ -40,14 +40,14 @@ public class DrawCallTests
         List<DrawCall> after = [Quad(0, 0, 50), Quad(100, 0, 50), Quad(201, 0, 50)];
         Assert.Equal(2, BakedLayer.CommonStart(before, after));
         Assert.Equal(3, BakedLayer.CommonStart(before, [.. before]));
-        Assert.False(Quad(0, 0, 50).SameAs(DrawCall.Picture(default, new Rectangle(0, 0, 10, 10), new Rectangle(0, 0, 50, 50), new Vector2(25), 0, Color.Red)));
+        Assert.False(Quad(0, 0, 50).SameAs(DrawCall.Picture(default, new Rectangle(0, 0, 10, 10), new Rectangle(0, 0, 50, 50), new Vector2(25), 0, new Colour(255, 0, 0))));
     }
 }
 
 public class CallsAtRestTests
 {
     private static DrawCall Quad(float x, float y) =>
-        DrawCall.Picture(default, new Rectangle(0, 0, 10, 10), new Rectangle(x, y, 100, 100), new Vector2(50), 0, Color.White);
+        DrawCall.Picture(default, new Rectangle(0, 0, 10, 10), new Rectangle(x, y, 100, 100), new Vector2(50), 0, Colour.White);
 
     /// <summary>Plays the frames whose calls <paramref name="callsOf"/> gives, frame by frame; after each, how many
     /// calls may be baked, and which ones after the last.</summary>

@@ -1,0 +1,118 @@
+using System.Numerics;
+using SDL;
+using Toyworks.Engine;
+using static SDL.SDL3;
+
+namespace Toyworks.Desktop;
+
+/// <summary>
+/// The window's renderer as the frame uses it: textures made from pictures and as render targets, pictures drawn
+/// tinted, turned and flipped, discs, and the copy of a finished target without blending. Every picture is straight
+/// alpha, which is what the renderer's blending expects.
+/// </summary>
+internal sealed unsafe class Canvas(SDL_Renderer* renderer)
+{
+    // A disc is drawn as a fan of this many triangles, smooth enough at the sizes sparks are drawn at.
+    private const int DiscSegments = 36;
+    private static long serials;
+    private readonly SDL_Vertex[] discVertices = new SDL_Vertex[DiscSegments * 3];
+
+    public SDL_Renderer* Renderer => renderer;
+
+    /// <summary>A texture holding <paramref name="image"/>, smoothed when scaled.</summary>
+    public WindowTexture Upload(RasterImage image)
+    {
+        // The picture's bytes are red, green, blue, alpha in memory, which SDL names ABGR8888 on a little-endian machine.
+        var texture = SDL_CreateTexture(renderer, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888, SDL_TextureAccess.SDL_TEXTUREACCESS_STATIC, image.Width, image.Height);
+        if (texture == null) return default;
+        fixed (byte* pixels = image.Rgba)
+            SDL_UpdateTexture(texture, null, (IntPtr)pixels, image.Width * 4);
+        SDL_SetTextureScaleMode(texture, SDL_ScaleMode.SDL_SCALEMODE_LINEAR);
+        SDL_SetTextureBlendMode(texture, SDL_BlendMode.SDL_BLENDMODE_BLEND);
+        return new WindowTexture((nint)texture, image.Width, image.Height, Interlocked.Increment(ref serials));
+    }
+
+    /// <summary>A texture to draw into, copied out of later without blending.</summary>
+    public WindowTexture MakeTarget(int width, int height)
+    {
+        var texture = SDL_CreateTexture(renderer, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888, SDL_TextureAccess.SDL_TEXTUREACCESS_TARGET, width, height);
+        if (texture == null) return default;
+        SDL_SetTextureScaleMode(texture, SDL_ScaleMode.SDL_SCALEMODE_LINEAR);
+        SDL_SetTextureBlendMode(texture, SDL_BlendMode.SDL_BLENDMODE_NONE);
+        return new WindowTexture((nint)texture, width, height, Interlocked.Increment(ref serials));
+    }
+
+    public void Release(WindowTexture texture)
+    {
+        if (texture.Exists) SDL_DestroyTexture((SDL_Texture*)texture.Handle);
+    }
+
+    /// <summary>Draws into <paramref name="target"/> from here on; the default texture means the window.</summary>
+    public void DrawInto(WindowTexture target) => SDL_SetRenderTarget(renderer, (SDL_Texture*)target.Handle);
+
+    public void Clear(Colour colour)
+    {
+        SDL_SetRenderDrawColor(renderer, colour.R, colour.G, colour.B, colour.A);
+        SDL_RenderClear(renderer);
+    }
+
+    /// <summary>The <paramref name="source"/> part of the texture (a negative width or height flips it) into
+    /// <paramref name="destination"/>, whose corner is moved back by <paramref name="pivot"/> and turned about it
+    /// by <paramref name="rotation"/> degrees clockwise.</summary>
+    public void Picture(WindowTexture texture, Rectangle source, Rectangle destination, Vector2 pivot, float rotation, Colour tint)
+    {
+        var handle = (SDL_Texture*)texture.Handle;
+        if (handle == null) return;
+        SDL_SetTextureColorMod(handle, tint.R, tint.G, tint.B);
+        SDL_SetTextureAlphaMod(handle, tint.A);
+        var flip = SDL_FlipMode.SDL_FLIP_NONE;
+        if (source.Width < 0) flip |= SDL_FlipMode.SDL_FLIP_HORIZONTAL;
+        if (source.Height < 0) flip |= SDL_FlipMode.SDL_FLIP_VERTICAL;
+        var from = new SDL_FRect { x = source.X, y = source.Y, w = MathF.Abs(source.Width), h = MathF.Abs(source.Height) };
+        var to = new SDL_FRect { x = destination.X - pivot.X, y = destination.Y - pivot.Y, w = destination.Width, h = destination.Height };
+        var centre = new SDL_FPoint { x = pivot.X, y = pivot.Y };
+        SDL_RenderTextureRotated(renderer, handle, &from, &to, rotation, &centre, flip);
+    }
+
+    /// <summary>The whole texture into <paramref name="destination"/>, as it is, alpha and all, without blending.</summary>
+    public void CopyOpaque(WindowTexture texture, Rectangle destination)
+    {
+        var to = new SDL_FRect { x = destination.X, y = destination.Y, w = destination.Width, h = destination.Height };
+        SDL_RenderTexture(renderer, (SDL_Texture*)texture.Handle, null, &to);
+    }
+
+    public void Disc(Vector2 centre, float radius, Colour colour)
+    {
+        var shade = new SDL_FColor { r = colour.R / 255f, g = colour.G / 255f, b = colour.B / 255f, a = colour.A / 255f };
+        for (int i = 0; i < DiscSegments; i++)
+        {
+            float from = MathF.Tau * i / DiscSegments, to = MathF.Tau * (i + 1) / DiscSegments;
+            discVertices[3 * i] = Vertex(centre, shade);
+            discVertices[3 * i + 1] = Vertex(centre + radius * new Vector2(MathF.Cos(from), MathF.Sin(from)), shade);
+            discVertices[3 * i + 2] = Vertex(centre + radius * new Vector2(MathF.Cos(to), MathF.Sin(to)), shade);
+        }
+        SDL_SetRenderDrawBlendMode(renderer, SDL_BlendMode.SDL_BLENDMODE_BLEND);
+        fixed (SDL_Vertex* vertices = discVertices)
+            SDL_RenderGeometry(renderer, null, vertices, discVertices.Length, null, 0);
+    }
+
+    /// <summary>A filled box in the renderer's blending, for the stats overlay.</summary>
+    public void Box(Rectangle box, Colour colour)
+    {
+        SDL_SetRenderDrawBlendMode(renderer, SDL_BlendMode.SDL_BLENDMODE_BLEND);
+        SDL_SetRenderDrawColor(renderer, colour.R, colour.G, colour.B, colour.A);
+        var rect = new SDL_FRect { x = box.X, y = box.Y, w = box.Width, h = box.Height };
+        SDL_RenderFillRect(renderer, &rect);
+    }
+
+    /// <summary>A line in the renderer's own small letters, <paramref name="scale"/> times their 8 pixels.</summary>
+    public void Line(string text, float x, float y, float scale, Colour colour)
+    {
+        SDL_SetRenderScale(renderer, scale, scale);
+        SDL_SetRenderDrawColor(renderer, colour.R, colour.G, colour.B, colour.A);
+        SDL_RenderDebugText(renderer, x / scale, y / scale, text);
+        SDL_SetRenderScale(renderer, 1, 1);
+    }
+
+    private static SDL_Vertex Vertex(Vector2 at, SDL_FColor colour) => new() { position = new SDL_FPoint { x = at.X, y = at.Y }, color = colour };
+}

@@ -1,0 +1,11 @@
+namespace Toyworks.Desktop;
+
+/// <summary>
+/// A texture on the window's renderer, with its size. The serial number is given once per texture ever made: the
+/// renderer may hand a freed texture's address to the next one, and two frames that draw different textures at the
+/// same address must not pass for the same frame.
+/// </summary>
+internal readonly record struct WindowTexture(nint Handle, int Width, int Height, long Serial)
+{
+    public bool Exists => Handle != 0;
+}
