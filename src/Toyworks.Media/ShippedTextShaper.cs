@@ -56,6 +56,7 @@ internal static class ShippedTextShaper
         var blob = new Blob(data, file.Length, MemoryMode.ReadOnly);
         var face = new Face(blob, 0);
         int unitsPerEm = face.UnitsPerEm;
+        // Set up once and never changed after, so threads may shape with it at once, each with a buffer of its own.
         var font = new Font(face);
         font.SetFunctionsOpenType();
         font.SetScale(unitsPerEm, unitsPerEm);

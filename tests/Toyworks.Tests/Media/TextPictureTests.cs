@@ -82,6 +82,18 @@ public class TextPictureTests
         AssertNothingCut(image, "workshopkeeper's");
     }
 
+    [Fact]
+    public void Pictures_made_at_once_on_many_threads_are_the_same_as_one_made_alone()
+    {
+        const string text = "Each toy is a new road: the stages close again whenever this menu opens.";
+        var alone = TextPicture.Make(text, Size, 300);
+
+        var together = new RasterImage[16];
+        Parallel.For(0, together.Length, i => together[i] = TextPicture.Make(text, Size, 300));
+
+        Assert.All(together, image => Assert.Equal(alone.Rgba, image.Rgba));
+    }
+
     public static TheoryData<string> Languages() => [.. Messages.All.Select(messages => messages.Language)];
 
     [Theory, MemberData(nameof(Languages))]
