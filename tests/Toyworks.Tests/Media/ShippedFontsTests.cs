@@ -15,15 +15,6 @@ public class ShippedFontsTests
             Assert.True(new SKFont(face).ContainsGlyphs("Toyé Ωλ Жд"));
     }
 
-    [Fact]
-    public void The_window_font_is_baked_with_every_letter_it_might_be_asked_for()
-    {
-        int[] letters = FontLetters.Codepoints();
-        Assert.Equal(letters.Length, letters.Distinct().Count());
-        foreach (char letter in "Toyé Ωλ Жд")
-            Assert.Contains(letter, letters);
-    }
-
     [Theory]
     // A family no machine has: the shipped face answers, so the text draws exactly as in the family the pictures use.
     [InlineData("Nowhere Sans")]

@@ -35,7 +35,7 @@ public class SvgRasterizerTests
         Assert.Equal(image.Width * image.Height * 4, image.Rgba.Length);
         Assert.Equal((255, 0, 0, 255), Pixel(image, 0, 0));
         Assert.Equal((255, 0, 0, 255), Pixel(image, 2 * s - 1, 2 * s - 1));
-        // Straight alpha: the blue stays full blue at half cover, as Raylib expects, not darkened to 128.
+        // Straight alpha: the blue stays full blue at half cover, as the window's textures expect, not darkened to 128.
         var blue = Pixel(image, 3 * s, s);
         Assert.Equal((0, 0, 255), (blue.R, blue.G, blue.B));
         Assert.InRange(blue.A, 126, 129);

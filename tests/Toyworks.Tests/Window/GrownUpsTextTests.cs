@@ -9,8 +9,8 @@ using Toyworks.Shell;
 namespace Toyworks.Tests;
 
 /// <summary>
-/// The grown-ups' texts in every language, measured with the window's own glyphs and broken into lines as the window
-/// breaks them, against the room their screens give them.
+/// The grown-ups' texts in every language, measured in the font the window draws them in and broken into lines as the
+/// window breaks them, against the room their screens give them.
 /// </summary>
 public class GrownUpsTextTests
 {
@@ -43,7 +43,7 @@ public class GrownUpsTextTests
     {
         foreach (var (key, text) in Messages.For(language).Written)
             foreach (var letter in text.Replace("\n", "").EnumerateRunes())
-                Assert.True(WindowFontWidths.Draws(letter.Value), $"{language} {key}: U+{letter.Value:X4} would be drawn as \"?\" or not at all");
+                Assert.True(TextPicture.HasLetter(letter.Value), $"{language} {key}: U+{letter.Value:X4} would be drawn as an empty box");
     }
 
     [Theory, MemberData(nameof(Languages))]
@@ -59,14 +59,14 @@ public class GrownUpsTextTests
         var lines = Wrap(Messages.For(language)[MessageKey.Notice], label.Width, label.LineHeight);
 
         // As the window draws a label: lines 1.2 line heights apart, the block centred on the label's position.
-        float top = text.Position.Y + lines.Count * 1.2f * label.LineHeight / 2;
-        float bottom = top - ((lines.Count - 1) * 1.2f + 1) * label.LineHeight;
+        float top = text.Position.Y + lines.Count * TextPicture.LineSpacing * label.LineHeight / 2;
+        float bottom = top - ((lines.Count - 1) * TextPicture.LineSpacing + 1) * label.LineHeight;
         Assert.True(label.Width <= card.X * FaceWidth, "the notice is wrapped wider than the card's face");
         Assert.True(top <= card.Y / 2 - card.Y * FaceTop, $"{language}: {lines.Count} lines reach above the card's face");
         Assert.True(top <= card.Y / 2 - card.Y * BowBottom, $"{language}: {lines.Count} lines reach up under the card's bow ({top} > {card.Y / 2 - card.Y * BowBottom})");
         Assert.True(bottom >= tickTop, $"{language}: {lines.Count} lines reach down to the tick ({bottom} < {tickTop})");
         foreach (var line in lines)
-            Assert.True(WindowFontWidths.Of(line, label.LineHeight) <= label.Width, $"{language}: \"{line}\" is wider than the card");
+            Assert.True(TextPicture.LineWidth(line, label.LineHeight) <= label.Width, $"{language}: \"{line}\" is wider than the card");
     }
 
     [Theory, MemberData(nameof(Languages))]
@@ -93,8 +93,8 @@ public class GrownUpsTextTests
 
     private static bool Fits(string line) => Width(line) <= PanelLineWidth;
 
-    private static float Width(string line) => WindowFontWidths.Of(line, PanelLineHeight);
+    // The font's widths grow linearly with its size, so world units in give world units out.
+    private static float Width(string line) => TextPicture.LineWidth(line, PanelLineHeight);
 
-    private static List<string> Wrap(string text, float width, float lineHeight) =>
-        TextWrap.Lines(text, width, lineHeight, static (height, line) => WindowFontWidths.Of(line, height));
+    private static List<string> Wrap(string text, float width, float lineHeight) => TextPicture.Lines(text, lineHeight, width);
 }
