@@ -160,12 +160,12 @@ internal static class WindowBench
     /// (the whole road of toy 0, played by the built-in player), then "-cold" for the first start ever (given its
     /// empty cache folder by <see cref="Run"/>), then the frame-rate cap (0: none): road-60, menu-cold-60. The SDL3
     /// windows are sdl-bare and sdl-picture, on vsync at 60 fps, or sdl-paced-bare-60 and sdl-paced-picture-60 in our
-    /// pacer.</summary>
+    /// pacer; "paced-" before a game run (paced-road-60) opens the game without vsync too.</summary>
     public static void RunOne(string run, int width, int height, float seconds)
     {
         // An SDL window at 60 fps waits on vsync where the driver gives it; a paced one waits in our pacer instead,
         // as the Raylib windows do, so its frame figures leave the wait out as theirs do.
-        bool paced = run.Contains("-paced-");
+        bool paced = run.Contains("paced-");
         var name = run.Replace("paced-", "");
         var kind = name.StartsWith("sdl-") ? "sdl-" + name.Split('-')[1] : name.Split('-')[0];
         int fps = int.Parse(run.Split('-')[^1], CultureInfo.InvariantCulture);
@@ -178,12 +178,12 @@ internal static class WindowBench
             "picture" => Bare(width, height, fps, seconds, picture: true),
             "sdl-bare" => SdlBareWindow.Run(width, height, fps, seconds, picture: false, vsync: !paced),
             "sdl-picture" => SdlBareWindow.Run(width, height, fps, seconds, picture: true, vsync: !paced),
-            _ => Game(kind, width, height, fps, seconds),
+            _ => Game(kind, width, height, fps, seconds, vsync: !paced),
         };
         if (stats != null) Console.WriteLine(Figures.Of(run, stats).Line);
     }
 
-    private static FrameStats? Game(string kind, int width, int height, int fps, float seconds)
+    private static FrameStats? Game(string kind, int width, int height, int fps, float seconds, bool vsync)
     {
         var output = new GameOutput(TextWriter.Null, Console.Error);
         var options = new LaunchOptions
@@ -203,7 +203,7 @@ internal static class WindowBench
             StorePath = Path.Combine(Path.GetTempPath(), $"toyworks-bench-store-{Environment.ProcessId}.json"),
         };
         FrameStats? stats = null;
-        WindowLoop.Run(options, output, new WindowedStart(options, output, recording: null), finished: s => stats = s, tuning: new WindowTuning(width, height, fps));
+        WindowLoop.Run(options, output, new WindowedStart(options, output, recording: null), finished: s => stats = s, tuning: new WindowTuning(width, height, fps, vsync));
         File.Delete(options.StorePath);
         return stats;
     }

@@ -128,7 +128,9 @@ internal sealed unsafe class WindowLoop
         window = opened;
         sdlRenderer = drawing;
         // Where the driver gives vsync, the swap paces the frames; else the pacer's wait does.
-        vsync = tuning.FramesPerSecond > 0 && SDL_SetRenderVSync(sdlRenderer, 1);
+        vsync = tuning.FramesPerSecond > 0 && tuning.Vsync && SDL_SetRenderVSync(sdlRenderer, 1);
+        // Software OpenGL may wait on its own swap interval unless told plainly not to.
+        if (!tuning.Vsync) SDL_SetRenderVSync(sdlRenderer, 0);
         SDL_SetWindowMinimumSize(window, 160, 90);
         canvas = new Canvas(sdlRenderer);
         textures.Canvas = canvas;
