@@ -8,11 +8,10 @@ using static SDL.SDL3;
 namespace Toyworks.Bench;
 
 /// <summary>
-/// The least an SDL3 window can do a frame, drawn by SDL's own renderer on its default driver, to set beside the bare
-/// Raylib-cs window: clear, and one line of text or the same full-screen picture, uploaded once. At 60 fps it asks the
-/// renderer for vsync unless told not to; where it is not asked or the driver gives none it waits as the Raylib
-/// windows do, polling its events. What it
-/// picked (video driver, renderer, OpenGL's renderer, vsync, the library file) goes to standard output as "sdl:" lines.
+/// The least an SDL3 window can do a frame, drawn by SDL's own renderer on its default driver, to set the game's
+/// window beside: clear, and one line of text or the same full-screen picture, uploaded once. At 60 fps it asks the
+/// renderer for vsync unless told not to; where it is not asked or the driver gives none it waits in our pacer,
+/// polling its events. What it picked (video driver, renderer, OpenGL's renderer, vsync, the library file) goes to standard output as "sdl:" lines.
 /// </summary>
 internal static unsafe class SdlBareWindow
 {
@@ -37,7 +36,7 @@ internal static unsafe class SdlBareWindow
         vsync = asked && SDL_SetRenderVSync(renderer, 1);
         if (!vsync) SDL_SetRenderVSync(renderer, 0);
         Describe(renderer, vsync ? "on" : asked ? $"refused ({SDL_GetError()})" : "off");
-        // With vsync the swap itself waits for the frame's turn; without it the pacer waits, as for Raylib.
+        // With vsync the swap itself waits for the frame's turn; without it the pacer waits.
         var pacer = new FramePacer(vsync ? 0 : fps);
         bool closed = false;
         void Poll()
@@ -67,7 +66,7 @@ internal static unsafe class SdlBareWindow
             }
             else
             {
-                // The debug font's letters are 8 pixels; five times that is the Raylib window's 40-pixel line.
+                // The debug font's letters are 8 pixels; five times that is a 40-pixel line.
                 SDL_SetRenderScale(renderer, 5, 5);
                 SDL_SetRenderDrawColor(renderer, 80, 80, 80, 255);
                 SDL_RenderDebugText(renderer, 8, 8, "Tinsel Toyworks");

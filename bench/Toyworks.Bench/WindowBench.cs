@@ -1,19 +1,16 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Numerics;
-using Raylib_cs;
 using Toyworks.Desktop;
 using Toyworks.Engine;
-using Rectangle = Raylib_cs.Rectangle;
 
 namespace Toyworks.Bench;
 
 /// <summary>
-/// The game in a real window against two bare Raylib-cs windows, run one after another in the same benchmark run and
-/// the same X server (put xvfb-run -a -s "-screen 0 1920x1080x24" in front where there is no display): one that clears
-/// and draws a line of text, one that draws a single full-screen picture every frame. Each run is a process of its own
-/// so start-up and peak memory are its own. A frame is timed from its start to the next one's. The same two bare
-/// windows on SDL3 (runs named sdl-bare-60 and so on) stand beside them in <see cref="Probe"/>.
+/// The game in a real window against two bare SDL3 windows on the same renderer, run one after another in the same
+/// benchmark run and the same X server (put xvfb-run -a -s "-screen 0 1920x1080x24" in front where there is no
+/// display): one that clears and draws a line of text, one that draws a single full-screen picture every frame. Each
+/// run is a process of its own so start-up and peak memory are its own. A frame is timed from its start to the next
+/// one's.
 /// </summary>
 internal static class WindowBench
 {
@@ -76,53 +73,6 @@ internal static class WindowBench
 
     private static readonly HashSet<string> NotesSaid = [];
 
-    /// <summary>window-probe WIDTH HEIGHT SECONDS [ROUNDS]: the bare Raylib-cs windows and the same windows on SDL3,
-    /// each Raylib run and its SDL3 twin one after the other, the pair's order swapped every round so a load that
-    /// rises or falls over the run weighs on both alike. One row a run and round, then SDL3 against Raylib on the
-    /// means of the rounds.</summary>
-    public static void Probe(int width, int height, float seconds, int rounds)
-    {
-        Console.WriteLine($"window-probe: {width}x{height}, {seconds} s a run, {rounds} rounds; load average {File.ReadAllText("/proc/loadavg").Trim()}, {Environment.ProcessorCount} cores");
-        string[] baselines = ["bare-60", "picture-60", "bare-0", "picture-0"];
-        var all = new List<Figures>();
-        for (int round = 0; round < rounds; round++)
-            foreach (var baseline in baselines)
-            {
-                var group = Twins(baseline).ToList();
-                if (round % 2 == 1) group.Reverse();
-                foreach (var run in group)
-                    if (RunChild(run, width, height, seconds) is { } figures) all.Add(figures);
-            }
-        Console.WriteLine($"load average at the end {File.ReadAllText("/proc/loadavg").Trim()}");
-        Console.WriteLine($"{width}x{height}            median ms   p99 ms  >16.7ms   >8.3ms  cpu s/s  peak MB  first s");
-        foreach (var run in baselines.SelectMany(Twins))
-            foreach (var f in all.Where(f => f.Run == run))
-                Console.WriteLine($"  {f.Run,-20} {f.Median,8:0.00} {f.P99,8:0.00} {f.Over60,7:0.0}% {f.Over120,7:0.0}% {f.Cpu,8:0.00} {f.PeakMb,8:0} {f.FirstFrame,8:0.00}");
-        foreach (var baseline in baselines)
-        {
-            var raylib = all.Where(f => f.Run == baseline).ToList();
-            foreach (var twin in Twins(baseline).Skip(1))
-            {
-                var sdl = all.Where(f => f.Run == twin).ToList();
-                if (raylib.Count == 0 || sdl.Count == 0) continue;
-                double Ratio(Func<Figures, double> figure) => sdl.Average(figure) / raylib.Average(figure);
-                // A frame on vsync lasts until the swap's turn comes, so only its cost in CPU compares.
-                string frames = twin.StartsWith("sdl-paced-") || twin.EndsWith("-0")
-                    ? $"median {Ratio(f => f.Median):0.00}x, p99 {Ratio(f => f.P99):0.00}x"
-                    : "frames wait on vsync";
-                Console.WriteLine($"  {twin} against {baseline}: {frames}, cpu {Ratio(f => f.Cpu):0.00}x, peak {Ratio(f => f.PeakMb):0.00}x, first frame {Ratio(f => f.FirstFrame):0.00}x");
-            }
-        }
-    }
-
-    /// <summary>A Raylib run and its SDL3 twins: at 60 fps one on vsync and one in our pacer.</summary>
-    private static IEnumerable<string> Twins(string baseline)
-    {
-        yield return baseline;
-        yield return "sdl-" + baseline;
-        if (baseline.EndsWith("-60")) yield return "sdl-paced-" + baseline;
-    }
-
     /// <summary>A cold run is the first start ever: no picture made yet, on disk or anywhere.</summary>
     private static bool IsCold(string run) => run.Contains("-cold-");
 
@@ -158,26 +108,21 @@ internal static class WindowBench
     /// <summary>window-run RUN WIDTH HEIGHT SECONDS: one window, its figures on the last line of standard output.
     /// RUN is bare, picture, menu (the main menu left alone), check (the drawing check), assembly, delivery or road
     /// (the whole road of toy 0, played by the built-in player), then "-cold" for the first start ever (given its
-    /// empty cache folder by <see cref="Run"/>), then the frame-rate cap (0: none): road-60, menu-cold-60. The SDL3
-    /// windows are sdl-bare and sdl-picture, on vsync at 60 fps, or sdl-paced-bare-60 and sdl-paced-picture-60 in our
-    /// pacer; "paced-" before a game run (paced-road-60) opens the game without vsync too.</summary>
+    /// empty cache folder by <see cref="Run"/>), then the frame-rate cap (0: none): road-60, menu-cold-60. At 60 fps a
+    /// window waits on vsync where the driver gives it, as the game does; "paced-" in front (paced-road-60,
+    /// paced-bare-60) turns vsync off and waits in our pacer, so the frame figures leave the wait out.</summary>
     public static void RunOne(string run, int width, int height, float seconds)
     {
-        // An SDL window at 60 fps waits on vsync where the driver gives it; a paced one waits in our pacer instead,
-        // as the Raylib windows do, so its frame figures leave the wait out as theirs do.
         bool paced = run.Contains("paced-");
-        var name = run.Replace("paced-", "");
-        var kind = name.StartsWith("sdl-") ? "sdl-" + name.Split('-')[1] : name.Split('-')[0];
+        var kind = run.Replace("paced-", "").Split('-')[0];
         int fps = int.Parse(run.Split('-')[^1], CultureInfo.InvariantCulture);
         string cache = UserFolders.CurrentCache() ?? "";
         if (IsCold(run) && Directory.Exists(cache) && Directory.EnumerateFileSystemEntries(cache).Any())
             Console.Error.WriteLine($"{run}: not a first start, the picture cache {cache} holds pictures; run it through \"window\", or with XDG_CACHE_HOME set to an empty folder");
         FrameStats? stats = kind switch
         {
-            "bare" => Bare(width, height, fps, seconds, picture: false),
-            "picture" => Bare(width, height, fps, seconds, picture: true),
-            "sdl-bare" => SdlBareWindow.Run(width, height, fps, seconds, picture: false, vsync: !paced),
-            "sdl-picture" => SdlBareWindow.Run(width, height, fps, seconds, picture: true, vsync: !paced),
+            "bare" => SdlBareWindow.Run(width, height, fps, seconds, picture: false, vsync: !paced),
+            "picture" => SdlBareWindow.Run(width, height, fps, seconds, picture: true, vsync: !paced),
             _ => Game(kind, width, height, fps, seconds, vsync: !paced),
         };
         if (stats != null) Console.WriteLine(Figures.Of(run, stats).Line);
@@ -205,61 +150,6 @@ internal static class WindowBench
         FrameStats? stats = null;
         WindowLoop.Run(options, output, new WindowedStart(options, output, recording: null), finished: s => stats = s, tuning: new WindowTuning(width, height, fps, vsync));
         File.Delete(options.StorePath);
-        return stats;
-    }
-
-    private static unsafe Texture2D Upload(RasterImage image)
-    {
-        fixed (byte* pixels = image.Rgba)
-        {
-            var raylibImage = new Image
-            {
-                Data = pixels,
-                Width = image.Width,
-                Height = image.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            var texture = Raylib.LoadTextureFromImage(raylibImage);
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-            return texture;
-        }
-    }
-
-    /// <summary>The least a Raylib-cs window can do a frame: clear, and one line of text or one full-screen picture.</summary>
-    private static FrameStats? Bare(int width, int height, int fps, float seconds, bool picture)
-    {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
-        Raylib.InitWindow(width, height, "bare");
-        if (!Raylib.IsWindowReady()) return null;
-        Raylib.SetTargetFPS(0);
-        var pacer = new FramePacer(fps);
-        // The bare window waits as the game does, polling its events.
-        Action poll = Raylib.PollInputEvents;
-        Texture2D backdrop = default;
-        if (picture)
-        {
-            var image = SvgRasterizer.Rasterize(DrawingCheck.PictureSvg("check/backdrop")!, width, height, SpriteLook.Natural)!;
-            backdrop = Upload(image);
-        }
-        var stats = new FrameStats();
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed.TotalSeconds < seconds && !Raylib.WindowShouldClose())
-        {
-            stats.BeginFrame(null);
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Color.RayWhite);
-            if (picture)
-                Raylib.DrawTexturePro(backdrop, new Rectangle(0, 0, width, height), new Rectangle(0, 0, width, height), Vector2.Zero, 0, Color.White);
-            else
-                Raylib.DrawText("Tinsel Toyworks", 40, 40, 40, Color.DarkGray);
-            Raylib.EndDrawing();
-            stats.EndFrame(null);
-            pacer.WaitForNextFrame(poll);
-        }
-        if (picture) Raylib.UnloadTexture(backdrop);
-        Raylib.CloseWindow();
         return stats;
     }
 }
