@@ -15,7 +15,8 @@ public class ManagedWindowTests : IDisposable
     private string File(string name) => Path.Combine(folder, name);
 
     /// <summary>Openbox started on the virtual screen and waited for until it manages it (it names itself on the root
-    /// window), then the game, and <paramref name="then"/> once the game's window is mapped and its menu is up.</summary>
+    /// window), then the game, and <paramref name="then"/> once the game's window is mapped and its menu is up; the
+    /// game is then stopped, so nothing waits on a clock of its own.</summary>
     private void RunUnderWindowManager(string arguments, string then)
     {
         foreach (var tool in new[] { "/usr/bin/openbox", "/usr/bin/xdotool", "/usr/bin/xwininfo", "/usr/bin/xprop", "/usr/bin/import", "/usr/bin/convert" })
@@ -25,21 +26,40 @@ public class ManagedWindowTests : IDisposable
             openbox --sm-disable > {File("openbox.out")} 2>&1 &
             wm=$!
             for i in $(seq 300); do xprop -root _NET_SUPPORTING_WM_CHECK 2>/dev/null | grep -q 'window id' && break; sleep 0.1; done
-            {ProgramRun.Command} {arguments} --store {File("store.json")} > {File("game.out")} 2> {File("game.err")} &
+            {ProgramRun.Command} {arguments} --quit-after 600 --store {File("store.json")} > {File("game.out")} 2> {File("game.err")} &
             game=$!
-            for i in $(seq 600); do
-                id=$(xdotool search --name "Tinsel Toyworks" 2>/dev/null | head -1)
-                [ -n "$id" ] && grep -q '@ scene main menu' {File("game.out")} && break
+            for i in $(seq 1200); do
+                id=$(xdotool search --onlyvisible --name "Tinsel Toyworks" 2>/dev/null | head -1)
+                [ -n "$id" ] && grep -q '@ scene main menu' {File("game.out")} && xwininfo -id $id 2>/dev/null | grep -q IsViewable && break
                 sleep 0.1
             done
             {then}
+            kill $game
             wait $game
-            echo $? > {File("exit")}
             kill $wm
             """;
         System.IO.File.WriteAllText(File("managed.sh"), script);
         ProgramRun.ShellOnVirtualDisplay("1600x900", $"/bin/sh {File("managed.sh")}");
-        Assert.True(System.IO.File.ReadAllText(File("exit")).Trim() == "0", System.IO.File.ReadAllText(File("game.err")));
+    }
+
+    /// <summary>Takes the picture <paramref name="window"/> ("root" or "$id") shows into <paramref name="file"/>,
+    /// again until the shell command <paramref name="drawn"/> (FILE standing for the picture) succeeds or a long while
+    /// has gone.</summary>
+    private string Capture(string window, string file, string drawn) => $"""
+        for i in $(seq 300); do
+            import -window {window} {File(file)}
+            {drawn.Replace("FILE", File(file))} && break
+            sleep 0.1
+        done
+        """;
+
+    /// <summary>Whether a picture's ImageMagick fx expression is 1.</summary>
+    private static string Holds(string fx) => $"[ \"$(convert FILE -format '%[fx:{fx}]' info:)\" = 1 ]";
+
+    private SKBitmap Picture(string file)
+    {
+        Assert.True(System.IO.File.Exists(File(file)), $"no picture of the window: {System.IO.File.ReadAllText(File("game.err"))}");
+        return SKBitmap.Decode(File(file));
     }
 
     /// <summary>Polls the window's geometry until it has the size, and keeps the last answer.</summary>
@@ -54,22 +74,27 @@ public class ManagedWindowTests : IDisposable
     [SkippableFact]
     public void Full_screen_fills_the_screen_to_its_last_row()
     {
-        RunUnderWindowManager($"--fullscreen --quit-after 10 --screenshot {File("game.png")}",
-            $"""
+        // The menu as the game draws it into a window of the screen's size, without a window manager.
+        var replay = File("menu.txt");
+        System.IO.File.WriteAllText(replay, "scene \"main menu\"\ntoy 0\nseed 1\nstore \"ConsentSet\" 0\nstore \"PolicyOff\" 100\n0 size 1600 900\n");
+        var drawn = ProgramRun.StartWithWindow("--replay", replay, "--quit-after", "1", "--screenshot", File("game.png"),
+            "--store", File("replayed.json"));
+        Skip.If(drawn is null, ProgramRun.WhyNoWindow);
+        Assert.True(drawn!.ExitCode == 0, drawn.Errors);
+
+        // A window given its new size is black until its next frame is on the screen, and the menu's pictures come
+        // from the picture workers a few frames later: the screen is taken until it is near the game's frame.
+        string nearTheFrame = $"compare -metric MAE FILE {File("game.png")} null: 2>&1 | awk -F'[()]' '{{ exit !($2 < 0.06) }}'";
+        RunUnderWindowManager("--fullscreen", $"""
             {WaitForSize(1600, 900)}
-            # A window given its new size is black until its next frame is on the screen.
-            for i in $(seq 100); do
-                import -window root {File("root.png")}
-                [ "$(convert {File("root.png")} -format '%[fx:mean>0.2]' info:)" = 1 ] && break
-                sleep 0.1
-            done
+            {Capture("root", "root.png", nearTheFrame)}
             """);
 
         var geometry = System.IO.File.ReadAllText(File("geometry"));
         foreach (var line in new[] { "Absolute upper-left X:  0", "Absolute upper-left Y:  0", "Width: 1600", "Height: 900" })
             Assert.True(geometry.Contains(line, StringComparison.Ordinal), geometry);
         using var game = SKBitmap.Decode(File("game.png"));
-        using var screen = SKBitmap.Decode(File("root.png"));
+        using var screen = Picture("root.png");
         Assert.Equal((1600, 900), (game.Width, game.Height));
         // The screen shows what the game drew, to its last row and column: a band the drawing left there is the
         // bars' colour where the game's own frame has its picture. The menu's bunny, plane and sparkles move between
@@ -91,14 +116,17 @@ public class ManagedWindowTests : IDisposable
     [SkippableFact]
     public void A_window_resized_by_the_person_shows_the_frame_centred_between_equal_bars()
     {
-        RunUnderWindowManager($"--quit-after 10 --screenshot {File("game.png")}",
-            $"""
+        // Until its next frame the window shows the old picture in a corner, or black: the first drawn at the new
+        // size has bars at its top and bottom rows.
+        string barsAtBothEnds = Holds("w==900 && h==540 && abs(p{0,0}.r*255-30)<3 && abs(p{0,539}.r*255-30)<3");
+        RunUnderWindowManager("", $"""
             xdotool windowsize $id 900 540
             {WaitForSize(900, 540)}
+            {Capture("$id", "window.png", barsAtBothEnds)}
             """);
 
-        using var game = SKBitmap.Decode(File("game.png"));
-        Assert.True((game.Width, game.Height) == (900, 540), $"the last frame is {game.Width}x{game.Height}: {System.IO.File.ReadAllText(File("geometry"))}");
+        using var game = Picture("window.png");
+        Assert.True((game.Width, game.Height) == (900, 540), $"the window shows {game.Width}x{game.Height}: {System.IO.File.ReadAllText(File("geometry"))}");
         // 900x540 is wider than the frame's shape is tall: 1280x720 shrinks to 900x506, 17 rows of bars each side.
         int above = 0, below = 0;
         while (above < game.Height && AllBars(game, above)) above++;
