@@ -11,7 +11,7 @@ internal sealed class VsyncPace(int framesPerSecond)
     /// <summary>The sent frames the judgement waits for.</summary>
     public const int FramesToJudge = 30;
 
-    // A fifth over the frame's turn: a screen at 50 a second is slow, one a little off 60 keeps its vsync.
+    // A fifth over the frame's turn: a screen at 45 a second is slow; one at 50, or a little off 60, keeps its vsync.
     private const double Slack = 1.2;
 
     private readonly List<double> frames = new(FramesToJudge);
