@@ -23,6 +23,7 @@ internal sealed unsafe class WindowLoop
     private readonly double limit;
     private readonly FrameStats stats = new();
     private readonly FramePacer pacer;
+    private readonly VsyncPace vsyncPace;
     private readonly QuietFrames quietFrames = new();
     private IWindowedRun run = null!;
     private SdlSound sound = null!;
@@ -37,6 +38,8 @@ internal sealed unsafe class WindowLoop
     private SDL_Renderer* sdlRenderer;
     private Canvas canvas = null!;
     private bool vsync;
+    // The last frame was sent with vsync on, so the time to this one is the screen's pace.
+    private bool lastSwapWaited;
     private FrameLayout layout;
     // The frame's own texture, made only while the window shows the frame with bars or scaled.
     private WindowTexture target;
@@ -57,6 +60,7 @@ internal sealed unsafe class WindowLoop
         this.output = output;
         this.tuning = tuning;
         pacer = new FramePacer(tuning.FramesPerSecond);
+        vsyncPace = new VsyncPace(tuning.FramesPerSecond);
         reportPointer = ReportPointer;
         reportKeys = ReportKeys;
         limit = options.QuitAfter ?? double.PositiveInfinity;
@@ -187,7 +191,13 @@ internal sealed unsafe class WindowLoop
     private bool Frame()
     {
         stats.BeginFrame(Game);
-        float measured = FrameTime.Clamp((float)pacer.SecondsSinceLastFrame());
+        double sinceLast = pacer.SecondsSinceLastFrame();
+        if (lastSwapWaited && vsyncPace.TooSlowAfter(sinceLast))
+        {
+            // A screen slower than the game's frame rate: the game's own pacer, waiting for events, takes over.
+            vsync = !SDL_SetRenderVSync(sdlRenderer, 0);
+        }
+        float measured = FrameTime.Clamp((float)sinceLast);
         if (input.TakeCloseRequest() && run.CloseRequested()) return false;
         // In kiosk mode the screen stays filled.
         if (input.TakeKey(SDL_Scancode.SDL_SCANCODE_F11) && !Game.Settings.InEffect.Kiosk) FillScreen(!FillsScreen);
@@ -230,7 +240,8 @@ internal sealed unsafe class WindowLoop
             }
             return false;
         }
-        pacer.WaitForNextFrame(takeInput, swapWaited: swapped && vsync);
+        lastSwapWaited = swapped && vsync;
+        pacer.WaitForNextFrame(takeInput, swapWaited: lastSwapWaited);
         return true;
     }
 
