@@ -39,7 +39,7 @@ internal sealed unsafe class SdlSound : ISoundOutput, IDisposable
 
     /// <summary>What the worker found: the device and its clips, or (Id 0) why there is none; its lines are written
     /// on the game's own thread.</summary>
-    private sealed record OpenedDevice(SDL_AudioDeviceID Id, SDL_AudioSpec Spec, List<(string Name, DeviceClip Clip)> Clips, List<string> Warnings);
+    private sealed record OpenedDevice(SDL_AudioDeviceID Id, SDL_AudioSpec Format, List<(string Name, DeviceClip Clip)> Clips, List<string> Warnings);
 
     /// <summary>A playing loop's stream and the handle its top-up callback finds the clip by.</summary>
     private sealed record Loop(nint Stream, GCHandle Clip);
@@ -87,9 +87,9 @@ internal sealed unsafe class SdlSound : ISoundOutput, IDisposable
         var synthesised = Task.Run(SoundSynth.All);
         if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO)) return Refused("no audio driver");
         var id = SDL_OpenAudioDevice(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, null);
-        SDL_AudioSpec spec;
+        SDL_AudioSpec format;
         int frames;
-        if (id == 0 || !SDL_GetAudioDeviceFormat(id, &spec, &frames))
+        if (id == 0 || !SDL_GetAudioDeviceFormat(id, &format, &frames))
         {
             if (id != 0) SDL_CloseAudioDevice(id);
             SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO);
@@ -99,10 +99,10 @@ internal sealed unsafe class SdlSound : ISoundOutput, IDisposable
         var warnings = new List<string>();
         foreach (var clip in synthesised.Result)
         {
-            if (Converted(clip, spec) is { } made) converted.Add((clip.Name, made));
+            if (Converted(clip, format) is { } made) converted.Add((clip.Name, made));
             else warnings.Add($"sound: the clip \"{clip.Name}\" could not be made for the device ({SDL_GetError()})");
         }
-        return new OpenedDevice(id, spec, converted, warnings);
+        return new OpenedDevice(id, format, converted, warnings);
     }
 
     private static OpenedDevice Refused(string what) =>
@@ -141,10 +141,10 @@ internal sealed unsafe class SdlSound : ISoundOutput, IDisposable
         }
         device = opened;
         foreach (var (name, clip) in device.Clips) clips[name] = clip;
-        var spec = device.Spec;
+        var format = device.Format;
         for (int i = 0; i < voices.Length; i++)
         {
-            voices[i] = SDL_CreateAudioStream(&spec, &spec);
+            voices[i] = SDL_CreateAudioStream(&format, &format);
             if (voices[i] == null || !SDL_BindAudioStream(device.Id, voices[i]))
                 output.Warn($"sound: a voice could not be bound to the device ({SDL_GetError()})");
         }
@@ -208,8 +208,8 @@ internal sealed unsafe class SdlSound : ISoundOutput, IDisposable
             if (unknown.Add(clip)) output.Warn($"sound: no looping clip called \"{clip}\"");
             return;
         }
-        var spec = device!.Spec;
-        var stream = SDL_CreateAudioStream(&spec, &spec);
+        var format = device!.Format;
+        var stream = SDL_CreateAudioStream(&format, &format);
         if (stream == null) return;
         var handleForCallback = GCHandle.Alloc(made);
         SDL_SetAudioStreamGain(stream, volume);
