@@ -117,7 +117,7 @@ public static class Launcher
         var (kind, _, _) = UnixFiles.LookAt(Path.GetFullPath(path));
         if (kind is FileKind.Nothing or FileKind.RegularFile)
         {
-            byte[] recorded = StoreFileContents.Of(start.Store);
+            byte[] recorded = FileStore.ContentsOf(start.Store);
             new AtomicFile(path, FileWording.Store, output).Change(_ => recorded);
         }
         var store = new FileStore(path, output);

@@ -64,6 +64,6 @@ internal static class ScreenshotFile
         {
             return "a link that goes round in a loop";
         }
-        return kind is FileKind.Nothing or FileKind.RegularFile or FileKind.CharacterDevice ? null : PlainFileReader.Describe(kind);
+        return kind is FileKind.Nothing or FileKind.RegularFile or FileKind.CharacterDevice ? null : UnixFiles.Describe(kind);
     }
 }

@@ -142,7 +142,7 @@ internal sealed class AtomicFile
                 return null;
             }
 
-            return ReadUpToPastTheLimit(handle);
+            return UnixFiles.ReadUpToPastLimit(handle, LargestFile);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -159,7 +159,7 @@ internal sealed class AtomicFile
         {
             using var handle = UnixFiles.OpenForReading(Path, out int error);
             if (error != 0 || UnixFiles.KindOf(handle) != FileKind.RegularFile) return null;
-            byte[] bytes = ReadUpToPastTheLimit(handle);
+            byte[] bytes = UnixFiles.ReadUpToPastLimit(handle, LargestFile);
             return bytes.Length > LargestFile ? null : bytes;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
@@ -168,42 +168,12 @@ internal sealed class AtomicFile
         }
     }
 
-    /// <summary>The opened file's bytes, one more than the limit at most, in a buffer the size the file says it is
-    /// (it may still grow while it is read).</summary>
-    private static byte[] ReadUpToPastTheLimit(SafeFileHandle handle)
-    {
-        var buffer = new byte[(int)Math.Min(RandomAccess.GetLength(handle), LargestFile) + 1];
-        int length = 0;
-        while (true)
-        {
-            if (length == buffer.Length)
-            {
-                if (length > LargestFile) break;
-                Array.Resize(ref buffer, (int)Math.Min(2L * length, LargestFile + 1));
-            }
-            int read = RandomAccess.Read(handle, buffer.AsSpan(length), length);
-            if (read == 0) break;
-            length += read;
-        }
-        return length == buffer.Length ? buffer : buffer[..length];
-    }
-
     private void RefuseEntry(FileKind kind)
     {
         KeepInMemory(kind == FileKind.SymbolicLink
             ? $"The {words.PathName} path {Path} is a symbolic link; nothing is read or written through it, and this run keeps its {words.Contents} in memory only."
-            : $"The {words.PathName} path {Path} is {Describe(kind)}, not a regular file; it is left as it is, and this run keeps its {words.Contents} in memory only.");
+            : $"The {words.PathName} path {Path} is {UnixFiles.Describe(kind)}, not a regular file; it is left as it is, and this run keeps its {words.Contents} in memory only.");
     }
-
-    private static string Describe(FileKind kind) => kind switch
-    {
-        FileKind.Folder => "a folder",
-        FileKind.Fifo => "a FIFO",
-        FileKind.Socket => "a socket",
-        FileKind.CharacterDevice => "a character device",
-        FileKind.BlockDevice => "a block device",
-        _ => "of an unknown kind",
-    };
 
     /// <summary>A file we may not read is not damaged: it stays where it is, and it is not overwritten either.</summary>
     private void CouldNotRead(string reason) =>

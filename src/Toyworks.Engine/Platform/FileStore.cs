@@ -28,6 +28,8 @@ public sealed class FileStore : IPersistentStore
     private readonly AtomicFile file;
     private readonly GameOutput output;
 
+    private static readonly JsonWriterOptions Layout = new() { Indented = true };
+
     // A write comes in the middle of play (a stage opened): it goes through this buffer and writer, kept between
     // writes, so it builds no stream, writer or sorted copy of the keys.
     private readonly ArrayBufferWriter<byte> contents = new(256);
@@ -44,7 +46,7 @@ public sealed class FileStore : IPersistentStore
         this.output = output;
         layOverTheFile = LaidOverTheFile;
         file = new AtomicFile(path, FileWording.Store, output, KillAtWriteStep.FromEnvironment());
-        json = new Utf8JsonWriter(contents, new JsonWriterOptions { Indented = true });
+        json = new Utf8JsonWriter(contents, Layout);
         Load();
     }
 
@@ -187,8 +189,21 @@ public sealed class FileStore : IPersistentStore
         return Serialise(onDisk);
     }
 
-    /// <summary>Indented JSON with a closing newline; the bytes hold until the next write.</summary>
-    private ReadOnlySpan<byte> Serialise(SortedList<string, int> entries)
+    /// <summary>The file's bytes for these entries, laid out as a write lays them out: a replay puts a recording's store
+    /// on disk in one write, and knows beforehand whether the store would take it.</summary>
+    internal static byte[] ContentsOf(IReadOnlyDictionary<string, int> entries)
+    {
+        var sorted = new SortedList<string, int>(entries.Count, StringComparer.Ordinal);
+        foreach (var (key, value) in entries) sorted[key] = value;
+        var contents = new ArrayBufferWriter<byte>(256);
+        using var json = new Utf8JsonWriter(contents, Layout);
+        return Serialise(contents, json, sorted).ToArray();
+    }
+
+    private ReadOnlySpan<byte> Serialise(SortedList<string, int> entries) => Serialise(contents, json, entries);
+
+    /// <summary>Indented JSON with a closing newline; the bytes hold until the next write into the same buffer.</summary>
+    private static ReadOnlySpan<byte> Serialise(ArrayBufferWriter<byte> contents, Utf8JsonWriter json, SortedList<string, int> entries)
     {
         contents.ResetWrittenCount();
         json.Reset();

@@ -63,6 +63,38 @@ internal static class UnixFiles
 
     public static string Describe(int error) => Marshal.GetPInvokeErrorMessage(error);
 
+    /// <summary>What a thing that is not a regular file is, in words for a line a grown-up reads.</summary>
+    public static string Describe(FileKind kind) => kind switch
+    {
+        FileKind.Folder => "a folder",
+        FileKind.SymbolicLink => "a symbolic link",
+        FileKind.Fifo => "a FIFO",
+        FileKind.Socket => "a socket",
+        FileKind.CharacterDevice => "a character device",
+        FileKind.BlockDevice => "a block device",
+        _ => "of an unknown kind",
+    };
+
+    /// <summary>The opened file's bytes, one more than <paramref name="limit"/> at most, so a caller can tell a file
+    /// past its limit; the buffer starts at the size the file says it is (it may still grow while it is read).</summary>
+    public static byte[] ReadUpToPastLimit(SafeFileHandle handle, int limit)
+    {
+        var buffer = new byte[(int)Math.Min(RandomAccess.GetLength(handle), limit) + 1];
+        int length = 0;
+        while (true)
+        {
+            if (length == buffer.Length)
+            {
+                if (length > limit) break;
+                Array.Resize(ref buffer, (int)Math.Min(2L * length, limit + 1L));
+            }
+            int read = RandomAccess.Read(handle, buffer.AsSpan(length), length);
+            if (read == 0) break;
+            length += read;
+        }
+        return length == buffer.Length ? buffer : buffer[..length];
+    }
+
     private static FileKind KindOf(ReadOnlySpan<byte> statxBuffer)
     {
         int mode = BitConverter.ToUInt16(statxBuffer[ModeOffset..]);

@@ -21,27 +21,15 @@ internal static class PlainFileReader
             var (kind, size, error) = UnixFiles.LookAt(path);
             if (error != 0) return Refuse(UnixFiles.Describe(error), out problem);
             if (kind == FileKind.Nothing) return Refuse("there is no such file", out problem);
-            if (kind != FileKind.RegularFile) return Refuse($"it is {Describe(kind)}, not a regular file", out problem);
+            if (kind != FileKind.RegularFile) return Refuse($"it is {UnixFiles.Describe(kind)}, not a regular file", out problem);
             if (size > largest) return Refuse($"it is {size} bytes, larger than {limitWords}", out problem);
 
             using var handle = UnixFiles.OpenForReading(path, out error);
             if (error != 0) return Refuse(UnixFiles.Describe(error), out problem);
             var opened = UnixFiles.KindOf(handle);
-            if (opened != FileKind.RegularFile) return Refuse($"it is {Describe(opened)}, not a regular file", out problem);
-            var buffer = new byte[Math.Min(size, largest) + 1];
-            int length = 0;
-            while (true)
-            {
-                if (length == buffer.Length)
-                {
-                    if (length > largest) return Refuse($"it grew larger than {limitWords} while being read", out problem);
-                    Array.Resize(ref buffer, (int)Math.Min((long)buffer.Length * 2, largest + 1L));
-                }
-                int read = RandomAccess.Read(handle, buffer.AsSpan(length), length);
-                if (read == 0) break;
-                length += read;
-            }
-            return length > largest ? Refuse($"it grew larger than {limitWords} while being read", out problem) : buffer[..length];
+            if (opened != FileKind.RegularFile) return Refuse($"it is {UnixFiles.Describe(opened)}, not a regular file", out problem);
+            var bytes = UnixFiles.ReadUpToPastLimit(handle, largest);
+            return bytes.Length > largest ? Refuse($"it grew larger than {limitWords} while being read", out problem) : bytes;
         }
         catch (Exception fault) when (fault is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -54,15 +42,4 @@ internal static class PlainFileReader
         problem = why;
         return null;
     }
-
-    public static string Describe(FileKind kind) => kind switch
-    {
-        FileKind.Folder => "a folder",
-        FileKind.SymbolicLink => "a symbolic link",
-        FileKind.Fifo => "a FIFO",
-        FileKind.Socket => "a socket",
-        FileKind.CharacterDevice => "a character device",
-        FileKind.BlockDevice => "a block device",
-        _ => "of an unknown kind",
-    };
 }

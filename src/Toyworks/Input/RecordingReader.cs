@@ -68,7 +68,7 @@ public static class RecordingReader
     private static void CheckStoreFits(string path, Dictionary<string, int> store, int lastStoreLine)
     {
         if (store.Count == 0) return;
-        int size = StoreFileContents.Of(store).Length;
+        int size = FileStore.ContentsOf(store).Length;
         if (size > FileStore.LargestFile)
             throw new RecordingFormatException(path, lastStoreLine, $"the store listed up to here is {size} bytes, more than the 1 MB a store may hold");
     }
