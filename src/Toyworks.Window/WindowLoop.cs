@@ -110,6 +110,11 @@ internal sealed unsafe class WindowLoop
         // Without a Wayland socket to reach, SDL would still knock where one might be, and the Wayland library says so
         // on standard error: the X display is then the only one there is to try. A driver the user chose stands.
         if (OperatingSystem.IsLinux() && !WaylandSocketThere()) SDL_SetHint(SDL_HINT_VIDEO_DRIVER, "x11");
+        // Under a window manager that focuses a window on its click (openbox does), this SDL takes the click once
+        // from XInput2's device event and again from the core event the manager lets through: every tap would land
+        // twice. The core events alone carry every press, and the X server turns a touch screen's first finger into
+        // them, which is all the game reads. An SDL_VIDEO_X11_XINPUT2 the user set stands.
+        SDL_SetHint("SDL_VIDEO_X11_XINPUT2", "0");
         // The window's part of SDL only: the sound starts and stops its own.
         if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO))
         {

@@ -134,6 +134,23 @@ public class ManagedWindowTests : IDisposable
         Assert.True(above > 0 && Math.Abs(above - below) <= 2, $"bars of {above} rows above and {below} below");
     }
 
+    [SkippableFact]
+    public void One_click_is_one_press_however_the_window_manager_hands_it_on()
+    {
+        // Openbox holds a click to focus the window, then lets it through: the game must see it once, and a second
+        // click, quick as a child's double tap, once more.
+        var recording = File("taps.txt");
+        RunUnderWindowManager($"--record {recording}", """
+            xdotool mousemove --window $id 300 300 click 1
+            sleep 0.1
+            xdotool mousemove --window $id 310 310 click 1
+            sleep 1.5
+            """);
+
+        var lines = System.IO.File.ReadAllLines(recording);
+        Assert.True(lines.Count(line => line.Contains(" press ", StringComparison.Ordinal)) == 2, string.Join('\n', lines.Where(line => !line.Contains(" move ", StringComparison.Ordinal))));
+    }
+
     /// <summary>Whether a row is the bars' colour across (a few points along it, and its ends).</summary>
     private static bool AllBars(SKBitmap picture, int y)
     {
