@@ -14,6 +14,8 @@ public static class MessageKey
     public const string GateQuestion = "gate.question";
     /// <summary>Says the answer was wrong and that the gate rests before the next try.</summary>
     public const string GateWrong = "gate.wrong";
+    /// <summary>The rest scene's line for grown-ups: play is over for today, and how to allow more.</summary>
+    public const string RestNote = "rest.note";
 
     public const string SettingsTitle = "settings.title";
     public const string SettingsMusic = "settings.music";
