@@ -18,6 +18,8 @@ public class GrownUpsTextTests
     private const float PanelLineWidth = 9f;
     /// <summary>The gate's digits in words stand larger than its other lines.</summary>
     private const float DigitWordsLineHeight = 0.55f;
+    /// <summary>The rest scene's note for grown-ups, along the foot of the screen.</summary>
+    private const float RestNoteLineHeight = 0.3f, RestNoteWidth = 15f;
 
     /// <summary>The card's cream face within its 900 × 560 picture: the text stays inside it.</summary>
     private const float FaceTop = 84f / 560f, FaceWidth = 836f / 900f;
@@ -84,6 +86,9 @@ public class GrownUpsTextTests
             var lines = Wrap(messages[key], PanelLineWidth, PanelLineHeight);
             Assert.True(lines.Count <= 2 && lines.All(Fits), $"{language} {key} takes {lines.Count} lines of {PanelLineWidth} units");
         }
+        // The rest scene's line runs along the foot of the screen, in one line.
+        var note = messages[MessageKey.RestNote];
+        Assert.True(TextPicture.LineWidth(note, RestNoteLineHeight) <= RestNoteWidth, $"{language}: the rest scene's note is over one line");
         // The gate's digits in words, at their own larger line height: the widest word three times.
         var widest = Enumerable.Range(0, MessageKey.LargestNumber + 1).Select(messages.NumberWord)
             .MaxBy(word => TextPicture.LineWidth(word, DigitWordsLineHeight))!;
