@@ -13,7 +13,7 @@ public static class ParentalGateLayout
 {
     private const int RingLights = 16;
     private const float RingRadius = 1.45f;
-    private const float KeySpacing = 1.45f;
+    private const float KeySpacing = 1.5f;
 
     public static ParentalGate Build(Game game)
     {
@@ -32,9 +32,9 @@ public static class ParentalGateLayout
         var hold = holdButton.Add(new GateHold { Ring = Ring(game, holdStage, holdButton.LocalPosition) });
 
         var keypadStage = new SceneObject(game, "gate question stage", panel);
-        Label(game, "gate question", MessageKey.GateQuestion, 0, 1.2f, 0.4f, keypadStage);
-        var words = Layout.Text(game, "gate digits words", "", 0, 0.62f, 0.55f, 9f, Layout.Gate + 1, keypadStage).Require<TextLabel>();
-        var tapped = Layout.Text(game, "gate digits tapped", "", 0, 0.02f, 0.5f, 9f, Layout.Gate + 1, keypadStage).Require<TextLabel>();
+        Label(game, "gate question", MessageKey.GateQuestion, 0, 1.25f, 0.4f, keypadStage);
+        var words = Layout.Text(game, "gate digits words", "", 0, 0.7f, 0.55f, 9f, Layout.Gate + 1, keypadStage).Require<TextLabel>();
+        var tapped = Layout.Text(game, "gate digits tapped", "", 0, 0.12f, 0.5f, 9f, Layout.Gate + 1, keypadStage).Require<TextLabel>();
 
         var shutStage = new SceneObject(game, "gate shut stage", panel);
         Label(game, "gate wrong", MessageKey.GateWrong, 0, 0.95f, 0.4f, shutStage);
@@ -56,7 +56,7 @@ public static class ParentalGateLayout
         for (int place = 0; place < 10; place++)
         {
             int digit = (place + 1) % 10;
-            float x = (place % 5 - 2) * KeySpacing, y = place < 5 ? -1.0f : -2.3f;
+            float x = (place % 5 - 2) * KeySpacing, y = place < 5 ? -0.95f : -2.35f;
             Key(game, gate, digit, x, y, keypadStage);
         }
         panel.ChildNamed("gate panel blocker")!.Add<Button>().Tapped += gate.TapOutside;
@@ -92,7 +92,7 @@ public static class ParentalGateLayout
     private static void Key(Game game, ParentalGate gate, int digit, float x, float y, SceneObject parent)
     {
         var text = digit.ToString(CultureInfo.InvariantCulture);
-        var key = Layout.Button(game, "gate key " + text, "shell/gate-key", x, y, () => gate.TapDigit(digit), parent, Layout.Gate + 2, scale: 0.82f);
+        var key = Layout.Button(game, "gate key " + text, "shell/gate-key", x, y, () => gate.TapDigit(digit), parent, Layout.Gate + 2, scale: 0.88f);
         Layout.Text(game, "gate key " + text + " digit", text, 0, 0.04f, 0.62f, 1f, Layout.Gate + 3, key);
     }
 }
