@@ -11,6 +11,7 @@ using Toyworks.Minigames.Fishing;
 using Toyworks.Minigames.Hen;
 using Toyworks.Minigames.Santa;
 using Toyworks.Minigames.Turtle;
+using Toyworks.Rest;
 using Toyworks.Shell;
 
 namespace Toyworks;
@@ -38,6 +39,7 @@ public static class ToyworksGame
         new(SceneNames.Packing, PackingScene.Build, PackingPlay.For),
         new(SceneNames.Decoration, DecorationScene.Build, DecorationPlay.For),
         new(SceneNames.Delivery, DeliveryScene.Build, DeliveryPlay.For),
+        new(SceneNames.TimeToRest, RestScene.Build),
     ];
 
     /// <summary>Registers every scene of the game in the catalogue, each with the grown-ups' gate built first.</summary>
@@ -46,13 +48,25 @@ public static class ToyworksGame
         foreach (var scene in Scenes)
         {
             var build = scene.Build;
+            bool isPlay = scene.Name != SceneNames.TimeToRest;
             scenes.Register(scene.Name, game =>
             {
                 // The gate first, so the scene's own layout can hand it to whatever asks it.
                 ParentalGateLayout.Build(game);
+                if (isPlay && game.PlayTime().RestIsDue(game))
+                {
+                    // A scene loaded from outside the scenes' own changes (the start of a run) once today's play is
+                    // over: nothing of it is built, and the rest scene follows at the next frame.
+                    Layout.Camera(game);
+                    game.LoadScene(SceneNames.TimeToRest);
+                    return;
+                }
                 build(game);
-                // Every scene gets the idle hint; it finds for itself whether the scene has a gesture to show.
+                if (!isPlay) return;
+                // Every scene of play gets the idle hint, which finds for itself whether the scene has a gesture to
+                // show, and counts as play time.
                 IdleHint.AddTo(game);
+                PlayTimeCounter.AddTo(game);
             });
         }
     }

@@ -13,7 +13,7 @@ public class PinnedNamesTests
     [
         "main menu", "toy selection", "selection Scene", "part sorting scene", "toyMaking2", "painting scene",
         "packing scene", "decoration scene", "delivery scene", "bunny game new", "egg mini game", "air plan scene",
-        "fish mini game", "turtle mini game", "santa mini game",
+        "fish mini game", "turtle mini game", "santa mini game", "time to rest",
     ];
 
     [Fact]
@@ -61,6 +61,21 @@ public class PinnedNamesTests
         Assert.Equal(100, world.Store.Get("PolicyOff"));
         Assert.False(world.Store.HasKey("lock1"));
         Assert.False(world.Store.HasKey("lock2"));
+    }
+
+    [Fact]
+    public void Today_s_play_time_is_kept_under_its_pinned_store_keys()
+    {
+        var store = new Toyworks.Engine.MemoryStore();
+        store.Set("PolicyOff", 100);
+        store.Set("PlayDay", 20270104);
+        store.Set("PlaySeconds", 3600);
+        var settings = new Toyworks.Engine.Settings();
+        settings.Change(s => s with { DailyPlayMinutes = 60 });
+        var world = World.Fresh(store, settings: settings);
+        world.Game.PlayTime().Today = () => new DateOnly(2027, 1, 4);
+        world.Load("main menu").Step(2);
+        Assert.Contains("scene time to rest", world.Events);
     }
 
     [Theory]

@@ -32,6 +32,9 @@ public sealed record GameSettings
     /// <summary>A language code such as "de" or "pt-BR"; empty for the system's language.</summary>
     public string Language { get; init; } = "";
 
+    /// <summary>Minutes of play a day, after which the game goes to rest at the next scene change; 0 for no limit.</summary>
+    public int DailyPlayMinutes { get; init; }
+
     /// <summary>Whether the window fills the screen: asked for, or kiosk mode.</summary>
     public bool FillsScreen => FullScreen || Kiosk;
 

@@ -19,6 +19,9 @@ public static class GameWideState
     /// <summary>What the main menu remembers between its visits.</summary>
     public static MenuState Menu(this Game game) => game.Shared.Get<MenuState>();
 
+    /// <summary>Today's play against the grown-ups' daily limit.</summary>
+    public static PlayTime PlayTime(this Game game) => game.Shared.Get<PlayTime>();
+
     /// <summary>The loaded scene's grown-ups' gate.</summary>
     public static ParentalGate Gate(this Game game) =>
         game.Shared.Find<ParentalGate>() ?? throw new InvalidOperationException("the scene was built without its grown-ups' gate");

@@ -1,31 +1,38 @@
+using System.Globalization;
 using System.Numerics;
 using Toyworks.Engine;
-using Toyworks.Languages;
 
 namespace Toyworks.Core;
 
 /// <summary>
 /// The grown-ups' gate, in front of everything that leaves the game or changes it for the child. A grown-up holds the
-/// button until its ring is full, then answers a small sum; the right answer lets the request through, a wrong one,
-/// the back key or a tap beside the card turns it away. Every scene has one, over everything else, and it stands
-/// where the camera looks, so it shows whichever part of a scene the child is in.
+/// button until its ring is full, reads three digits written as words ("four, nine, two") and taps them on the keypad
+/// in that order. A wrong answer shuts the gate for a while that grows with each one (<see cref="GateLockout"/>),
+/// shown as a quiet countdown, then the hold comes back; the back key, a tap beside the card or the cross turn the
+/// request away at any time. Every scene has one, over everything else, and it stands where the camera looks, so it
+/// shows whichever part of a scene the child is in.
 /// </summary>
 public class ParentalGate : Component, IEveryFrame
 {
+    public const int DigitsAsked = 3;
+
     public SceneObject Panel = null!;
     public SceneObject HoldStage = null!;
-    public SceneObject QuestionStage = null!;
-    public SceneObject WrongStage = null!;
+    public SceneObject KeypadStage = null!;
+    public SceneObject ShutStage = null!;
     public GateHold Hold = null!;
-    public TextLabel Question = null!;
-    public GateAnswer[] Answers = [];
-    /// <summary>How long the card says the answer was wrong before it goes.</summary>
-    public float WrongSeconds = 1.6f;
+    /// <summary>The digits to tap, as words.</summary>
+    public TextLabel AskedWords = null!;
+    /// <summary>The digits tapped so far, with a place for each still to come.</summary>
+    public TextLabel Tapped = null!;
+    public TextLabel Countdown = null!;
 
+    private readonly int[] asked = new int[DigitsAsked];
+    private readonly int[] tapped = new int[DigitsAsked];
+    private int tappedCount;
+    private int shownSeconds = -1;
     private Action? passed;
     private Action? refused;
-    private int sum;
-    private double wrongUntil;
     private long closedOnFrame = -1;
 
     /// <summary>A request waits for the grown-up's answer.</summary>
@@ -35,7 +42,9 @@ public class ParentalGate : Component, IEveryFrame
     /// Whatever else answers the back key leaves it alone then.</summary>
     public bool HasBackKey => Panel.ActiveSelf || closedOnFrame == Game.FrameCount;
 
-    protected override void Created() => Hold.Held += AskSum;
+    private GateLockout Lockout => Game.Shared.Get<GateLockout>();
+
+    protected override void Created() => Hold.Held += AskDigits;
 
     /// <summary>Shows the gate; <paramref name="pass"/> runs when the grown-up gets through, <paramref name="refuse"/>
     /// when the gate turns them away. A request still waiting is turned away first, so none is left unanswered.</summary>
@@ -46,10 +55,8 @@ public class ParentalGate : Component, IEveryFrame
         refused = refuse ?? (() => { });
         FollowCamera();
         Panel.SetActive(true);
-        HoldStage.SetActive(true);
-        QuestionStage.SetActive(false);
-        WrongStage.SetActive(false);
-        Hold.Empty();
+        if (Lockout.IsShut(Game.Time)) ShowShut();
+        else ShowHold();
     }
 
     public void EveryFrame()
@@ -61,61 +68,90 @@ public class ParentalGate : Component, IEveryFrame
             if (IsAsking) TurnAway();
             Close();
         }
-        else if (WrongStage.ActiveSelf && Game.Time >= wrongUntil)
+        else if (ShutStage.ActiveSelf)
         {
-            Close();
+            if (Lockout.IsShut(Game.Time)) ShowSecondsLeft();
+            else ShowHold();
         }
     }
 
-    /// <summary>A tap beside the card.</summary>
+    /// <summary>A tap beside the card, or on the cross.</summary>
     public void TapOutside()
     {
         if (IsAsking) TurnAway();
         Close();
     }
 
-    public void Answer(int value)
+    /// <summary>A key of the keypad. The answer is judged only once all three digits are in, so a wrong first digit
+    /// tells nothing about the others.</summary>
+    public void TapDigit(int digit)
     {
-        if (!IsAsking || !QuestionStage.ActiveSelf) return;
-        if (value == sum)
+        if (!IsAsking || !KeypadStage.ActiveSelf) return;
+        tapped[tappedCount++] = digit;
+        ShowTapped();
+        if (tappedCount < DigitsAsked) return;
+        if (asked.AsSpan().SequenceEqual(tapped))
         {
+            Lockout.Right();
             var pass = passed!;
             passed = refused = null;
             Close();
             pass();
             return;
         }
-        TurnAway();
-        QuestionStage.SetActive(false);
-        WrongStage.SetActive(true);
-        wrongUntil = Game.Time + WrongSeconds;
+        Lockout.Wrong(Game.Time);
+        ShowShut();
     }
 
-    private void AskSum()
+    private void AskDigits()
     {
-        int first = Game.Random.Range(1, 11), second = Game.Random.Range(1, 11);
-        sum = first + second;
         var messages = Game.Messages();
-        Question.Text = messages.Format(MessageKey.GateQuestion, first, second);
-        var offered = WrongAnswersBeside(sum);
-        offered.Insert(Game.Random.Range(0, offered.Count + 1), sum);
-        for (int i = 0; i < Answers.Length; i++) Answers[i].Show(offered[i], messages);
-        HoldStage.SetActive(false);
-        QuestionStage.SetActive(true);
+        var words = new string[DigitsAsked];
+        for (int i = 0; i < DigitsAsked; i++)
+        {
+            asked[i] = Game.Random.Range(0, 10);
+            words[i] = messages.NumberWord(asked[i]);
+        }
+        AskedWords.Text = string.Join(", ", words);
+        tappedCount = 0;
+        ShowTapped();
+        ShowStage(KeypadStage);
     }
 
-    /// <summary>Numbers near the sum, so the right one does not stand out by its size, all different and within the
-    /// numbers that have words.</summary>
-    private List<int> WrongAnswersBeside(int right)
+    private void ShowHold()
     {
-        int low = Math.Max(0, right - 5), high = Math.Min(MessageKey.LargestNumber, right + 5);
-        var wrong = new List<int>(Answers.Length);
-        while (wrong.Count < Answers.Length - 1)
-        {
-            int value = Game.Random.Range(low, high + 1);
-            if (value != right && !wrong.Contains(value)) wrong.Add(value);
-        }
-        return wrong;
+        Hold.Empty();
+        ShowStage(HoldStage);
+    }
+
+    private void ShowShut()
+    {
+        shownSeconds = -1;
+        ShowSecondsLeft();
+        ShowStage(ShutStage);
+    }
+
+    private void ShowStage(SceneObject stage)
+    {
+        HoldStage.SetActive(stage == HoldStage);
+        KeypadStage.SetActive(stage == KeypadStage);
+        ShutStage.SetActive(stage == ShutStage);
+    }
+
+    private void ShowSecondsLeft()
+    {
+        int seconds = Lockout.SecondsLeft(Game.Time);
+        if (seconds == shownSeconds) return;
+        shownSeconds = seconds;
+        Countdown.Text = string.Create(CultureInfo.InvariantCulture, $"{seconds / 60}:{seconds % 60:00}");
+    }
+
+    private void ShowTapped()
+    {
+        var places = new string[DigitsAsked];
+        for (int i = 0; i < DigitsAsked; i++)
+            places[i] = i < tappedCount ? tapped[i].ToString(CultureInfo.InvariantCulture) : "_";
+        Tapped.Text = string.Join("  ", places);
     }
 
     private void TurnAway()

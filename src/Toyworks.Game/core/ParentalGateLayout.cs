@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Toyworks.Engine;
 using Toyworks.Languages;
@@ -5,12 +6,14 @@ using Toyworks.Languages;
 namespace Toyworks.Core;
 
 /// <summary>The grown-ups' gate that every scene holds, hidden until something asks it: a card with the hold button
-/// and its ring of lights, the sum with four answers, the word that the answer was wrong, and a cross to leave by. It is built before the
-/// scene's own layout, so that layout can hand it to whatever asks it (<c>game.Gate()</c>).</summary>
+/// and its ring of lights, the digits to tap in words over a keypad of ten round keys, the quiet countdown of a gate
+/// shut after a wrong answer, and a cross to leave by. It is built before the scene's own layout, so that layout can
+/// hand it to whatever asks it (<c>game.Gate()</c>).</summary>
 public static class ParentalGateLayout
 {
     private const int RingLights = 16;
     private const float RingRadius = 1.45f;
+    private const float KeySpacing = 1.5f;
 
     public static ParentalGate Build(Game game)
     {
@@ -28,28 +31,34 @@ public static class ParentalGateLayout
         Layout.Touchable(holdButton);
         var hold = holdButton.Add(new GateHold { Ring = Ring(game, holdStage, holdButton.LocalPosition) });
 
-        var questionStage = new SceneObject(game, "gate question stage", panel);
-        var question = Layout.Text(game, "gate question", "", 0, 1.1f, 0.45f, 9f, Layout.Gate + 1, questionStage).Require<TextLabel>();
+        var keypadStage = new SceneObject(game, "gate question stage", panel);
+        Label(game, "gate question", MessageKey.GateQuestion, 0, 1.25f, 0.4f, keypadStage);
+        var words = Layout.Text(game, "gate digits words", "", 0, 0.7f, 0.55f, 9f, Layout.Gate + 1, keypadStage).Require<TextLabel>();
+        var tapped = Layout.Text(game, "gate digits tapped", "", 0, 0.12f, 0.5f, 9f, Layout.Gate + 1, keypadStage).Require<TextLabel>();
 
-        var wrongStage = new SceneObject(game, "gate wrong stage", panel);
-        Label(game, "gate wrong", MessageKey.GateWrong, 0, 0, 0.4f, wrongStage);
+        var shutStage = new SceneObject(game, "gate shut stage", panel);
+        Label(game, "gate wrong", MessageKey.GateWrong, 0, 0.95f, 0.4f, shutStage);
+        Layout.Picture(game, "gate shut lock", "shell/lock", 0, -0.55f, Layout.Gate + 2, shutStage, scale: 0.7f);
+        var countdown = Layout.Text(game, "gate countdown", "", 0, -2.05f, 0.7f, 9f, Layout.Gate + 1, shutStage).Require<TextLabel>();
 
         var gate = root.Add(new ParentalGate
         {
             Panel = panel,
             HoldStage = holdStage,
-            QuestionStage = questionStage,
-            WrongStage = wrongStage,
+            KeypadStage = keypadStage,
+            ShutStage = shutStage,
             Hold = hold,
-            Question = question,
+            AskedWords = words,
+            Tapped = tapped,
+            Countdown = countdown,
         });
-        gate.Answers =
-        [
-            Answer(game, gate, 0, -2.1f, 0.05f, questionStage),
-            Answer(game, gate, 1, 2.1f, 0.05f, questionStage),
-            Answer(game, gate, 2, -2.1f, -1.75f, questionStage),
-            Answer(game, gate, 3, 2.1f, -1.75f, questionStage),
-        ];
+        // Two rows as on a keyboard's top row: 1 to 5, then 6 to 9 and 0.
+        for (int place = 0; place < 10; place++)
+        {
+            int digit = (place + 1) % 10;
+            float x = (place % 5 - 2) * KeySpacing, y = place < 5 ? -0.95f : -2.35f;
+            Key(game, gate, digit, x, y, keypadStage);
+        }
         panel.ChildNamed("gate panel blocker")!.Add<Button>().Tapped += gate.TapOutside;
         // A way out that shows: a child who only taps the card can leave by the same cross as the exit dialog's No.
         Layout.Button(game, "gate close", "shell/btn-no", 5.3f, 2.4f, gate.TapOutside, panel, Layout.Gate + 3, scale: 0.75f);
@@ -80,17 +89,10 @@ public static class ParentalGateLayout
         return lights;
     }
 
-    private static GateAnswer Answer(Game game, ParentalGate gate, int index, float x, float y, SceneObject parent)
+    private static void Key(Game game, ParentalGate gate, int digit, float x, float y, SceneObject parent)
     {
-        var name = "gate answer " + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var button = Layout.Picture(game, name, "shell/gate-answer", x, y, Layout.Gate + 2, parent, scale: 0.85f);
-        Layout.Touchable(button);
-        var answer = button.Add(new GateAnswer
-        {
-            Digits = Layout.Text(game, name + " digits", "", 0, 0.2f, 0.62f, 3.3f, Layout.Gate + 3, button).Require<TextLabel>(),
-            Word = Layout.Text(game, name + " word", "", 0, -0.42f, 0.36f, 3.3f, Layout.Gate + 3, button).Require<TextLabel>(),
-        });
-        button.Add<Button>().Tapped += () => gate.Answer(answer.Value);
-        return answer;
+        var text = digit.ToString(CultureInfo.InvariantCulture);
+        var key = Layout.Button(game, "gate key " + text, "shell/gate-key", x, y, () => gate.TapDigit(digit), parent, Layout.Gate + 2, scale: 0.88f);
+        Layout.Text(game, "gate key " + text + " digit", text, 0, 0.04f, 0.62f, 1f, Layout.Gate + 3, key);
     }
 }

@@ -11,7 +11,12 @@ public static class SceneChange
     public const float Delay = 4f;
 
     /// <summary>Loads the scene at once: no overlay, no sound, no delay.</summary>
-    public static void Immediate(Component controller, string scene) => controller.Game.LoadScene(scene);
+    public static void Immediate(Component controller, string scene) => Load(controller.Game, scene);
+
+    /// <summary>Loads <paramref name="scene"/>, or the rest scene in its place once today's play has reached the
+    /// grown-ups' limit: play ends at a change of scene, never in the middle of a game.</summary>
+    public static void Load(Game game, string scene) =>
+        game.LoadScene(scene != SceneNames.TimeToRest && game.PlayTime().RestIsDue(game) ? SceneNames.TimeToRest : scene);
 
     /// <summary>Shows the overlay and loads <paramref name="scene"/> after the delay, as a timed sequence of the
     /// controller. Nothing cancels it; the scene keeps running behind the overlay until the load.</summary>
@@ -25,7 +30,7 @@ public static class SceneChange
     private static IEnumerator<Wait> LoadAfter(Game game, string scene, float delay)
     {
         yield return Wait.For(delay);
-        game.LoadScene(scene);
+        Load(game, scene);
     }
 
     /// <summary>The scene the change under way in the loaded scene will load; the desktop makes its pictures ready
@@ -58,6 +63,6 @@ public static class SceneChange
         game.Ads.ShowInterstitial();
         yield return Wait.For(1f);
         game.Progress().InterstitialComing = false;
-        game.LoadScene(scene);
+        Load(game, scene);
     }
 }

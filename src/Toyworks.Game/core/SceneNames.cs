@@ -18,4 +18,5 @@ public static class SceneNames
     public const string SantaGame = "santa mini game";
     public const string Decoration = "decoration scene";
     public const string Delivery = "delivery scene";
+    public const string TimeToRest = "time to rest";
 }

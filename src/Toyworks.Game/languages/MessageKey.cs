@@ -10,9 +10,12 @@ public static class MessageKey
 
     public const string GateTitle = "gate.title";
     public const string GateHold = "gate.hold";
-    /// <summary>Takes the two numbers to add as {0} and {1}.</summary>
+    /// <summary>Asks for the digits written under it to be tapped in order.</summary>
     public const string GateQuestion = "gate.question";
+    /// <summary>Says the answer was wrong and that the gate rests before the next try.</summary>
     public const string GateWrong = "gate.wrong";
+    /// <summary>The rest scene's line for grown-ups: play is over for today, and how to allow more.</summary>
+    public const string RestNote = "rest.note";
 
     public const string SettingsTitle = "settings.title";
     public const string SettingsMusic = "settings.music";
@@ -32,8 +35,8 @@ public static class MessageKey
     public const string HelpLang = "help.lang";
     public const string HelpReducedMotion = "help.reducedMotion";
 
-    /// <summary>The largest number that has a word: the gate's sums stay within it.</summary>
-    public const int LargestNumber = 20;
+    /// <summary>The largest number that has a word: the gate asks digits.</summary>
+    public const int LargestNumber = 9;
 
     /// <summary>The key of a number's word, 0 to <see cref="LargestNumber"/>.</summary>
     public static string Number(int value) =>

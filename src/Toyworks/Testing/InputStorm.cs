@@ -21,6 +21,7 @@ public sealed class InputStorm
     private (int Width, int Height) window = (1280, 720);
     private Vector2 pointer;
     private bool down;
+    private int loadsAsked;
 
     /// <summary>A storm over the whole game from the main menu, or kept in one scene: it loads that scene again
     /// whenever the game leaves it, and loads no other.</summary>
@@ -59,7 +60,8 @@ public sealed class InputStorm
     {
         int roll = random.Range(0, 1000);
         if (keepTo != null && world.Game.SceneName != keepTo) world.Game.LoadScene(keepTo);
-        else if (roll < 3 && keepTo is null) world.Game.LoadScene(scenes[random.Range(0, scenes.Length)]);
+        // In turn rather than at random, so that each scene gets its share whatever the seed.
+        else if (roll < 3 && keepTo is null) world.Game.LoadScene(scenes[loadsAsked++ % scenes.Length]);
         else if (roll < 10) world.Game.Input.ReportBack();
         else if (roll < 15)
         {

@@ -60,22 +60,20 @@ public class MessagesTests
         Assert.Throws<InvalidDataException>(() => Messages.FromFiles([File("en.json", "{}"), File("readme.json", "{}")]));
     }
 
-    [Theory]
-    [InlineData("en", "What is 3 plus 4?")]
-    [InlineData("de", "Wie viel ist 3 plus 4?")]
-    [InlineData("es", "¿Cuánto es 3 más 4?")]
-    [InlineData("fr", "Combien font 3 plus 4 ?")]
-    public void The_gate_s_question_is_filled_in_with_digits(string language, string expected)
+    [Fact]
+    public void A_text_s_placeholders_are_filled_in_with_invariant_digits()
     {
-        Assert.Equal(expected, Messages.For(language).Format(MessageKey.GateQuestion, 3, 4));
+        var catalogues = Messages.FromFiles([File("en.json", """{ "sum": "What is {0} plus {1}?" }""")]);
+        Assert.Equal("What is 3 plus 1000?", catalogues["en"].Format("sum", 3, 1000));
     }
 
     [Theory]
     [InlineData("en", 7, "seven")]
-    [InlineData("de", 12, "zwölf")]
-    [InlineData("pt", 16, "dezasseis")]
-    [InlineData("pt-BR", 16, "dezesseis")]
-    [InlineData("pl", 20, "dwadzieścia")]
+    [InlineData("de", 9, "neun")]
+    [InlineData("pt-BR", 3, "três")]
+    [InlineData("pl", 5, "pięć")]
+    [InlineData("cs", 1, "jedna")]
+    [InlineData("sv", 1, "ett")]
     [InlineData("nl", 1, "één")]
     public void A_number_has_its_word(string language, int number, string word)
     {
@@ -84,7 +82,7 @@ public class MessagesTests
 
     [Theory]
     [InlineData(-1)]
-    [InlineData(21)]
+    [InlineData(10)]
     public void A_number_without_a_word_is_refused(int number)
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => Messages.English.NumberWord(number));

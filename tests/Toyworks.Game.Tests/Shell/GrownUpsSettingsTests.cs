@@ -26,10 +26,11 @@ public sealed class GrownUpsSettingsTests : IDisposable
         var world = World.AtMenu().Tap("privacy button").Tap("grown-ups settings");
         Assert.True(world.GateShows());
         Assert.False(world.Shows("grown-ups settings panel"));
-        world.HoldGateButton(2.1f).AnswerGate(right: false).Wait(2f);
+        world.HoldGateButton(2.1f).AnswerGate(right: false).Tap("gate close");
         Assert.False(world.Shows("grown-ups settings panel"));
         Assert.True(world.Shows("privacy"));
 
+        world.Wait(10f);
         world.Tap("grown-ups settings").PassGate();
         Assert.True(world.Shows("grown-ups settings panel"));
         Assert.False(world.Shows("privacy"));

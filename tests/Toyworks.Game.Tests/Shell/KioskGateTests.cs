@@ -17,10 +17,11 @@ public class KioskGateTests
         Assert.True(world.GateShows());
         Assert.False(Quit(world));
 
-        world.HoldGateButton(2.1f).AnswerGate(right: false).Wait(2f);
+        world.HoldGateButton(2.1f).AnswerGate(right: false).Tap("gate close");
         Assert.False(Quit(world));
         Assert.True(world.Shows("exit"));
 
+        world.Wait(10f);
         world.Tap("yes").PassGate();
         Assert.True(Quit(world));
     }

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Toyworks.Engine;
 using Toyworks.Engine.Testing;
+using Toyworks.Languages;
 using Toyworks.Shell;
 
 namespace Toyworks.Game.Tests;
 
 /// <summary>The grown-ups' gate, met through the rate button: a child tapping about never gets through it, a grown-up
-/// does in a few seconds.</summary>
+/// does in a few seconds, and wrong answers shut it for longer and longer.</summary>
 public class ParentalGateTests
 {
     private const string StorePage = "url market://details?id=" + MainMenuScene.PackageName;
@@ -16,17 +17,20 @@ public class ParentalGateTests
     private static bool OpenedTheLink(GameHarness world) => world.Events.Contains(StorePage);
 
     [Fact]
-    public void The_rate_button_opens_the_store_page_only_after_the_hold_and_the_right_answer()
+    public void The_rate_button_opens_the_store_page_only_after_the_hold_and_the_right_digits()
     {
         var world = AtRateGate();
         Assert.True(world.GateShows());
         Assert.False(OpenedTheLink(world));
 
         world.HoldGateButton(2.1f);
-        Assert.True(world.GateAsksTheSum());
+        Assert.True(world.GateShowsTheKeypad());
+        var digits = world.AskedDigits();
+        world.TapKeys(digits[..2]);
+        Assert.Equal($"{digits[0]}  {digits[1]}  _", world.Object("gate digits tapped").Require<TextLabel>().Text);
         Assert.False(OpenedTheLink(world));
 
-        world.AnswerGate(right: true);
+        world.TapKeys(digits[2..]);
         Assert.Equal([StorePage], world.Events.Where(e => e.StartsWith("url", StringComparison.Ordinal)));
         Assert.False(world.GateShows());
     }
@@ -36,15 +40,15 @@ public class ParentalGateTests
     {
         var world = AtRateGate();
         for (int i = 0; i < 5; i++) world.HoldGateButton(1.9f);
-        Assert.False(world.GateAsksTheSum());
+        Assert.False(world.GateShowsTheKeypad());
 
         // 1.5 s on the button, then off it while still pressed, then back: the ring emptied when it left.
         var button = world.ScreenPoint(world.Object("gate hold"));
         world.Press(button).Hold(90).DragTo(button + new Vector2(0, 150)).Hold(60).DragTo(button).Hold(60).Release();
-        Assert.False(world.GateAsksTheSum());
+        Assert.False(world.GateShowsTheKeypad());
 
         world.HoldGateButton(2f);
-        Assert.True(world.GateAsksTheSum());
+        Assert.True(world.GateShowsTheKeypad());
     }
 
     [Fact]
@@ -59,29 +63,65 @@ public class ParentalGateTests
     }
 
     [Fact]
-    public void A_wrong_answer_says_so_closes_the_gate_and_the_next_try_starts_from_the_hold()
+    public void A_wrong_answer_shuts_the_gate_with_a_countdown_in_which_taps_do_nothing_then_the_hold_comes_back()
     {
-        var world = AtRateGate().HoldGateButton(2.1f).AnswerGate(right: false);
-        Assert.True(world.Shows("gate wrong"));
-        Assert.Equal("That was not right. The gate has closed.", world.Object("gate wrong").Require<TextLabel>().Text);
-        world.Wait(2f);
-        Assert.False(world.GateShows());
-        Assert.False(OpenedTheLink(world));
+        var world = AtRateGate().HoldGateButton(2.1f);
+        var digits = world.AskedDigits();
+        // A wrong first digit is not told at once: the gate waits for all three.
+        world.TapKeys([(digits[0] + 1) % 10]);
+        Assert.True(world.GateShowsTheKeypad());
+        world.TapKeys(digits[1..]);
 
-        world.Tap("rate");
+        Assert.True(world.GateIsShut());
+        Assert.Equal("0:10", Countdown(world));
+        Assert.StartsWith("That was not right.", world.Object("gate wrong").Require<TextLabel>().Text, StringComparison.Ordinal);
+        world.Wait(4f);
+        Assert.Equal("0:06", Countdown(world));
+        world.Tap(new Vector2(640, 300)).Tap(new Vector2(640, 360));
+        Assert.True(world.GateIsShut());
+
+        world.Wait(6.1f);
         Assert.True(world.Shows("gate hold"));
-        Assert.False(world.GateAsksTheSum());
+        Assert.False(OpenedTheLink(world));
+        world.PassGate();
+        Assert.True(OpenedTheLink(world));
     }
+
+    [Fact]
+    public void Each_wrong_answer_shuts_the_gate_longer_until_a_right_one_and_neither_closing_nor_a_new_scene_opens_it_sooner()
+    {
+        var world = AtRateGate();
+        foreach (var expected in new[] { "0:10", "0:30", "1:00", "1:00" })
+        {
+            world.HoldGateButton(2.1f).AnswerGate(right: false);
+            Assert.Equal(expected, Countdown(world));
+            world.Tap("gate close").Tap("rate");
+            Assert.True(world.GateIsShut());
+            world.Load(SceneNames.MainMenu).Tap("rate");
+            Assert.True(world.GateIsShut());
+            Assert.Equal(expected, Countdown(world));
+            world.Wait(expected == "0:10" ? 10f : expected == "0:30" ? 30f : 60f);
+            Assert.True(world.Shows("gate hold"));
+        }
+        world.PassGate();
+        Assert.True(OpenedTheLink(world));
+        world.Tap("rate").HoldGateButton(2.1f).AnswerGate(right: false);
+        Assert.Equal("0:10", Countdown(world));
+    }
+
+    private static string Countdown(GameHarness world) => world.Object("gate countdown").Require<TextLabel>().Text;
 
     [Theory]
     [InlineData("back key")]
     [InlineData("tap beside the card")]
     [InlineData("cross")]
+    [InlineData("cross while shut")]
     public void The_back_key_a_tap_beside_the_card_or_the_cross_closes_the_gate_and_nothing_else_happens(string how)
     {
         var world = AtRateGate().HoldGateButton(2.1f);
+        if (how == "cross while shut") world.AnswerGate(right: false);
         if (how == "back key") world.Back();
-        else if (how == "cross") world.Tap("gate close");
+        else if (how.StartsWith("cross", StringComparison.Ordinal)) world.Tap("gate close");
         else world.Tap(new Vector2(20, 20));
         world.Step(3);
 
@@ -104,37 +144,27 @@ public class ParentalGateTests
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    public void Every_sum_is_at_most_twenty_with_four_different_answers_and_one_of_them_right(int seed)
+    [InlineData("en", 1)]
+    [InlineData("de", 2)]
+    [InlineData("pl", 3)]
+    public void The_gate_asks_three_digits_in_words_of_the_grown_ups_language_and_a_new_three_each_time(string language, int seed)
     {
         var store = new MemoryStore();
         store.Set(StoreKeys.PolicyOff, 100);
-        var world = new GameHarness(ToyworksGame.Register, store, seed).Load(SceneNames.MainMenu);
-        var sums = new HashSet<int>();
+        var settings = new Settings(null, new SettingsOverrides { Language = language });
+        var world = new GameHarness(ToyworksGame.Register, store, seed, settings: settings).Load(SceneNames.MainMenu);
+        var asked = new HashSet<string>();
         for (int round = 0; round < 12; round++)
         {
             world.Tap("rate").HoldGateButton(2.1f);
-            int sum = world.AskedSum();
-            var values = world.OfferedAnswers().Select(answer => answer.Value).ToArray();
-            Assert.InRange(sum, 2, 20);
-            Assert.Equal(4, values.Distinct().Count());
-            Assert.All(values, value => Assert.InRange(value, 0, 20));
-            Assert.Single(values, value => value == sum);
-            sums.Add(sum);
+            var words = world.Object("gate digits words").Require<TextLabel>().Text;
+            var digits = world.AskedDigits();
+            Assert.Equal(string.Join(", ", digits.Select(Messages.For(language).NumberWord)), words);
+            Assert.Equal(3, digits.Length);
+            asked.Add(words);
             world.Back().Step();
         }
-        Assert.True(sums.Count > 3, "the sums hardly change from one asking to the next");
-    }
-
-    [Fact]
-    public void Each_answer_shows_its_number_in_digits_and_in_words()
-    {
-        var world = AtRateGate().HoldGateButton(2.1f);
-        Assert.Matches(@"^What is \d+ plus \d+\?$", world.Object("gate question").Require<TextLabel>().Text);
-        foreach (var (button, value) in world.OfferedAnswers())
-            Assert.Equal(world.Game.Messages().NumberWord(value), button.ChildNamed(button.Name + " word")!.Require<TextLabel>().Text);
+        Assert.True(asked.Count > 9, "the digits hardly change from one asking to the next");
     }
 
     [Fact]
@@ -163,11 +193,53 @@ public class ParentalGateTests
                 default: world.Press(hold).Hold(random.Range(10, 100)).DragTo(Anywhere(), 5).Hold(random.Range(10, 120)).Release(); break;
             }
             if (random.Range(0, 20) == 0) world.Back();
-            Assert.False(world.GateAsksTheSum(), "a child's taps brought up the sum");
+            Assert.False(world.GateShowsTheKeypad(), "a child's taps brought up the sum");
         }
         Assert.DoesNotContain("quit", world.Events);
         Assert.DoesNotContain(world.Events, e => e.StartsWith("url", StringComparison.Ordinal));
         Assert.True(asked > 10, "the storm hardly met the gate");
+    }
+
+    [Theory]
+    [InlineData(2024)]
+    [InlineData(6)]
+    public void Ten_minutes_of_a_child_who_also_holds_the_button_and_taps_the_keys_never_pass_the_gate(int seed)
+    {
+        var world = World.AtMenu(settings: World.Kiosk());
+        var random = new GameRandom(seed);
+        Vector2 Anywhere() => new(random.Range(0, 1280), random.Range(0, 720));
+        Vector2 On(string name) => world.ScreenPoint(world.Object(name));
+        int keypads = 0, shut = 0;
+        while (world.Game.Time < 600)
+        {
+            if (!world.Game.Gate().IsAsking)
+            {
+                world.Game.System.ReportCloseRequest();
+                world.Step();
+            }
+            if (world.GateShowsTheKeypad())
+            {
+                keypads++;
+                // A child at the keypad taps keys, mostly, and now and then beside them.
+                for (int tap = 0; tap < 3 && world.GateShowsTheKeypad(); tap++)
+                    world.Tap(random.Range(0, 5) == 0 ? Anywhere() : On($"gate key {random.Range(0, 10)}"));
+                if (world.GateIsShut()) shut++;
+            }
+            else if (world.Shows("gate hold"))
+            {
+                // Holds long and short, on the button and off it.
+                var start = random.Range(0, 3) == 0 ? Anywhere() : On("gate hold");
+                world.Press(start).Hold(random.Range(1, 200)).Release();
+            }
+            else
+            {
+                world.Tap(Anywhere()).Step(random.Range(1, 60));
+            }
+            if (random.Range(0, 40) == 0) world.Back();
+            Assert.DoesNotContain("quit", world.Events);
+        }
+        Assert.DoesNotContain(world.Events, e => e.StartsWith("url", StringComparison.Ordinal));
+        Assert.True(keypads > 5 && shut > 5, $"the storm hardly met the keypad ({keypads} times, shut {shut} times)");
     }
 
     private static IEnumerable<SceneObject> Descendants(SceneObject root) => [root, .. root.Children.SelectMany(Descendants)];

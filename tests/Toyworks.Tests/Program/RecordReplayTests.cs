@@ -1,4 +1,8 @@
+using System.Numerics;
 using System.Text.Json;
+using Toyworks.Core;
+using Toyworks.Engine;
+using Toyworks.Engine.Testing;
 
 namespace Toyworks.Tests;
 
@@ -188,18 +192,23 @@ public class RecordReplayTests : IDisposable
         System.Diagnostics.Process.Start("chmod", ["+x", File("bin/xdg-open")])!.WaitForExit();
         var path = (Name: "PATH", Value: (string?)(File("bin") + ":" + Environment.GetEnvironmentVariable("PATH")));
 
-        // The rate button, the gate's hold for over two seconds, then one of the gate's four answers: one is right.
-        string[] answers = ["488.8 363.6", "791.2 363.6", "488.8 234", "791.2 234"];
-        var lines = answers.Select((answer, i) =>
+        // The rate button, the gate's hold for over two seconds, then the three keys of the digits the gate asks, once
+        // right and once with the last one wrong. The same frames played here, on the same seed, tell the digits.
+        string[] opening =
+        [
+            "scene \"main menu\"", "seed 5", "store \"PolicyOff\" 100", "store \"ConsentSet\" 0",
+            "30 press 1194.4 640.8", "34 release 1194.4 640.8",
+            "60 press 640 291.6", "200 release 640 291.6",
+        ];
+        var (digits, keys) = DigitsTheGateAsks(seed: 5);
+        var lines = new[] { digits, [digits[0], digits[1], (digits[2] + 1) % 10] }.Select((answer, i) =>
         {
-            System.IO.File.WriteAllLines(File($"gate{i}.txt"),
-            [
-                "scene \"main menu\"", "seed 5", "store \"PolicyOff\" 100", "store \"ConsentSet\" 0",
-                "30 press 1194.4 640.8", "34 release 1194.4 640.8",
-                "60 press 640 291.6", "200 release 640 291.6",
-                $"230 press {answer}", $"234 release {answer}",
-                "300 end",
-            ]);
+            var taps = answer.SelectMany((digit, n) => new[]
+            {
+                FormattableString.Invariant($"{230 + 10 * n} press {keys[digit].X} {keys[digit].Y}"),
+                FormattableString.Invariant($"{234 + 10 * n} release {keys[digit].X} {keys[digit].Y}"),
+            });
+            System.IO.File.WriteAllLines(File($"gate{i}.txt"), [.. opening, .. taps, "300 end"]);
             var run = ProgramRun.StartWith([path], "--headless", "--replay", File($"gate{i}.txt"));
             Assert.True(run.ExitCode == 0, run.Errors);
             return run.Lines;
@@ -207,6 +216,28 @@ public class RecordReplayTests : IDisposable
 
         Assert.Single(lines, line => line.StartsWith("@ url market://"));
         Assert.False(System.IO.File.Exists(File("opened")), "the replay ran the system's link opener");
+    }
+
+    /// <summary>The digits the gate asks after the recording's opening (the rate button at frame 30, the hold from
+    /// frame 60 to 200), and where each key stands on the screen.</summary>
+    private static (int[] Digits, Vector2[] Keys) DigitsTheGateAsks(int seed)
+    {
+        var store = new MemoryStore();
+        store.Set(StoreKeys.PolicyOff, 100);
+        store.Set(StoreKeys.ConsentSet, 0);
+        var world = new GameHarness(ToyworksGame.Register, store, seed);
+        world.Game.LoadScene(SceneNames.MainMenu);
+        for (int frame = 0; frame < 230; frame++)
+        {
+            if (frame is 30 or 34) world.Game.Input.Report(new Vector2(1194.4f, 640.8f), frame == 30);
+            if (frame is 60 or 200) world.Game.Input.Report(new Vector2(640, 291.6f), frame == 60);
+            world.Game.Step(GameHarness.Frame);
+        }
+        var words = world.Object("gate digits words").Require<TextLabel>().Text.Split(", ");
+        var messages = world.Game.Messages();
+        int[] digits = [.. words.Select(word => Enumerable.Range(0, 10).Single(digit => messages.NumberWord(digit) == word))];
+        Vector2[] keys = [.. Enumerable.Range(0, 10).Select(digit => world.ScreenPoint(world.Object($"gate key {digit}")))];
+        return (digits, keys);
     }
 
     /// <summary>Counts the store's writes in a folder by the temporary files they make. The count is taken once a

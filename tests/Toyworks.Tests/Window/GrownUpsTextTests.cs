@@ -1,4 +1,3 @@
-using System.Globalization;
 using Toyworks.Core;
 using Toyworks.Desktop;
 using Toyworks.Engine;
@@ -17,6 +16,10 @@ public class GrownUpsTextTests
     /// <summary>The room the gate and the settings panel are laid out for: lines of 0.4 world units, 9 units wide.</summary>
     private const float PanelLineHeight = 0.4f;
     private const float PanelLineWidth = 9f;
+    /// <summary>The gate's digits in words stand larger than its other lines.</summary>
+    private const float DigitWordsLineHeight = 0.55f;
+    /// <summary>The rest scene's note for grown-ups, along the foot of the screen.</summary>
+    private const float RestNoteLineHeight = 0.3f, RestNoteWidth = 15f;
 
     /// <summary>The card's cream face within its 900 × 560 picture: the text stays inside it.</summary>
     private const float FaceTop = 84f / 560f, FaceWidth = 836f / 900f;
@@ -75,8 +78,7 @@ public class GrownUpsTextTests
         var messages = Messages.For(language);
         foreach (var key in OneLineTexts)
         {
-            // The widest sum the gate asks fills the question's placeholders.
-            var text = key == MessageKey.GateQuestion ? messages.Format(key, 20, 20) : messages[key];
+            var text = messages[key];
             Assert.True(Fits(text), $"{language} {key} \"{text}\" is {Width(text)} units, over one line of {PanelLineWidth}");
         }
         foreach (var key in TwoLineTexts)
@@ -84,11 +86,14 @@ public class GrownUpsTextTests
             var lines = Wrap(messages[key], PanelLineWidth, PanelLineHeight);
             Assert.True(lines.Count <= 2 && lines.All(Fits), $"{language} {key} takes {lines.Count} lines of {PanelLineWidth} units");
         }
-        for (int number = 0; number <= MessageKey.LargestNumber; number++)
-        {
-            var shown = $"{number.ToString(CultureInfo.InvariantCulture)} ({messages.NumberWord(number)})";
-            Assert.True(Fits(shown), $"{language}: \"{shown}\" is over one line");
-        }
+        // The rest scene's line runs along the foot of the screen, in one line.
+        var note = messages[MessageKey.RestNote];
+        Assert.True(TextPicture.LineWidth(note, RestNoteLineHeight) <= RestNoteWidth, $"{language}: the rest scene's note is over one line");
+        // The gate's digits in words, at their own larger line height: the widest word three times.
+        var widest = Enumerable.Range(0, MessageKey.LargestNumber + 1).Select(messages.NumberWord)
+            .MaxBy(word => TextPicture.LineWidth(word, DigitWordsLineHeight))!;
+        var asked = string.Join(", ", widest, widest, widest);
+        Assert.True(TextPicture.LineWidth(asked, DigitWordsLineHeight) <= PanelLineWidth, $"{language}: \"{asked}\" is over one line");
     }
 
     private static bool Fits(string line) => Width(line) <= PanelLineWidth;

@@ -29,6 +29,6 @@ public class PackingController : Component
     private IEnumerator<Wait> LoadDecoration()
     {
         yield return Wait.For(SceneChange.Delay);
-        Game.LoadScene(SceneNames.Decoration);
+        SceneChange.Load(Game, SceneNames.Decoration);
     }
 }
