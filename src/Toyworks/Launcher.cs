@@ -29,7 +29,7 @@ public static class Launcher
         }
 
         // Standard output is buffered and flushed once a frame: a scene that logs every frame costs one write.
-        var output = new GameOutput(new StreamWriter(standardOutput, new UTF8Encoding(false), 1 << 16), errors);
+        var output = new GameOutput(options.QuietStandardOutput ? TextWriter.Null : new StreamWriter(standardOutput, new UTF8Encoding(false), 1 << 16), errors);
         UnhandledExceptionEventHandler flushAtCrash = (_, _) => output.Flush();
         AppDomain.CurrentDomain.UnhandledException += flushAtCrash;
         StreamWriter? log = null;
