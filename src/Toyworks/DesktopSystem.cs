@@ -22,6 +22,10 @@ internal sealed class DesktopSystem(GameOutput output) : IDesktop
         if (OpensLinks) UrlOpener.Open(url, output);
     }
 
+    /// <summary>A replay answers as a computer that has a program for the link, whatever the machine that plays it back
+    /// has, and opens nothing.</summary>
+    public bool CanOpen(string url) => !OpensLinks || UrlOpener.CanOpen(url, HostSystems.Current);
+
     public void Quit() => QuitRequested = true;
 
     /// <summary>The answer a replayed run gives in place of the system's, so it meets the network as recorded.</summary>

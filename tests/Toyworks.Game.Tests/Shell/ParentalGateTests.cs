@@ -9,7 +9,7 @@ namespace Toyworks.Game.Tests;
 /// does in a few seconds.</summary>
 public class ParentalGateTests
 {
-    private const string StorePage = "url market://details?id=" + MainMenuScene.PackageName;
+    private const string StorePage = "url appstream://" + MainMenuScene.PackageName;
 
     private static GameHarness AtRateGate() => World.AtMenu().Tap("rate");
 

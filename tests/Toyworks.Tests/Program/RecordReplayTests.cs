@@ -205,7 +205,7 @@ public class RecordReplayTests : IDisposable
             return run.Lines;
         }).SelectMany(line => line).ToList();
 
-        Assert.Single(lines, line => line.StartsWith("@ url market://"));
+        Assert.Single(lines, line => line.StartsWith("@ url appstream://"));
         Assert.False(System.IO.File.Exists(File("opened")), "the replay ran the system's link opener");
     }
 
