@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 using System.Text;
 using Toyworks.Autoplay;
 using Toyworks.Engine;
+using Toyworks.Shell;
 
 namespace Toyworks.Desktop;
 
@@ -89,7 +90,7 @@ public static class Launcher
         var start = recording?.Start;
         if (start != null)
             options = options with { Scene = start.Scene ?? options.Scene, Toy = start.Toy ?? options.Toy, Seed = start.Seed ?? options.Seed };
-        var desktop = new DesktopSystem(output) { NetworkAnswer = start?.Network, OpensLinks = recording is null };
+        var desktop = new DesktopSystem(output) { NetworkAnswer = start?.Network, LinkAnswer = start?.RatingPage, OpensLinks = recording is null };
         var store = start != null ? ReplayStore(options, output, start) : FileStore.Open(options.StorePath, output);
         var game = Create(options, output, sound, desktop, store, SettingsPathFor(store), out string firstScene);
         var recorder = options.RecordPath is { } path ? InputRecorder.Create(path, output) : null;
@@ -99,6 +100,7 @@ public static class Launcher
             Toy = game.Progress().ToyIndex,
             Seed = options.Seed,
             Network = game.System.IsNetworkReachable,
+            RatingPage = desktop.CanOpen(SystemServices.RatingPageLink(MainMenuScene.PackageName)),
             Player = options.Autoplay || start?.Player == true,
             Store = store is FileStore file ? StoreSnapshot.Read(file) : start?.Store ?? new Dictionary<string, int>(),
         });

@@ -36,7 +36,7 @@ public sealed class SystemServices
     /// </summary>
     public bool OpenRatingPage(string package)
     {
-        string link = UrlOpener.SoftwareCentreScheme + "://" + package;
+        string link = RatingPageLink(package);
         if (RefusedInKiosk(link)) return false;
         if (!desktop.CanOpen(link))
         {
@@ -46,6 +46,9 @@ public sealed class SystemServices
         OpenUrl(link);
         return true;
     }
+
+    /// <summary>The link to the game's page in a software centre.</summary>
+    public static string RatingPageLink(string package) => UrlOpener.SoftwareCentreScheme + "://" + package;
 
     private bool RefusedInKiosk(string url)
     {
