@@ -149,6 +149,7 @@ internal sealed unsafe class WindowLoop
         FillScreenAsSet(Game.Settings.InEffect);
         // Only a change of this setting moves the window; F11's own choice stays through other changes.
         Game.Settings.Changed += before => { if (before.FillsScreen != Game.Settings.InEffect.FillsScreen) FillScreenAsSet(Game.Settings.InEffect); };
+        KioskKeyboard.Follow(window, Game.Settings, output);
         // From here on the texture cache is the frame's.
         ahead.Wait();
         renderer = new SceneRenderer(textures, canvas);

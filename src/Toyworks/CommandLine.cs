@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using Toyworks.Languages;
 
@@ -8,6 +9,9 @@ namespace Toyworks.Desktop;
 public static class CommandLine
 {
     public const int UsageError = 2;
+
+    /// <summary>Set to 1 by a launcher that cannot pass a switch (a macOS bundle's environment): the same as --launched.</summary>
+    public const string LaunchedVariable = "TOYWORKS_LAUNCHED";
 
     public static int Run(string[] args, Func<LaunchOptions, int> launch, TextWriter? output = null, TextWriter? errors = null)
     {
@@ -21,10 +25,12 @@ public static class CommandLine
         var autoplay = Flag("--autoplay", "the built-in player plays the whole road for the toy index");
         var quitAfter = new ValueOption("--quit-after", "S", "stop after S seconds of game time, exit code 0", "a number of seconds greater than 0, such as 12.5");
         var screenshot = new ValueOption("--screenshot", "FILE", "with --quit-after: save the last frame as PNG (needs a window)", "a PNG file to write, such as shot.png");
-        var log = new ValueOption("--log", "FILE", "also write every line to FILE", "a file to write the lines to, such as run.log");
+        var log = new ValueOption("--log", "FILE", "also write every line to FILE; a launched run then writes them on standard output too", "a file to write the lines to, such as run.log");
         var stats = Flag("--stats", "at exit, print frame times, the slowest scene load, allocations and peak memory to standard error");
         var record = new ValueOption("--record", "FILE", "write every input with its frame and frame time to FILE", "a file to write the input to, such as input.txt");
         var replay = new ValueOption("--replay", "FILE", "play the input recorded in FILE back instead of the mouse", "a file of recorded input, such as input.txt");
+        var launched = Flag("--launched",
+            $"started by a menu entry, shortcut or app bundle: no lines on standard output unless --log is given ({LaunchedVariable}=1 does the same)");
         // Their help texts come from the grown-ups' catalogues, read only when the help is shown: reading every
         // language's catalogue is a good part of a start.
         var fullScreen = Flag("--fullscreen", "");
@@ -36,7 +42,7 @@ public static class CommandLine
 
         var root = new RootCommand($"{About.Title}: {About.Line}")
         {
-            scene, toy, store, seed, offline, headless, autoplay, quitAfter, screenshot, log, stats, record, replay,
+            scene, toy, store, seed, offline, headless, autoplay, quitAfter, screenshot, log, stats, record, replay, launched,
             fullScreen, kiosk, mute, language, reducedMotion,
         };
         root.TreatUnmatchedTokensAsErrors = true;
@@ -58,13 +64,8 @@ public static class CommandLine
         // The root has no action of its own, so an action here is --help.
         if (parsed.Action is not null)
         {
-            var parents = ParentSwitchTexts.For(args);
-            fullScreen.Description = parents[MessageKey.HelpFullscreen];
-            kiosk.Description = parents[MessageKey.HelpKiosk];
-            mute.Description = parents[MessageKey.HelpMute];
-            language.Description = parents[MessageKey.HelpLang];
-            reducedMotion.Description = parents[MessageKey.HelpReducedMotion];
-            return parsed.Invoke(new InvocationConfiguration { Output = output ?? Console.Out, Error = errors });
+            (output ?? Console.Out).Write(Help(root, [fullScreen, kiosk, mute, language, reducedMotion], ParentSwitchTexts.For(args)));
+            return 0;
         }
 
         var values = new OptionValues(parsed);
@@ -88,10 +89,35 @@ public static class CommandLine
             Mute = parsed.GetValue(mute),
             Language = values.Language(language),
             ReducedMotion = parsed.GetValue(reducedMotion),
+            Launched = parsed.GetValue(launched) || Environment.GetEnvironmentVariable(LaunchedVariable) == "1",
         };
         if ((values.Problem ?? Check(options)) is { } problem) return Refuse(errors, problem);
         return launch(options);
     }
+
+    /// <summary>The parents' switches first, explained in the grown-ups' language, then every other option.</summary>
+    private static string Help(RootCommand root, Option[] parentsSwitches, Messages parents)
+    {
+        var parentsTexts = new Dictionary<string, string>
+        {
+            ["--fullscreen"] = parents[MessageKey.HelpFullscreen],
+            ["--kiosk"] = parents[MessageKey.HelpKiosk],
+            ["--mute"] = parents[MessageKey.HelpMute],
+            ["--lang"] = parents[MessageKey.HelpLang],
+            ["--reduced-motion"] = parents[MessageKey.HelpReducedMotion],
+        };
+        var developers = root.Options.Except(parentsSwitches).OrderBy(option => option is HelpOption or VersionOption).Select(option => option switch
+        {
+            HelpOption => new HelpText.Row("-h, --help", "show this help"),
+            VersionOption => new HelpText.Row("--version", "show the name and version"),
+            _ => Row(option, option.Description ?? ""),
+        });
+        return HelpText.Make($"{About.Title}: {About.Line}", CommandName.AsStarted(), parents[MessageKey.HelpParents],
+            [.. parentsSwitches.Select(option => Row(option, parentsTexts[option.Name]))], [.. developers]);
+    }
+
+    private static HelpText.Row Row(Option option, string text) =>
+        new(option is ValueOption value ? $"{option.Name} <{value.HelpName}>" : option.Name, text);
 
     /// <summary>A switch: present or not, never given a value.</summary>
     private static Option<bool> Flag(string name, string help) =>

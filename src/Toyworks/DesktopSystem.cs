@@ -22,6 +22,22 @@ internal sealed class DesktopSystem(GameOutput output) : IDesktop
         if (OpensLinks) UrlOpener.Open(url, output);
     }
 
+    /// <summary>The answer a replayed run gives for a link, as its recording says, whatever the machine that plays it
+    /// back has; a recording that does not say answers as a computer with a program for it.</summary>
+    public bool? LinkAnswer { get; init; }
+
+    private readonly Dictionary<string, bool> answers = [];
+
+    /// <summary>The desktop is asked once a run: a recording keeps that answer for the whole run, and a grown-up who
+    /// taps again waits for nothing.</summary>
+    public bool CanOpen(string url)
+    {
+        if (LinkAnswer is { } recorded) return recorded;
+        if (!OpensLinks) return true;
+        if (!answers.TryGetValue(url, out bool answer)) answers[url] = answer = UrlOpener.CanOpen(url, HostSystems.Current);
+        return answer;
+    }
+
     public void Quit() => QuitRequested = true;
 
     /// <summary>The answer a replayed run gives in place of the system's, so it meets the network as recorded.</summary>

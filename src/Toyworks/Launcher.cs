@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 using System.Text;
 using Toyworks.Autoplay;
 using Toyworks.Engine;
+using Toyworks.Shell;
 
 namespace Toyworks.Desktop;
 
@@ -29,7 +30,7 @@ public static class Launcher
         }
 
         // Standard output is buffered and flushed once a frame: a scene that logs every frame costs one write.
-        var output = new GameOutput(new StreamWriter(standardOutput, new UTF8Encoding(false), 1 << 16), errors);
+        var output = new GameOutput(options.QuietStandardOutput ? TextWriter.Null : new StreamWriter(standardOutput, new UTF8Encoding(false), 1 << 16), errors);
         UnhandledExceptionEventHandler flushAtCrash = (_, _) => output.Flush();
         AppDomain.CurrentDomain.UnhandledException += flushAtCrash;
         StreamWriter? log = null;
@@ -89,7 +90,7 @@ public static class Launcher
         var start = recording?.Start;
         if (start != null)
             options = options with { Scene = start.Scene ?? options.Scene, Toy = start.Toy ?? options.Toy, Seed = start.Seed ?? options.Seed };
-        var desktop = new DesktopSystem(output) { NetworkAnswer = start?.Network, OpensLinks = recording is null };
+        var desktop = new DesktopSystem(output) { NetworkAnswer = start?.Network, LinkAnswer = start?.RatingPage, OpensLinks = recording is null };
         var store = start != null ? ReplayStore(options, output, start) : FileStore.Open(options.StorePath, output);
         var game = Create(options, output, sound, desktop, store, SettingsPathFor(store), out string firstScene);
         var recorder = options.RecordPath is { } path ? InputRecorder.Create(path, output) : null;
@@ -99,6 +100,7 @@ public static class Launcher
             Toy = game.Progress().ToyIndex,
             Seed = options.Seed,
             Network = game.System.IsNetworkReachable,
+            RatingPage = desktop.CanOpen(SystemServices.RatingPageLink(MainMenuScene.PackageName)),
             Player = options.Autoplay || start?.Player == true,
             Store = store is FileStore file ? StoreSnapshot.Read(file) : start?.Store ?? new Dictionary<string, int>(),
         });

@@ -31,6 +31,11 @@ public sealed class HeadlessDesktop : IDesktop
 
     public void OpenUrl(string url) => openedUrls.Add(url);
 
+    /// <summary>Whether it plays a computer with a program for every link; a test sets it false for one with none.</summary>
+    public bool AnswersLinks { get; set; } = true;
+
+    public bool CanOpen(string url) => AnswersLinks;
+
     public void Quit() => QuitRequested = true;
 
     public void KeepScreenAwake(bool awake) => ScreenKeptAwake = awake;

@@ -5,6 +5,9 @@ public interface IDesktop
 {
     void OpenUrl(string url);
 
+    /// <summary>Whether some program on this computer answers the link, before it is opened.</summary>
+    bool CanOpen(string url);
+
     void Quit();
 
     bool IsNetworkReachable { get; }

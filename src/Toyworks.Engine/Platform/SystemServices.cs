@@ -24,13 +24,37 @@ public sealed class SystemServices
 
     public void OpenUrl(string url)
     {
-        if (settings.InEffect.Kiosk)
-        {
-            output.Warn($"kiosk mode: the link {url} is not opened");
-            return;
-        }
+        if (RefusedInKiosk(url)) return;
         output.Event("url " + url);
         desktop.OpenUrl(url);
+    }
+
+    /// <summary>
+    /// Opens the page where a family rates the game: its page in the computer's software centre. False where none
+    /// opens, so the game can say so: in kiosk mode, and where nothing on this computer answers the link (a Linux
+    /// desktop without GNOME Software or KDE Discover; Windows and macOS, whose stores have no page of this game).
+    /// </summary>
+    public bool OpenRatingPage(string package)
+    {
+        string link = RatingPageLink(package);
+        if (RefusedInKiosk(link)) return false;
+        if (!desktop.CanOpen(link))
+        {
+            output.Warn($"no program on this computer opens {link}; the rate button says so");
+            return false;
+        }
+        OpenUrl(link);
+        return true;
+    }
+
+    /// <summary>The link to the game's page in a software centre.</summary>
+    public static string RatingPageLink(string package) => UrlOpener.SoftwareCentreScheme + "://" + package;
+
+    private bool RefusedInKiosk(string url)
+    {
+        if (!settings.InEffect.Kiosk) return false;
+        output.Warn($"kiosk mode: the link {url} is not opened");
+        return true;
     }
 
     public void Quit()

@@ -32,6 +32,10 @@ public static class MessageKey
     public const string HelpFullscreen = "help.fullscreen";
     public const string HelpKiosk = "help.kiosk";
     public const string HelpMute = "help.mute";
+    /// <summary>The heading of the parents' switches in --help.</summary>
+    public const string HelpParents = "help.parents";
+    /// <summary>The card the rate button shows where this computer has no page to rate the game on.</summary>
+    public const string RatingUnavailable = "rating.unavailable";
     public const string HelpLang = "help.lang";
     public const string HelpReducedMotion = "help.reducedMotion";
 

@@ -6,7 +6,7 @@ namespace Toyworks.Shell;
 /// The main menu's controller: the process-wide set-up, the intro tweens, the menu's buttons and the exit dialog
 /// behind the back key. <see cref="MenuState.BackKeyIgnored"/> is up while a panel or dialog is up, or the menu is
 /// being left; the back key does nothing then. Whatever leaves the game or changes it for the child waits for the
-/// grown-ups' gate: the rate button's link, the grown-ups' settings, and in kiosk mode the exit dialog's Yes.
+/// grown-ups' gate: the rate button's page, the grown-ups' settings, and in kiosk mode the exit dialog's Yes.
 /// </summary>
 public class MainMenuController : Component, IEveryFrame
 {
@@ -25,6 +25,7 @@ public class MainMenuController : Component, IEveryFrame
     public SceneObject PrivacyPanel = null!;
     public SceneObject SettingsPanel = null!;
     public ParentalGate Gate = null!;
+    public RatingCard RatingCard = null!;
     public string StorePackage = "";
 
     protected override void SceneStart()
@@ -88,9 +89,7 @@ public class MainMenuController : Component, IEveryFrame
         Game.Menu().BackKeyIgnored = false;
     }
 
-    public void Rate() => Gate.Ask(OpenStorePage);
-
-    private void OpenStorePage() => Game.System.OpenUrl("market://details?id=" + Game.Menu().PackageForRating);
+    public void Rate() => Gate.Ask(RatingCard.OpenPageOrShow);
 
     /// <summary>The privacy panel's settings button: the grown-ups' settings open in its place once the gate is passed.</summary>
     public void OpenSettings() => Gate.Ask(ShowSettings);

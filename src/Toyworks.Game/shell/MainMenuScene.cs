@@ -44,6 +44,7 @@ public static class MainMenuScene
         menu.PrivacyPanel.SetActive(false);
         menu.SettingsPanel = GrownUpsSettingsLayout.Build(game, menu.CloseSettings);
         menu.SettingsPanel.SetActive(false);
+        menu.RatingCard = RatingCardLayout.Build(game);
         menu.ExitDialog = ExitDialog(game, menu);
         menu.ExitDialog.SetActive(false);
 

@@ -6,7 +6,7 @@ public sealed class MenuState
     /// <summary>Up while a panel or dialog is up, or the menu is being left: the back key does nothing then.</summary>
     public bool BackKeyIgnored;
 
-    /// <summary>The package name the rate button opens the store page of, once the menu has started.</summary>
+    /// <summary>The package name the rate button opens the software centre's page of, once the menu has started.</summary>
     public string? PackageForRating;
 
     /// <summary>The notice flag read before the store is cleared, written back after every clear.</summary>

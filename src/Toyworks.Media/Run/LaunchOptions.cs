@@ -19,6 +19,13 @@ public sealed record LaunchOptions
     public float? QuitAfter { get; init; }
     public string? Screenshot { get; init; }
     public string? LogPath { get; init; }
+
+    /// <summary>Started by a launcher (a menu entry, a shortcut, a bundle): nobody reads standard output there, and
+    /// on a Linux desktop it lands in the session's journal.</summary>
+    public bool Launched { get; init; }
+
+    /// <summary>A launched run keeps its lines off standard output, unless a log was asked for.</summary>
+    public bool QuietStandardOutput => Launched && LogPath is null;
     public bool Stats { get; init; }
     public string? RecordPath { get; init; }
     public string? ReplayPath { get; init; }

@@ -49,6 +49,7 @@ internal sealed class InputRecorder : IDisposable
         if (start.Toy is { } toy) Write("toy " + Text(toy));
         if (start.Seed is { } seed) Write("seed " + Text(seed));
         if (start.Network is { } reachable) Write("network " + (reachable ? "reachable" : "unreachable"));
+        if (start.RatingPage is { } opens) Write("rating-page " + (opens ? "opens" : "none"));
         if (start.Player) Write("player");
         foreach (var (key, value) in start.Store.OrderBy(entry => entry.Key, StringComparer.Ordinal))
             Write($"store {QuotedWord.Quote(key)} {Text(value)}");

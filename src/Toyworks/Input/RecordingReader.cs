@@ -99,6 +99,17 @@ public static class RecordingReader
                         _ => throw new FormatException($"the network is \"reachable\" or \"unreachable\", not \"{words[1]}\""),
                     },
                 };
+            case "rating-page":
+                Expect(words, 2, "rating-page opens|none");
+                return start with
+                {
+                    RatingPage = words[1] switch
+                    {
+                        "opens" => true,
+                        "none" => false,
+                        _ => throw new FormatException($"the rating page \"opens\" or is \"none\", not \"{words[1]}\""),
+                    },
+                };
             case "player":
                 Expect(words, 1, "player");
                 return start with { Player = true };
@@ -108,7 +119,7 @@ public static class RecordingReader
                 store[words[1]] = Integer(words[2]);
                 return start;
             default:
-                throw new FormatException($"\"{words[0]}\" is not a start line (scene, toy, seed, network, player, store) nor a frame number");
+                throw new FormatException($"\"{words[0]}\" is not a start line (scene, toy, seed, network, rating-page, player, store) nor a frame number");
         }
     }
 

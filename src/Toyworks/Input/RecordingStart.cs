@@ -11,6 +11,10 @@ public sealed record RecordingStart
     /// <summary>Whether the network counted as reachable.</summary>
     public bool? Network { get; init; }
 
+    /// <summary>Whether a program on the computer answered the game's page in the software centre: the rate button
+    /// opened it, or showed its card. A recording that does not say replays as one that answered.</summary>
+    public bool? RatingPage { get; init; }
+
     /// <summary>Whether the built-in player made the input: its replay then keeps the idle hint away as it did.</summary>
     public bool Player { get; init; }
 

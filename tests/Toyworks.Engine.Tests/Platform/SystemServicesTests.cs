@@ -74,6 +74,8 @@ public sealed class SystemServicesTests
 
         public void OpenUrl(string url) => transcript.WriteLine("desktop opens " + url);
 
+        public bool CanOpen(string url) => true;
+
         public void Quit() => transcript.WriteLine("desktop quits");
 
         public void KeepScreenAwake(bool awake) => transcript.WriteLine("desktop keeps awake " + awake);

@@ -6,22 +6,23 @@ public sealed class UrlOpenerTests
 {
     private readonly GameOutput output = new(TextWriter.Null, TextWriter.Null) { Record = true };
 
-    public static TheoryData<HostSystem, string> Openers => new()
+    public static TheoryData<HostSystem, string, string[]> Openers => new()
     {
-        { HostSystem.Linux, "xdg-open" },
-        { HostSystem.MacOS, "open" },
+        { HostSystem.Linux, "xdg-open", [] },
+        { HostSystem.Linux, "gio", ["open"] },
+        { HostSystem.MacOS, "open", [] },
     };
 
     [Theory]
     [MemberData(nameof(Openers))]
-    public void On_unix_the_link_is_one_argument_of_the_systems_opener_with_no_shell(HostSystem system, string opener)
+    public void On_unix_the_link_is_one_argument_of_the_systems_opener_with_no_shell(HostSystem system, string opener, string[] before)
     {
-        foreach (var url in new[] { "https://example.org/toys?a=1&b=2", "https://example.org/$(reboot);`id`", "market://details?id=org.example.toys", "HTTPS://example.org" })
+        foreach (var url in new[] { "https://example.org/toys?a=1&b=2", "https://example.org/$(reboot);`id`", "appstream://org.example.toys", "HTTPS://example.org" })
         {
-            var command = UrlOpener.Command(url, system);
+            var command = UrlOpener.Command(url, system, linuxOpener: opener);
 
             Assert.Equal(opener, command.FileName);
-            Assert.Equal([url], command.ArgumentList);
+            Assert.Equal([.. before, url], command.ArgumentList);
             Assert.False(command.UseShellExecute);
             Assert.True(command.RedirectStandardOutput);
         }
@@ -30,7 +31,7 @@ public sealed class UrlOpenerTests
     [Theory]
     [InlineData("https://example.org/toys?a=1&b=2")]
     [InlineData("https://example.org/\" & calc.exe & \"")]
-    [InlineData("market://details?id=org.example.toys")]
+    [InlineData("appstream://org.example.toys")]
     public void On_windows_the_link_alone_goes_to_the_shells_file_association(string url)
     {
         var command = UrlOpener.Command(url, HostSystem.Windows);
@@ -47,6 +48,7 @@ public sealed class UrlOpenerTests
     [InlineData("/etc/passwd")]
     [InlineData(@"C:\Windows\System32\calc.exe")]
     [InlineData("javascript:alert(1)")]
+    [InlineData("market://details?id=org.example.toys")]
     [InlineData("-h")]
     [InlineData("example.org")]
     [InlineData("")]

@@ -73,7 +73,7 @@ public class KioskGateTests
         world.Step().PassGate();
         // The link is refused in kiosk mode, and the close request gets its own gate.
         Assert.DoesNotContain(world.Events, e => e.StartsWith("url", StringComparison.Ordinal));
-        Assert.Contains(world.Warnings, line => line.Contains("kiosk mode: the link market://", StringComparison.Ordinal));
+        Assert.Contains(world.Warnings, line => line.Contains("kiosk mode: the link appstream://", StringComparison.Ordinal));
         Assert.True(world.GateShows());
         Assert.False(Quit(world));
         world.PassGate();

@@ -10,7 +10,7 @@ namespace Toyworks.Game.Tests;
 /// does in a few seconds, and wrong answers shut it for longer and longer.</summary>
 public class ParentalGateTests
 {
-    private const string StorePage = "url market://details?id=" + MainMenuScene.PackageName;
+    private const string StorePage = "url appstream://" + MainMenuScene.PackageName;
 
     private static GameHarness AtRateGate() => World.AtMenu().Tap("rate");
 

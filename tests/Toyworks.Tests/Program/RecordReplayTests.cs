@@ -183,6 +183,24 @@ public class RecordReplayTests : IDisposable
         Assert.False(System.IO.File.Exists(File("huge.json")));
     }
 
+    [Theory]
+    [InlineData("opens", true)]
+    [InlineData("none", false)]
+    public void The_rate_button_answers_in_a_replay_as_it_did_on_the_recorded_computer(string recorded, bool opens)
+    {
+        var recording = ProgramRun.Start("--headless", "--quit-after", "0.1", "--store", File("recorded.json"), "--record", File("run.txt"));
+        Assert.True(recording.ExitCode == 0, recording.Errors);
+        Assert.Single(System.IO.File.ReadAllLines(File("run.txt")), line => line is "rating-page opens" or "rating-page none");
+
+        System.IO.File.WriteAllLines(File("scenario.txt"), ["scene \"main menu\"", $"rating-page {recorded}", "30 end"]);
+        var output = new Toyworks.Engine.GameOutput(TextWriter.Null, TextWriter.Null) { Record = true };
+        var run = Toyworks.Desktop.Launcher.Start(new Toyworks.Desktop.LaunchOptions(), output,
+            Toyworks.Desktop.RecordingReader.Read(File("scenario.txt")), new Toyworks.Engine.RecordingSoundOutput());
+
+        Assert.Equal(opens, run.Game.System.OpenRatingPage(Toyworks.Shell.MainMenuScene.PackageName));
+        Assert.Equal(opens, output.Lines.Contains("@ url appstream://" + Toyworks.Shell.MainMenuScene.PackageName));
+    }
+
     [Fact]
     public void A_replay_shows_the_link_a_recording_opens_and_never_runs_the_systems_opener()
     {
@@ -214,7 +232,7 @@ public class RecordReplayTests : IDisposable
             return run.Lines;
         }).SelectMany(line => line).ToList();
 
-        Assert.Single(lines, line => line.StartsWith("@ url market://"));
+        Assert.Single(lines, line => line.StartsWith("@ url appstream://"));
         Assert.False(System.IO.File.Exists(File("opened")), "the replay ran the system's link opener");
     }
 

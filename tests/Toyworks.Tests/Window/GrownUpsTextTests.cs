@@ -73,6 +73,31 @@ public class GrownUpsTextTests
     }
 
     [Theory, MemberData(nameof(Languages))]
+    public void The_rating_cards_words_stay_on_its_face_below_the_star(string language)
+    {
+        var menu = new GameHarness(ToyworksGame.Register).Load(SceneNames.MainMenu);
+        menu.Game.SceneRoots.Single(root => root.Name == "rating card").SetActive(true);
+        var text = menu.Object("rating text");
+        var label = text.Require<TextLabel>();
+        var card = menu.Object("rating card picture");
+        var size = card.Require<Sprite>().Size;
+        var star = menu.Object("rating star");
+        float starBottom = star.Position.Y - star.Require<Sprite>().Size.Y / 2;
+        // The small card's cream face within its 640 × 360 picture: x 28 to 612, y 70 to 324 from the top.
+        float faceBottom = card.Position.Y + size.Y / 2 - size.Y * 324f / 360f;
+
+        var lines = Wrap(Messages.For(language)[MessageKey.RatingUnavailable], label.Width, label.LineHeight);
+
+        float top = text.Position.Y + lines.Count * TextPicture.LineSpacing * label.LineHeight / 2;
+        float bottom = top - ((lines.Count - 1) * TextPicture.LineSpacing + 1) * label.LineHeight;
+        Assert.True(label.Width <= size.X * 584f / 640f, "the card's words are wrapped wider than its face");
+        Assert.True(top <= starBottom, $"{language}: {lines.Count} lines reach up into the star ({top} > {starBottom})");
+        Assert.True(bottom >= faceBottom, $"{language}: {lines.Count} lines reach below the card's face ({bottom} < {faceBottom})");
+        foreach (var line in lines)
+            Assert.True(TextPicture.LineWidth(line, label.LineHeight) <= label.Width, $"{language}: \"{line}\" is wider than the card");
+    }
+
+    [Theory, MemberData(nameof(Languages))]
     public void The_gate_and_settings_texts_fit_the_panel_s_lines(string language)
     {
         var messages = Messages.For(language);
