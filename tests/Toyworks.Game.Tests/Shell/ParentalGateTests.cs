@@ -91,7 +91,7 @@ public class ParentalGateTests
     public void Each_wrong_answer_shuts_the_gate_longer_until_a_right_one_and_neither_closing_nor_a_new_scene_opens_it_sooner()
     {
         var world = AtRateGate();
-        foreach (var expected in new[] { "0:10", "0:30", "1:00", "1:00" })
+        foreach (var (expected, seconds) in new[] { ("0:10", 10f), ("0:30", 30f), ("1:00", 60f), ("2:00", 120f), ("5:00", 300f), ("5:00", 300f) })
         {
             world.HoldGateButton(2.1f).AnswerGate(right: false);
             Assert.Equal(expected, Countdown(world));
@@ -100,7 +100,7 @@ public class ParentalGateTests
             world.Load(SceneNames.MainMenu).Tap("rate");
             Assert.True(world.GateIsShut());
             Assert.Equal(expected, Countdown(world));
-            world.Wait(expected == "0:10" ? 10f : expected == "0:30" ? 30f : 60f);
+            world.Wait(seconds);
             Assert.True(world.Shows("gate hold"));
         }
         world.PassGate();
