@@ -15,10 +15,10 @@ namespace Toyworks.Shell;
 public static class GrownUpsSettingsLayout
 {
     public const float LineHeight = 0.3f;
-    public const float LabelWidth = 3.7f;
+    public const float LabelWidth = 3.6f;
     public const float WideLabelWidth = 8.4f;
-    public const float NoteHeight = 0.24f;
-    public const float NoteWidth = LabelWidth + 0.6f;
+    public const float NoteHeight = 0.22f;
+    public const float NoteWidth = LabelWidth + 0.3f;
     /// <summary>A language's own name and the play time stand between their arrows, two lines at most.</summary>
     public const float ChoiceWidth = 2.1f;
     public const float ChoiceLineHeight = 0.25f;
@@ -29,7 +29,7 @@ public static class GrownUpsSettingsLayout
     /// <summary>The title on the left and Done on the right, either side of the card's bow.</summary>
     private const float TitleRow = 3.05f;
 
-    private const float LeftLabel = -5.55f, LeftControl = -1.9f;
+    private const float LeftLabel = -5.45f, LeftControl = -1.9f;
     private const float RightLabel = 2.45f, RightControl = 5.75f;
     private const float WideLabel = -3.1f;
     private static readonly float[] Rows = [2.15f, 1.05f, -0.05f, -1.15f, -2.25f, -3.4f];
@@ -80,7 +80,7 @@ public static class GrownUpsSettingsLayout
     /// <summary>A label that leaves room under it for a row's short line stands a little higher.</summary>
     private static void Label(Game game, string name, string key, float x, float y, float lineHeight, float width,
         SceneObject parent, bool noted = false) =>
-        Layout.Text(game, name, "", x, noted ? y + 0.14f : y, lineHeight, width, Order + 1, parent).Add(new MessageText { Key = key });
+        Layout.Text(game, name, "", x, noted ? y + 0.2f : y, lineHeight, width, Order + 1, parent).Add(new MessageText { Key = key });
 
     private static TextLabel Value(Game game, string name, float x, float y, float width, SceneObject parent) =>
         Layout.Text(game, name, "", x, y, LineHeight, width, Order + 1, parent).Require<TextLabel>();
@@ -138,8 +138,8 @@ public static class GrownUpsSettingsLayout
     /// row's controls fade while it shows.</summary>
     private static SettingLock Lock(Game game, string name, SettingKey key, float labelX, float labelWidth, float y, SceneObject parent, SceneObject[] controls)
     {
-        var mark = Layout.Picture(game, name + " lock", LockPicture, labelX - labelWidth / 2 - 0.2f, y, Order + 4, parent, scale: 0.32f);
-        var note = Layout.Text(game, name + " lock note", "", labelX, y - 0.34f, NoteHeight, NoteWidth, Order + 1, parent, "#7d1a2c").Require<TextLabel>();
+        var mark = Layout.Picture(game, name + " lock", LockPicture, labelX - labelWidth / 2 - 0.27f, y, Order + 4, parent, scale: 0.26f);
+        var note = Layout.Text(game, name + " lock note", "", labelX, y - 0.38f, NoteHeight, NoteWidth, Order + 1, parent, "#7d1a2c").Require<TextLabel>();
         return mark.Add(new SettingLock { Key = key, Note = note, Controls = [.. controls.Select(control => control.Require<Sprite>())] });
     }
 
