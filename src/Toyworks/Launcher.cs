@@ -153,9 +153,10 @@ public static class Launcher
     }
 
     private static Game Create(LaunchOptions options, GameOutput output, ISoundOutput sound, IDesktop desktop, IPersistentStore store,
-        string? settingsPath, out string first)
+        string? settingsPath, out string first, MachineSettings? machineSettings = null)
     {
-        var settings = new Settings(settingsPath is null ? null : new SettingsFile(settingsPath, output), options.SettingsOverrides);
+        var machine = machineSettings ?? MachineSettings.Read(MachineSettings.CurrentPath(), output);
+        var settings = new Settings(settingsPath is null ? null : new SettingsFile(settingsPath, output), machine, options.SettingsOverrides);
         var game = new Game(new GameSetup(output, store, sound, desktop, options.Seed, options.Offline, settings));
         ToyworksGame.Register(game.Scenes);
         DrawingCheck.Register(game.Scenes);
@@ -176,7 +177,8 @@ public static class Launcher
     internal static Game Rehearse(LaunchOptions options)
     {
         var quiet = new GameOutput(TextWriter.Null, TextWriter.Null);
-        var game = Create(options, quiet, new RecordingSoundOutput { Record = false }, new HeadlessDesktop(), new MemoryStore(), settingsPath: null, out _);
+        var game = Create(options, quiet, new RecordingSoundOutput { Record = false }, new HeadlessDesktop(), new MemoryStore(), settingsPath: null, out _,
+            MachineSettings.None);
         game.Step(ReplayInput.DefaultFrameSeconds);
         return game;
     }

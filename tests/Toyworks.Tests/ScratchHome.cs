@@ -24,6 +24,8 @@ internal static class ScratchHome
         Set("XDG_DATA_HOME", Made("data"));
         Set("XDG_CONFIG_HOME", Made("config"));
         Set("XDG_STATE_HOME", Made("state"));
+        // The computer's own settings (/etc/tinsel-toyworks on Linux) would decide for every run: none are there.
+        Set("TOYWORKS_MACHINE_SETTINGS", Path.Combine(folder, "no-machine-settings.json"));
         Set("ALSA_CONFIG_PATH", NullSoundDevice());
         // A sound server found through the user's session (PulseAudio's or PipeWire's) would take the sound before ALSA does.
         Set("PULSE_SERVER", "unix:" + Path.Combine(folder, "no-sound-server"));

@@ -32,8 +32,15 @@ public sealed record GameSettings
     /// <summary>A language code such as "de" or "pt-BR"; empty for the system's language.</summary>
     public string Language { get; init; } = "";
 
-    /// <summary>Minutes of play a day, after which the game goes to rest at the next scene change; 0 for no limit.</summary>
+    /// <summary>How many minutes a day the children may play, after which the game goes to rest at the next scene
+    /// change: 0 for no limit, else one of <see cref="PlayMinuteChoices"/>.</summary>
     public int DailyPlayMinutes { get; init; }
+
+    /// <summary>The toys the toy selection offers; never none.</summary>
+    public ToySet ShownToys { get; init; } = ToySet.All;
+
+    /// <summary>The daily play times a grown-up can choose, no limit first.</summary>
+    public static IReadOnlyList<int> PlayMinuteChoices { get; } = [0, 15, 30, 45, 60];
 
     /// <summary>Whether the window fills the screen: asked for, or kiosk mode.</summary>
     public bool FillsScreen => FullScreen || Kiosk;
@@ -43,4 +50,34 @@ public sealed record GameSettings
 
     /// <summary>The effects' share of full volume, 0 to 1.</summary>
     public float EffectsLevel => EffectsVolume / 100f;
+
+    /// <summary>These settings with the ones named in <paramref name="keys"/> taken from <paramref name="other"/>.</summary>
+    public GameSettings With(GameSettings other, SettingKey keys) => this with
+    {
+        MusicVolume = keys.HasFlag(SettingKey.MusicVolume) ? other.MusicVolume : MusicVolume,
+        EffectsVolume = keys.HasFlag(SettingKey.EffectsVolume) ? other.EffectsVolume : EffectsVolume,
+        MusicOn = keys.HasFlag(SettingKey.MusicOn) ? other.MusicOn : MusicOn,
+        FullScreen = keys.HasFlag(SettingKey.FullScreen) ? other.FullScreen : FullScreen,
+        Kiosk = keys.HasFlag(SettingKey.Kiosk) ? other.Kiosk : Kiosk,
+        ReducedMotion = keys.HasFlag(SettingKey.ReducedMotion) ? other.ReducedMotion : ReducedMotion,
+        Language = keys.HasFlag(SettingKey.Language) ? other.Language : Language,
+        DailyPlayMinutes = keys.HasFlag(SettingKey.DailyPlayMinutes) ? other.DailyPlayMinutes : DailyPlayMinutes,
+        ShownToys = keys.HasFlag(SettingKey.ShownToys) ? other.ShownToys : ShownToys,
+    };
+
+    /// <summary>The settings that differ between these and <paramref name="other"/>.</summary>
+    public SettingKey DifferingFrom(GameSettings other)
+    {
+        var keys = SettingKey.None;
+        if (MusicVolume != other.MusicVolume) keys |= SettingKey.MusicVolume;
+        if (EffectsVolume != other.EffectsVolume) keys |= SettingKey.EffectsVolume;
+        if (MusicOn != other.MusicOn) keys |= SettingKey.MusicOn;
+        if (FullScreen != other.FullScreen) keys |= SettingKey.FullScreen;
+        if (Kiosk != other.Kiosk) keys |= SettingKey.Kiosk;
+        if (ReducedMotion != other.ReducedMotion) keys |= SettingKey.ReducedMotion;
+        if (Language != other.Language) keys |= SettingKey.Language;
+        if (DailyPlayMinutes != other.DailyPlayMinutes) keys |= SettingKey.DailyPlayMinutes;
+        if (ShownToys != other.ShownToys) keys |= SettingKey.ShownToys;
+        return keys;
+    }
 }

@@ -14,6 +14,14 @@ public sealed record SettingsOverrides
     /// <summary>A language code for this run, or null to keep the saved one.</summary>
     public string? Language { get; init; }
 
+    /// <summary>The settings these switches decide for the run.</summary>
+    public SettingKey Sets =>
+        (FullScreen ? SettingKey.FullScreen : SettingKey.None)
+        | (Kiosk ? SettingKey.Kiosk : SettingKey.None)
+        | (Mute ? SettingKey.MusicVolume | SettingKey.EffectsVolume : SettingKey.None)
+        | (ReducedMotion ? SettingKey.ReducedMotion : SettingKey.None)
+        | (Language is null ? SettingKey.None : SettingKey.Language);
+
     /// <summary>The settings in effect for this run: the saved ones with these laid over them.</summary>
     public GameSettings LaidOver(GameSettings saved) => saved with
     {

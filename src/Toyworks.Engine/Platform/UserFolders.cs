@@ -5,6 +5,8 @@ namespace Toyworks.Engine;
 /// or ~/.local/share/toyworks on Linux, %APPDATA%\Toyworks on Windows, ~/Library/Application Support/Toyworks on
 /// macOS. Cache (pictures made once and kept to start faster): $XDG_CACHE_HOME/toyworks or ~/.cache/toyworks,
 /// %LOCALAPPDATA%\Toyworks\Cache, ~/Library/Caches/Toyworks.
+/// The computer's own settings, for every user (read, never written): /etc/tinsel-toyworks/settings.json on Linux,
+/// %ProgramData%\Toyworks\settings.json on Windows, /Library/Application Support/Toyworks/settings.json on macOS.
 /// A home folder that is missing (the runtime then gives an empty one) or relative gives no data or cache folder at
 /// all rather than one under the root folder or the working folder.
 /// </summary>
@@ -36,6 +38,15 @@ public static class UserFolders
         HostSystem.MacOS => RootedOrNull(home, IsUnixRooted) is { } macHome ? Join('/', macHome, "Library", "Caches", "Toyworks") : null,
         _ => RootedOrNull(variable("XDG_CACHE_HOME"), IsUnixRooted) is { } cacheHome ? Join('/', cacheHome, "toyworks")
             : RootedOrNull(home, IsUnixRooted) is { } linuxHome ? Join('/', linuxHome, ".cache", "toyworks") : null,
+    };
+
+    /// <summary>The computer's settings file on <paramref name="system"/>; null on Windows without a ProgramData folder
+    /// from the root.</summary>
+    public static string? MachineSettings(HostSystem system, Func<string, string?> variable) => system switch
+    {
+        HostSystem.Windows => RootedOrNull(variable("ProgramData"), IsWindowsRooted) is { } programData ? Join('\\', programData, "Toyworks", SettingsFile.FileName) : null,
+        HostSystem.MacOS => "/Library/Application Support/Toyworks/" + SettingsFile.FileName,
+        _ => "/etc/tinsel-toyworks/" + SettingsFile.FileName,
     };
 
     private static string Home() => Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);

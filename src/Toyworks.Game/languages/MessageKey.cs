@@ -28,6 +28,14 @@ public static class MessageKey
     public const string SettingsOn = "settings.on";
     public const string SettingsOff = "settings.off";
     public const string SettingsDone = "settings.done";
+    public const string SettingsMusicSwitch = "settings.musicSwitch";
+    public const string SettingsPlayTime = "settings.playTime";
+    public const string SettingsNoLimit = "settings.noLimit";
+    /// <summary>Takes the number of minutes as {0}.</summary>
+    public const string SettingsMinutes = "settings.minutes";
+    public const string SettingsToys = "settings.toys";
+    public const string SettingsSetForThisRun = "settings.setForThisRun";
+    public const string SettingsSetByComputer = "settings.setByComputer";
 
     public const string HelpFullscreen = "help.fullscreen";
     public const string HelpKiosk = "help.kiosk";

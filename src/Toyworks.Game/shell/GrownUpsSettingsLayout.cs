@@ -1,22 +1,39 @@
+using System.Numerics;
 using Toyworks.Engine;
 using Toyworks.Languages;
 
 namespace Toyworks.Shell;
 
 /// <summary>
-/// The grown-ups' settings panel of the main menu: a wide card, the title and Done at the top, then one row a setting,
-/// the label on the left and its control on the right. Labels get the room the grown-ups' texts are measured against in every
-/// language (lines of 0.4 units, 9 wide; the kiosk label may take two), and the language's own name gets the width
-/// between its arrows that the longest name needs.
+/// The grown-ups' settings panel of the main menu: a wide card, the title and Done at the top, then the settings in
+/// two columns, each row its label on the left and its control on the right; kiosk mode, whose label is long, and the
+/// toys to choose from take whole rows at the bottom. Under each label there is room for the short line of a row that
+/// cannot be changed here, and a lock stands over its control. Labels get the room the grown-ups' texts are measured
+/// against in every language (lines of <see cref="LineHeight"/>, <see cref="LabelWidth"/> wide in a column, two lines
+/// at most; <see cref="WideLabelWidth"/> for kiosk mode), and so do the values and the short lines.
 /// </summary>
 public static class GrownUpsSettingsLayout
 {
-    private const float LabelX = -2.9f;
-    private const float LabelWidth = 9f;
-    private const float LineHeight = 0.4f;
+    public const float LineHeight = 0.3f;
+    public const float LabelWidth = 3.6f;
+    public const float WideLabelWidth = 8.4f;
+    public const float NoteHeight = 0.22f;
+    public const float NoteWidth = LabelWidth + 0.3f;
+    /// <summary>A language's own name and the play time stand between their arrows, two lines at most.</summary>
+    public const float ChoiceWidth = 2.1f;
+    public const float ChoiceLineHeight = 0.25f;
+    /// <summary>A switch's word beside it: one line.</summary>
+    public const float StateWidth = 1.6f;
+
     private const int Order = Layout.Panels + 5;
     /// <summary>The title on the left and Done on the right, either side of the card's bow.</summary>
     private const float TitleRow = 3.05f;
+
+    private const float LeftLabel = -5.45f, LeftControl = -1.9f;
+    private const float RightLabel = 2.45f, RightControl = 5.75f;
+    private const float WideLabel = -3.1f;
+    private static readonly float[] Rows = [2.15f, 1.05f, -0.05f, -1.15f, -2.25f, -3.4f];
+    private const float ToyPictureSize = 1.15f;
 
     public static SceneObject Build(Game game, Action done)
     {
@@ -26,46 +43,105 @@ public static class GrownUpsSettingsLayout
         Label(game, "settings title", MessageKey.SettingsTitle, -4.3f, TitleRow, 0.42f, 6f, panel);
 
         var settings = panel.Add(new GrownUpsSettingsPanel());
-        Label(game, "settings music", MessageKey.SettingsMusic, LabelX, 1.95f, LineHeight, LabelWidth, panel);
-        settings.MusicValue = Volume(game, "music", 1.95f, settings.MusicDown, settings.MusicUp, panel);
-        Label(game, "settings effects", MessageKey.SettingsEffects, LabelX, 0.85f, LineHeight, LabelWidth, panel);
-        settings.EffectsValue = Volume(game, "effects", 0.85f, settings.EffectsDown, settings.EffectsUp, panel);
-        Label(game, "settings fullscreen", MessageKey.SettingsFullscreen, LabelX, -0.25f, LineHeight, LabelWidth, panel);
-        settings.FullScreenSwitch = Switch(game, "fullscreen", -0.25f, settings.ToggleFullScreen, panel);
-        Label(game, "settings kiosk", MessageKey.SettingsKiosk, LabelX, -1.35f, LineHeight, LabelWidth, panel);
-        settings.KioskSwitch = Switch(game, "kiosk", -1.35f, settings.ToggleKiosk, panel);
-        Label(game, "settings reduced motion", MessageKey.SettingsReducedMotion, LabelX, -2.45f, LineHeight, LabelWidth, panel);
-        settings.ReducedMotionSwitch = Switch(game, "reduced motion", -2.45f, settings.ToggleReducedMotion, panel);
+        var locks = new List<SettingLock>();
 
-        // The language's label is short in every language: it stands in line with the others and leaves the rest of
-        // its row to the names.
-        Label(game, "settings language", MessageKey.SettingsLanguage, LabelX, -3.55f, LineHeight, 4.4f, panel);
-        Layout.Button(game, "language previous", "shell/btn-arrow-left", 0.4f, -3.55f, settings.PreviousLanguage, panel, Order + 2, scale: 0.72f);
-        settings.LanguageName = Value(game, "language name", 3.7f, -3.55f, 5.2f, panel);
-        Layout.Button(game, "language next", "shell/btn-arrow-right", 7f, -3.55f, settings.NextLanguage, panel, Order + 2, scale: 0.72f);
+        Label(game, "settings music", MessageKey.SettingsMusic, LeftLabel, Rows[0], LineHeight, LabelWidth, panel, noted: true);
+        settings.MusicValue = Volume(game, "music", LeftControl, Rows[0], settings.MusicDown, settings.MusicUp, panel, out var music);
+        locks.Add(Lock(game, "music", SettingKey.MusicVolume, LeftLabel, LabelWidth, Rows[0], panel, music));
 
+        Label(game, "settings effects", MessageKey.SettingsEffects, LeftLabel, Rows[1], LineHeight, LabelWidth, panel, noted: true);
+        settings.EffectsValue = Volume(game, "effects", LeftControl, Rows[1], settings.EffectsDown, settings.EffectsUp, panel, out var effects);
+        locks.Add(Lock(game, "effects", SettingKey.EffectsVolume, LeftLabel, LabelWidth, Rows[1], panel, effects));
+
+        settings.MusicSwitch = SwitchRow(game, "music playing", MessageKey.SettingsMusicSwitch, SettingKey.MusicOn, LeftLabel, LabelWidth, LeftControl, Rows[2], settings.ToggleMusic, panel, locks);
+        settings.FullScreenSwitch = SwitchRow(game, "fullscreen", MessageKey.SettingsFullscreen, SettingKey.FullScreen, LeftLabel, LabelWidth, LeftControl, Rows[3], settings.ToggleFullScreen, panel, locks);
+
+        Label(game, "settings language", MessageKey.SettingsLanguage, RightLabel, Rows[0], LineHeight, LabelWidth, panel, noted: true);
+        settings.LanguageName = Choice(game, "language", RightControl, Rows[0], settings.PreviousLanguage, settings.NextLanguage, panel, out var language);
+        locks.Add(Lock(game, "language", SettingKey.Language, RightLabel, LabelWidth, Rows[0], panel, language));
+
+        Label(game, "settings play time", MessageKey.SettingsPlayTime, RightLabel, Rows[1], LineHeight, LabelWidth, panel, noted: true);
+        settings.PlayTime = Choice(game, "play time", RightControl, Rows[1], settings.LessPlayTime, settings.MorePlayTime, panel, out var playTime);
+        locks.Add(Lock(game, "play time", SettingKey.DailyPlayMinutes, RightLabel, LabelWidth, Rows[1], panel, playTime));
+
+        settings.ReducedMotionSwitch = SwitchRow(game, "reduced motion", MessageKey.SettingsReducedMotion, SettingKey.ReducedMotion, RightLabel, LabelWidth, RightControl, Rows[2], settings.ToggleReducedMotion, panel, locks);
+        settings.KioskSwitch = SwitchRow(game, "kiosk", MessageKey.SettingsKiosk, SettingKey.Kiosk, WideLabel, WideLabelWidth, RightControl, Rows[4], settings.ToggleKiosk, panel, locks);
+
+        Label(game, "settings toys", MessageKey.SettingsToys, LeftLabel, Rows[5], LineHeight, LabelWidth, panel, noted: true);
+        settings.Toys = ToyTicks(game, Rows[5], settings, panel, out var toyPictures);
+        locks.Add(Lock(game, "toys", SettingKey.ShownToys, LeftLabel, LabelWidth, Rows[5], panel, toyPictures));
+
+        settings.Locks = [.. locks];
         Layout.Button(game, "settings done", "shell/btn-ok", 6.7f, TitleRow, done, panel, Order + 2, scale: 0.72f);
-        Label(game, "settings done text", MessageKey.SettingsDone, 4.9f, TitleRow, LineHeight, 2.2f, panel);
+        Label(game, "settings done text", MessageKey.SettingsDone, 4.9f, TitleRow, 0.4f, 2.2f, panel);
         return panel;
     }
 
+    /// <summary>A label that leaves room under it for a row's short line stands a little higher.</summary>
     private static void Label(Game game, string name, string key, float x, float y, float lineHeight, float width,
-        SceneObject parent, string colour = "#3b2a2a") =>
-        Layout.Text(game, name, "", x, y, lineHeight, width, Order + 1, parent, colour).Add(new MessageText { Key = key });
+        SceneObject parent, bool noted = false) =>
+        Layout.Text(game, name, "", x, noted ? y + 0.2f : y, lineHeight, width, Order + 1, parent).Add(new MessageText { Key = key });
 
     private static TextLabel Value(Game game, string name, float x, float y, float width, SceneObject parent) =>
         Layout.Text(game, name, "", x, y, LineHeight, width, Order + 1, parent).Require<TextLabel>();
 
-    private static TextLabel Volume(Game game, string name, float y, Action down, Action up, SceneObject parent)
+    private static SceneObject Button(Game game, string name, string picture, float x, float y, Action handler, SceneObject parent, float scale = 0.55f) =>
+        Layout.Button(game, name, picture, x, y, handler, parent, Order + 2, scale);
+
+    private static TextLabel Volume(Game game, string name, float x, float y, Action down, Action up, SceneObject parent, out SceneObject[] controls)
     {
-        Layout.Button(game, name + " down", "shell/btn-minus", 3f, y, down, parent, Order + 2, scale: 0.72f);
-        Layout.Button(game, name + " up", "shell/btn-plus", 6.2f, y, up, parent, Order + 2, scale: 0.72f);
-        return Value(game, name + " volume", 4.6f, y, 1.6f, parent);
+        controls = [Button(game, name + " down", "shell/btn-minus", x - 1.2f, y, down, parent), Button(game, name + " up", "shell/btn-plus", x + 1.2f, y, up, parent)];
+        return Value(game, name + " volume", x, y, 1.3f, parent);
     }
 
-    private static SettingSwitch Switch(Game game, string name, float y, Action toggle, SceneObject parent)
+    private static TextLabel Choice(Game game, string name, float x, float y, Action previous, Action next, SceneObject parent, out SceneObject[] controls)
     {
-        var item = Layout.Button(game, name + " switch", SettingSwitch.OffPicture, 3.6f, y, toggle, parent, Order + 2, scale: 0.85f);
-        return item.Add(new SettingSwitch { State = Value(game, name + " state", 5.9f, y, 2.2f, parent) });
+        controls =
+        [
+            Button(game, name + " previous", "shell/btn-arrow-left", x - 1.4f, y, previous, parent),
+            Button(game, name + " next", "shell/btn-arrow-right", x + 1.4f, y, next, parent),
+        ];
+        return Layout.Text(game, name + " name", "", x, y, ChoiceLineHeight, ChoiceWidth, Order + 1, parent).Require<TextLabel>();
     }
+
+    private static SettingSwitch SwitchRow(Game game, string name, string labelKey, SettingKey key, float labelX, float labelWidth,
+        float x, float y, Action toggle, SceneObject parent, List<SettingLock> locks)
+    {
+        Label(game, "settings " + name, labelKey, labelX, y, LineHeight, labelWidth, parent, noted: true);
+        var item = Button(game, name + " switch", SettingSwitch.OffPicture, x - 0.55f, y, toggle, parent, scale: 0.7f);
+        var state = Value(game, name + " state", x + 1.15f, y, StateWidth, parent);
+        locks.Add(Lock(game, name, key, labelX, labelWidth, y, parent, [item]));
+        return item.Add(new SettingSwitch { State = state });
+    }
+
+    /// <summary>The six toys in a row, each a tap that shows or hides it in the toy selection.</summary>
+    private static ShownToyTick[] ToyTicks(Game game, float y, GrownUpsSettingsPanel settings, SceneObject parent, out SceneObject[] pictures)
+    {
+        var toys = ToyPictures.Toys;
+        var ticks = new ShownToyTick[toys.Length];
+        pictures = new SceneObject[toys.Length];
+        for (int i = 0; i < toys.Length; i++)
+        {
+            int toy = i;
+            string picture = "toys/" + toys[i] + "/icon";
+            Vector2 size = Pictures.SizeOf(picture);
+            float scale = ToyPictureSize / MathF.Max(size.X, size.Y);
+            var item = Button(game, "shown toy " + toys[i], picture, -1.45f + i * 1.55f, y, () => settings.ToggleToy(toy), parent, scale);
+            var tick = Layout.Picture(game, "shown toy " + toys[i] + " tick", "shell/btn-ok", 0.45f, -0.4f, Order + 3, item, scale: 0.28f);
+            ticks[i] = item.Add(new ShownToyTick { Toy = toy, Tick = tick.Require<Sprite>() });
+            pictures[i] = item;
+        }
+        return ticks;
+    }
+
+    /// <summary>The lock at the start of a row and the line under its label, both hidden while the row may change; the
+    /// row's controls fade while it shows.</summary>
+    private static SettingLock Lock(Game game, string name, SettingKey key, float labelX, float labelWidth, float y, SceneObject parent, SceneObject[] controls)
+    {
+        var mark = Layout.Picture(game, name + " lock", LockPicture, labelX - labelWidth / 2 - 0.27f, y, Order + 4, parent, scale: 0.26f);
+        var note = Layout.Text(game, name + " lock note", "", labelX, y - 0.38f, NoteHeight, NoteWidth, Order + 1, parent, "#7d1a2c").Require<TextLabel>();
+        return mark.Add(new SettingLock { Key = key, Note = note, Controls = [.. controls.Select(control => control.Require<Sprite>())] });
+    }
+
+    private const string LockPicture = "shell/lock";
 }

@@ -5,10 +5,11 @@ using Toyworks.Languages;
 namespace Toyworks.Shell;
 
 /// <summary>
-/// The grown-ups' settings, behind the gate: the two volumes in steps of ten, full screen, kiosk mode, reduced motion
-/// and the language. It shows and changes what the settings file keeps; every change is written at once, so it
-/// outlasts the menu's clearing of the store and the end of the run. A switch given on the command line still holds
-/// for this run whatever the panel shows.
+/// The grown-ups' settings, behind the gate: the two volumes in steps of ten, the music, full screen, kiosk mode,
+/// reduced motion, the language, the play time a day and the toys to choose from. It shows the settings this run
+/// plays by; a row that this run's switch or this computer's own settings decide shows its lock and does not change.
+/// Every change is written at once, so it outlasts the menu's clearing of the store and the end of the run. A
+/// language chosen here is spoken at once, whatever --lang said.
 /// </summary>
 public class GrownUpsSettingsPanel : Component
 {
@@ -16,10 +17,14 @@ public class GrownUpsSettingsPanel : Component
 
     public TextLabel MusicValue = null!;
     public TextLabel EffectsValue = null!;
+    public SettingSwitch MusicSwitch = null!;
     public SettingSwitch FullScreenSwitch = null!;
     public SettingSwitch KioskSwitch = null!;
     public SettingSwitch ReducedMotionSwitch = null!;
     public TextLabel LanguageName = null!;
+    public TextLabel PlayTime = null!;
+    public ShownToyTick[] Toys = [];
+    public SettingLock[] Locks = [];
 
     /// <summary>The languages offered, the computer's own ("") first, then every shipped catalogue.</summary>
     public static IReadOnlyList<string> Languages { get; } = ["", .. Messages.All.Select(messages => messages.Language)];
@@ -32,26 +37,40 @@ public class GrownUpsSettingsPanel : Component
 
     protected override void Deactivated() => Game.Settings.Changed -= SettingsChanged;
 
-    public void MusicDown() => Game.Settings.Change(s => s with { MusicVolume = StepDown(s.MusicVolume) });
-    public void MusicUp() => Game.Settings.Change(s => s with { MusicVolume = StepUp(s.MusicVolume) });
-    public void EffectsDown() => Game.Settings.Change(s => s with { EffectsVolume = StepDown(s.EffectsVolume) });
-    public void EffectsUp() => Game.Settings.Change(s => s with { EffectsVolume = StepUp(s.EffectsVolume) });
-    public void ToggleFullScreen() => Game.Settings.Change(s => s with { FullScreen = !s.FullScreen });
-    public void ToggleKiosk() => Game.Settings.Change(s => s with { Kiosk = !s.Kiosk });
-    public void ToggleReducedMotion() => Game.Settings.Change(s => s with { ReducedMotion = !s.ReducedMotion });
+    public void MusicDown() => Change(SettingKey.MusicVolume, s => s with { MusicVolume = StepDown(s.MusicVolume) });
+    public void MusicUp() => Change(SettingKey.MusicVolume, s => s with { MusicVolume = StepUp(s.MusicVolume) });
+    public void EffectsDown() => Change(SettingKey.EffectsVolume, s => s with { EffectsVolume = StepDown(s.EffectsVolume) });
+    public void EffectsUp() => Change(SettingKey.EffectsVolume, s => s with { EffectsVolume = StepUp(s.EffectsVolume) });
+    public void ToggleMusic() => Change(SettingKey.MusicOn, s => s with { MusicOn = !s.MusicOn });
+    public void ToggleFullScreen() => Change(SettingKey.FullScreen, s => s with { FullScreen = !s.FullScreen });
+    public void ToggleKiosk() => Change(SettingKey.Kiosk, s => s with { Kiosk = !s.Kiosk });
+    public void ToggleReducedMotion() => Change(SettingKey.ReducedMotion, s => s with { ReducedMotion = !s.ReducedMotion });
     public void PreviousLanguage() => ChooseLanguage(-1);
     public void NextLanguage() => ChooseLanguage(+1);
+    public void LessPlayTime() => ChoosePlayTime(-1);
+    public void MorePlayTime() => ChoosePlayTime(+1);
+
+    /// <summary>Shows or hides a toy in the toy selection; the last one shown stays.</summary>
+    public void ToggleToy(int toy) =>
+        Change(SettingKey.ShownToys, s => s with { ShownToys = s.ShownToys.With(toy, !s.ShownToys.Contains(toy)) });
 
     /// <summary>A volume a hand-edited file left between steps goes to the step below or above it, never past 0 or 100.</summary>
     private static int StepDown(int volume) => Math.Max(0, (volume - 1) / VolumeStep * VolumeStep);
 
     private static int StepUp(int volume) => Math.Min(100, (volume / VolumeStep + 1) * VolumeStep);
 
+    private bool MayChange(SettingKey key) => SettingLock.DecidedBy(Game.Settings, key) is null;
+
+    private void Change(SettingKey key, Func<GameSettings, GameSettings> change)
+    {
+        if (MayChange(key)) Game.Settings.Change(change);
+    }
+
     private void ChooseLanguage(int by)
     {
-        int at = Math.Max(0, IndexOfLanguage(Game.Settings.Saved.Language));
-        var chosen = Languages[(at + by + Languages.Count) % Languages.Count];
-        Game.Settings.Change(s => s with { Language = chosen });
+        if (!MayChange(SettingKey.Language)) return;
+        int at = Math.Max(0, IndexOfLanguage(Game.Settings.InEffect.Language));
+        Game.Settings.ChooseLanguage(Languages[(at + by + Languages.Count) % Languages.Count]);
     }
 
     private static int IndexOfLanguage(string code)
@@ -61,19 +80,40 @@ public class GrownUpsSettingsPanel : Component
         return -1;
     }
 
+    private void ChoosePlayTime(int by)
+    {
+        var choices = GameSettings.PlayMinuteChoices;
+        int at = Math.Max(0, IndexOf(choices, Game.Settings.InEffect.DailyPlayMinutes));
+        int minutes = choices[(at + by + choices.Count) % choices.Count];
+        Change(SettingKey.DailyPlayMinutes, s => s with { DailyPlayMinutes = minutes });
+    }
+
+    private static int IndexOf(IReadOnlyList<int> choices, int minutes)
+    {
+        for (int i = 0; i < choices.Count; i++)
+            if (choices[i] == minutes) return i;
+        return -1;
+    }
+
     private void SettingsChanged(GameSettings before) => Show();
 
     private void Show()
     {
-        var saved = Game.Settings.Saved;
+        var shown = Game.Settings.InEffect;
         var messages = Game.Messages();
-        MusicValue.Text = saved.MusicVolume.ToString(CultureInfo.InvariantCulture);
-        EffectsValue.Text = saved.EffectsVolume.ToString(CultureInfo.InvariantCulture);
-        FullScreenSwitch.Show(saved.FullScreen, messages);
-        KioskSwitch.Show(saved.Kiosk, messages);
-        ReducedMotionSwitch.Show(saved.ReducedMotion, messages);
-        LanguageName.Text = saved.Language.Length == 0
+        MusicValue.Text = shown.MusicVolume.ToString(CultureInfo.InvariantCulture);
+        EffectsValue.Text = shown.EffectsVolume.ToString(CultureInfo.InvariantCulture);
+        MusicSwitch.Show(shown.MusicOn, messages);
+        FullScreenSwitch.Show(shown.FullScreen, messages);
+        KioskSwitch.Show(shown.Kiosk, messages);
+        ReducedMotionSwitch.Show(shown.ReducedMotion, messages);
+        LanguageName.Text = shown.Language.Length == 0
             ? messages[MessageKey.SettingsSystemLanguage]
-            : Messages.For(saved.Language).Name;
+            : Messages.For(shown.Language).Name;
+        PlayTime.Text = shown.DailyPlayMinutes == 0
+            ? messages[MessageKey.SettingsNoLimit]
+            : messages.Format(MessageKey.SettingsMinutes, shown.DailyPlayMinutes);
+        foreach (var toy in Toys) toy.Show(shown.ShownToys);
+        foreach (var rowLock in Locks) rowLock.Show(Game.Settings, messages);
     }
 }

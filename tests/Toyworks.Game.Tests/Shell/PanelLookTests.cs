@@ -55,11 +55,12 @@ public class PanelLookTests
         Assert.True(DimsTheScreen(world, "privacy"));
     }
 
-    [Fact]
-    public void The_settings_labels_stand_in_one_line()
+    [Theory]
+    [InlineData("settings music", "settings effects", "settings music playing", "settings fullscreen", "settings toys")]
+    [InlineData("settings language", "settings play time", "settings reduced motion")]
+    public void The_settings_labels_of_a_column_stand_in_one_line(params string[] labels)
     {
         var world = World.AtMenu().Tap("privacy button").Tap("grown-ups settings").PassGate();
-        string[] labels = ["settings music", "settings effects", "settings fullscreen", "settings kiosk", "settings reduced motion", "settings language"];
         var middles = labels.Select(label => world.Object(label).Position.X).ToArray();
         Assert.All(middles, middle => Assert.Equal(middles[0], middle, 3));
     }

@@ -121,6 +121,38 @@ public class GrownUpsTextTests
         Assert.True(TextPicture.LineWidth(asked, DigitWordsLineHeight) <= PanelLineWidth, $"{language}: \"{asked}\" is over one line");
     }
 
+    [Theory, MemberData(nameof(Languages))]
+    public void The_settings_panel_s_texts_fit_its_rows(string language)
+    {
+        var messages = Messages.For(language);
+        string[] columnLabels =
+        [
+            MessageKey.SettingsMusic, MessageKey.SettingsEffects, MessageKey.SettingsMusicSwitch, MessageKey.SettingsFullscreen,
+            MessageKey.SettingsReducedMotion, MessageKey.SettingsLanguage, MessageKey.SettingsPlayTime, MessageKey.SettingsToys,
+        ];
+        foreach (var key in columnLabels)
+            FitsIn(language, messages[key], GrownUpsSettingsLayout.LabelWidth, GrownUpsSettingsLayout.LineHeight, 2);
+        FitsIn(language, messages[MessageKey.SettingsKiosk], GrownUpsSettingsLayout.WideLabelWidth, GrownUpsSettingsLayout.LineHeight, 2);
+        foreach (var key in new[] { MessageKey.SettingsSetForThisRun, MessageKey.SettingsSetByComputer })
+            FitsIn(language, messages[key], GrownUpsSettingsLayout.NoteWidth, GrownUpsSettingsLayout.NoteHeight, 1);
+        foreach (var key in new[] { MessageKey.SettingsOn, MessageKey.SettingsOff })
+            FitsIn(language, messages[key], GrownUpsSettingsLayout.StateWidth, GrownUpsSettingsLayout.LineHeight, 1);
+        string[] choices =
+        [
+            messages[MessageKey.SettingsSystemLanguage], messages[MessageKey.SettingsNoLimit], messages.Format(MessageKey.SettingsMinutes, 60),
+            .. Messages.All.Select(other => other.Name),
+        ];
+        foreach (var choice in choices)
+            FitsIn(language, choice, GrownUpsSettingsLayout.ChoiceWidth, GrownUpsSettingsLayout.ChoiceLineHeight, 2);
+    }
+
+    private static void FitsIn(string language, string text, float width, float lineHeight, int mostLines)
+    {
+        var lines = Wrap(text, width, lineHeight);
+        Assert.True(lines.Count <= mostLines && lines.All(line => TextPicture.LineWidth(line, lineHeight) <= width),
+            $"{language}: \"{text}\" takes {lines.Count} lines of {width} units at {lineHeight}");
+    }
+
     private static bool Fits(string line) => Width(line) <= PanelLineWidth;
 
     // The font's widths grow linearly with its size, so world units in give world units out.
