@@ -35,6 +35,9 @@ public class MainMenuController : Component, IEveryFrame
         Game.System.ScreenNeverSleeps = true;
         Game.Menu().PackageForRating = StorePackage;
         Game.Ads.Initialise();
+        // The corner button only opens the music switches: where the computer decides the music, a child would tap
+        // switches that do nothing.
+        if (Game.Settings.LockedByComputer.HasFlag(SettingKey.MusicOn)) SettingsButton.SetActive(false);
         if (DecorativeMotion.StandsStill(Game)) return;
         PlayButton.ScaleFrom(new Axes(0.8f, 0.8f), 0.7f, Ease.EaseOutBack, LoopMode.PingPong);
         Plane.ScaleTo(new Axes(0.52f, 0.52f), 1f, Ease.EaseInBack, LoopMode.PingPong);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Toyworks.Engine;
 using Toyworks.Engine.Testing;
 using Toyworks.Shell;
@@ -45,6 +46,20 @@ public sealed class SettingsInEffectTests : IDisposable
         Assert.Equal("0", Shown(world, "music volume"));
         Assert.Equal(new GameSettings(), world.Game.Settings.Saved);
         Assert.Null(UserFile());
+    }
+
+    [Theory]
+    [InlineData("""{"musicOn": false, "locked": ["musicOn"]}""", false)]
+    [InlineData("""{"musicOn": false}""", true)]
+    public void The_menu_offers_the_music_switches_only_where_they_can_change_the_music(string machine, bool offered)
+    {
+        var world = World.AtMenu(settings: Open(machine: machine));
+        Assert.Equal(offered, world.Shows("settings"));
+
+        // Where the corner button stands when it is there.
+        world.Tap(world.ScreenPoint(new Vector3(-7.7f, 3.9f, 0))).Wait(0.2f);
+
+        Assert.Equal(offered, world.Shows("music on"));
     }
 
     [Fact]
