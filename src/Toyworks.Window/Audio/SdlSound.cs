@@ -84,7 +84,7 @@ internal sealed unsafe class SdlSound : ISoundOutput, IDisposable
     /// converted once it has said its format.</summary>
     private static OpenedDevice OpenDevice()
     {
-        var synthesised = Task.Run(SoundSynth.All);
+        var synthesised = Task.Run(() => SoundSynth.All(44100));
         if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO)) return Refused("no audio driver");
         var id = SDL_OpenAudioDevice(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, null);
         SDL_AudioSpec format;
