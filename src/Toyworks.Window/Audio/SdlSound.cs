@@ -9,7 +9,7 @@ namespace Toyworks.Desktop;
 
 /// <summary>
 /// The game's sound through SDL's audio streams. The device is opened on a worker once the first frame is on screen
-/// (opening it is a large part of the start), and the clips are synthesised at the rate it asks for, then put once
+/// (opening it is a large part of the start), and the clips are synthesised there at the rate it asks for, then put once
 /// into its own format, so SDL's device thread only mixes and never resamples. What the game asks for meanwhile
 /// waits and plays when the device is ready, so the first tap still sounds. One-shots play on a small pool of voice
 /// streams bound to the device, which SDL mixes, so they overlap instead of restarting each other; each loop plays
@@ -24,9 +24,6 @@ internal sealed unsafe class SdlSound : ISoundOutput, IDisposable
     private const int Voices = 8;
     // As many loops as a scene plays at once (music and a machine or two); one more is bound when it is asked for.
     private const int LoopStreamsAhead = 3;
-    // Most devices ask for this rate: the clips are made at it beside the device's opening, and again only where the
-    // device asks for another.
-    private const int LikelyRate = 48000;
     private readonly GameOutput output;
     private readonly Dictionary<string, DeviceClip> clips = [];
     private readonly Dictionary<int, LoopStream> loops = [];
@@ -98,11 +95,10 @@ internal sealed unsafe class SdlSound : ISoundOutput, IDisposable
         }
     }
 
-    /// <summary>The audio subsystem alone: the window is not SDL's. The clips are made at the rate the device asks
-    /// for and put into its format; the streams are bound before the game's thread sees any of it.</summary>
+    /// <summary>The audio subsystem alone: the window is not SDL's. The clips are made once the device has said
+    /// its rate, and put into its format; the streams are bound before the game's thread sees any of it.</summary>
     private static OpenedDevice OpenDevice()
     {
-        var likely = Task.Run(() => SoundSynth.All(LikelyRate));
         if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO)) return Refused("no audio driver");
         var id = SDL_OpenAudioDevice(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, null);
         SDL_AudioSpec format;
@@ -113,7 +109,7 @@ internal sealed unsafe class SdlSound : ISoundOutput, IDisposable
             SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO);
             return Refused("no playback device");
         }
-        var synthesised = format.freq == LikelyRate ? likely.Result : SoundSynth.All(format.freq);
+        var synthesised = SoundSynth.All(format.freq);
         var converted = new List<(string, DeviceClip)>();
         var warnings = new List<string>();
         foreach (var clip in synthesised)
