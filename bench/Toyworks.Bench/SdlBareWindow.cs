@@ -10,8 +10,8 @@ namespace Toyworks.Bench;
 /// <summary>
 /// The least an SDL3 window can do a frame, drawn by SDL's own renderer on its default driver, to set the game's
 /// window beside: clear, and one line of text or the same full-screen picture, uploaded once. At 60 fps it asks the
-/// renderer for vsync unless told not to; where it is not asked or the driver gives none it waits in our pacer,
-/// polling its events. What it picked (video driver, renderer, OpenGL's renderer, vsync, the library file) goes to standard output as "sdl:" lines.
+/// renderer for vsync unless told not to (SDL waits itself where the driver gives none); where it is not asked it
+/// waits in our pacer, as the game does, in SDL's event wait. What it picked (video driver, renderer, OpenGL's renderer, vsync, the library file) goes to standard output as "sdl:" lines.
 /// </summary>
 internal static unsafe class SdlBareWindow
 {
@@ -37,11 +37,16 @@ internal static unsafe class SdlBareWindow
         if (!vsync) SDL_SetRenderVSync(renderer, 0);
         Describe(renderer, vsync ? "on" : asked ? $"refused ({SDL_GetError()})" : "off");
         // With vsync the swap itself waits for the frame's turn; without it the pacer waits.
-        var pacer = new FramePacer(vsync ? 0 : fps);
+        var pacer = new FramePacer(fps);
         bool closed = false;
-        void Poll()
+        void TakeEvents(int milliseconds)
         {
             SDL_Event e;
+            if (milliseconds > 0)
+            {
+                if (!SDL_WaitEventTimeout(&e, milliseconds)) return;
+                if (e.Type == SDL_EventType.SDL_EVENT_QUIT) closed = true;
+            }
             while (SDL_PollEvent(&e))
                 if (e.Type == SDL_EventType.SDL_EVENT_QUIT) closed = true;
         }
@@ -74,7 +79,7 @@ internal static unsafe class SdlBareWindow
             }
             SDL_RenderPresent(renderer);
             stats.EndFrame(null);
-            pacer.WaitForNextFrame(Poll);
+            pacer.WaitForNextFrame(TakeEvents, swapWaited: vsync);
         }
         if (backdrop != null) SDL_DestroyTexture(backdrop);
         SDL_DestroyRenderer(renderer);

@@ -45,13 +45,19 @@ internal static class WindowBench
         Console.WriteLine($"window: {seconds} s a run; load average {File.ReadAllText("/proc/loadavg").Trim()}, {Environment.ProcessorCount} cores");
         string[] runs = road
             ? ["bare-60", "picture-60", "menu-cold-60", "road-60"]
-            : ["bare-60", "picture-60", "bare-0", "picture-0", "menu-60", "menu-cold-60", "menu-0", "check-0", "assembly-60", "delivery-60"];
+            : ["bare-60", "picture-60", "bare-0", "picture-0", "menu-60", "menu-silent-60", "still-60", "menu-cold-60", "menu-0", "check-0", "assembly-60", "delivery-60"];
         foreach (var (width, height) in Sizes)
         {
-            var all = runs.Select(run => RunChild(run, width, height, seconds)).ToList();
+            var threads = new Dictionary<string, string>();
+            var all = runs.Select(run => RunChild(run, width, height, seconds, threads)).ToList();
             Console.WriteLine($"{width}x{height}    median ms   p99 ms  >16.7ms   >8.3ms  cpu s/s  peak MB  first s    quiet allocated       bytes");
             foreach (var f in all.OfType<Figures>())
                 Console.WriteLine($"  {f.Run,-13} {f.Median,8:0.00} {f.P99,8:0.00} {f.Over60,7:0.0}% {f.Over120,7:0.0}% {f.Cpu,8:0.00} {f.PeakMb,8:0} {f.FirstFrame,8:0.00} {f.QuietFrames,8} {f.QuietFramesThatAllocated,9} {f.QuietBytes,11}");
+            if (threads.Count > 0)
+            {
+                Console.WriteLine($"{width}x{height}  cpu s/s by thread, from 2 s in: main    audio  renderer   other");
+                foreach (var (run, line) in threads) Console.WriteLine($"  {run,-28} {line}");
+            }
             var bare = all.Find(f => f?.Run == "bare-60");
             var bareUncapped = all.Find(f => f?.Run == "bare-0");
             var pictureUncapped = all.Find(f => f?.Run == "picture-0");
@@ -76,7 +82,7 @@ internal static class WindowBench
     /// <summary>A cold run is the first start ever: no picture made yet, on disk or anywhere.</summary>
     private static bool IsCold(string run) => run.Contains("-cold-");
 
-    private static Figures? RunChild(string run, int width, int height, float seconds)
+    private static Figures? RunChild(string run, int width, int height, float seconds, Dictionary<string, string> threads)
     {
         var start = new ProcessStartInfo(Environment.ProcessPath ?? "dotnet")
         {
@@ -88,6 +94,8 @@ internal static class WindowBench
         // software renderer's shaders), as on a machine that never ran the game.
         string? coldCache = IsCold(run) ? Directory.CreateTempSubdirectory("toyworks-bench-cache-").FullName : null;
         if (coldCache != null) start.Environment["XDG_CACHE_HOME"] = coldCache;
+        // A driver SDL has not heard of: the game finds no sound device, says so and plays silently.
+        if (run.Contains("-silent-")) start.Environment["SDL_AUDIO_DRIVER"] = "none-at-all";
         if (Path.GetFileNameWithoutExtension(start.FileName) == "dotnet") start.ArgumentList.Add(typeof(WindowBench).Assembly.Location);
         foreach (var arg in new[] { "window-run", run, width.ToString(), height.ToString(), seconds.ToString(CultureInfo.InvariantCulture) })
             start.ArgumentList.Add(arg);
@@ -101,14 +109,17 @@ internal static class WindowBench
         foreach (var note in text.Split('\n').Where(line => line.StartsWith("sdl:")))
             if (NotesSaid.Add(note)) Console.WriteLine($"  {note}");
         var figures = text.Split('\n').Select(Figures.Parse).LastOrDefault(f => f != null);
+        if (text.Split('\n').LastOrDefault(line => line.StartsWith("threads ")) is { } byThread) threads[run] = byThread["threads ".Length..];
         if (figures is null) Console.WriteLine($"  {run} at {width}x{height}: no figures (no display?)");
         return figures;
     }
 
     /// <summary>window-run RUN WIDTH HEIGHT SECONDS: one window, its figures on the last line of standard output.
     /// RUN is bare, picture, menu (the main menu left alone), check (the drawing check), assembly, delivery or road
-    /// (the whole road of toy 0, played by the built-in player), then "-cold" for the first start ever (given its
-    /// empty cache folder by <see cref="Run"/>), then the frame-rate cap (0: none): road-60, menu-cold-60. At 60 fps a
+    /// (the whole road of toy 0, played by the built-in player), still (the privacy notice of a first start, waiting
+    /// for its tick, over the menu; "menu" is the menu itself, its notice ticked on an earlier start), then "-cold" for
+    /// the first start ever (given its empty cache folder by <see cref="Run"/>), "-silent" for no sound device (given
+    /// by <see cref="Run"/>), then the frame-rate cap (0: none): road-60, menu-cold-60. At 60 fps a
     /// window waits on vsync where the driver gives it, as the game does; "paced-" in front (paced-road-60,
     /// paced-bare-60) turns vsync off and waits in our pacer, so the frame figures leave the wait out.</summary>
     public static void RunOne(string run, int width, int height, float seconds)
@@ -119,13 +130,26 @@ internal static class WindowBench
         string cache = UserFolders.CurrentCache() ?? "";
         if (IsCold(run) && Directory.Exists(cache) && Directory.EnumerateFileSystemEntries(cache).Any())
             Console.Error.WriteLine($"{run}: not a first start, the picture cache {cache} holds pictures; run it through \"window\", or with XDG_CACHE_HOME set to an empty folder");
+        // The threads' CPU from 2 s in, past the start, to just before the end, while the audio thread is still there.
+        ThreadCpu? sampled = null;
+        (double Main, double Audio, double Renderer, double Other)? byThread = null;
+        var sampling = Task.Run(async () =>
+        {
+            await Task.Delay(TimeSpan.FromSeconds(2));
+            sampled = ThreadCpu.Start();
+            await Task.Delay(TimeSpan.FromSeconds(Math.Max(0.5, seconds - 2.5)));
+            byThread = sampled?.Since();
+        });
         FrameStats? stats = kind switch
         {
             "bare" => SdlBareWindow.Run(width, height, fps, seconds, picture: false, vsync: !paced),
             "picture" => SdlBareWindow.Run(width, height, fps, seconds, picture: true, vsync: !paced),
             _ => Game(kind, width, height, fps, seconds, vsync: !paced),
         };
-        if (stats != null) Console.WriteLine(Figures.Of(run, stats).Line);
+        if (stats == null) return;
+        if (sampling.IsCompletedSuccessfully && byThread is { } cpu)
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"threads {cpu.Main,7:0.000} {cpu.Audio,8:0.000} {cpu.Renderer,9:0.000} {cpu.Other,7:0.000}"));
+        Console.WriteLine(Figures.Of(run, stats).Line);
     }
 
     private static FrameStats? Game(string kind, int width, int height, int fps, float seconds, bool vsync)
@@ -138,7 +162,6 @@ internal static class WindowBench
                 "check" => DrawingCheck.SceneName,
                 "assembly" => "toyMaking2",
                 "delivery" => "delivery scene",
-                "road" => "main menu",
                 _ => "main menu",
             },
             Autoplay = kind is "check" or "assembly" or "delivery" or "road",
@@ -147,6 +170,10 @@ internal static class WindowBench
             Seed = 1,
             StorePath = Path.Combine(Path.GetTempPath(), $"toyworks-bench-store-{Environment.ProcessId}.json"),
         };
+        // The notice for grown-ups shows over the menu until it is ticked once: "menu" comes after that first start,
+        // the other runs (and "still", the notice waiting) are first starts.
+        if (kind == "menu") File.WriteAllText(options.StorePath, "{ \"PolicyOff\": 100 }");
+        else File.Delete(options.StorePath);
         FrameStats? stats = null;
         WindowLoop.Run(options, output, new WindowedStart(options, output, recording: null), finished: s => stats = s, tuning: new WindowTuning(width, height, fps, vsync));
         File.Delete(options.StorePath);

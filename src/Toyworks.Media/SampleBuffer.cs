@@ -3,26 +3,29 @@ namespace Toyworks.Desktop;
 /// <summary>
 /// Where a clip's voices are mixed, as floats in full-scale units. In a looping buffer whatever runs past the end
 /// wraps round to the start, so a note ringing over the loop point carries on there and the join makes no click.
+/// The buffer is at the rate the clip will be played at, so the sound device takes it as it is, with nothing to resample.
 /// </summary>
 internal sealed class SampleBuffer
 {
-    public const int Rate = 44100;
-
     // Long enough that a one-shot never starts or stops with a jump, short enough not to blunt its attack.
     private const double FadeIn = 0.002, FadeOut = 0.012;
 
     private readonly float[] samples;
     private readonly bool loops;
 
-    public SampleBuffer(double seconds, bool loops)
+    public SampleBuffer(double seconds, bool loops, int rate)
     {
-        samples = new float[(int)Math.Round(seconds * Rate)];
+        Rate = rate;
+        samples = new float[At(seconds)];
         this.loops = loops;
     }
 
+    /// <summary>Samples a second.</summary>
+    public int Rate { get; }
+
     public int Length => samples.Length;
 
-    public static int At(double seconds) => (int)Math.Round(seconds * Rate);
+    public int At(double seconds) => (int)Math.Round(seconds * Rate);
 
     public void Add(int index, double value)
     {

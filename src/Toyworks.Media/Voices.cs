@@ -18,22 +18,28 @@ internal sealed record Timbre(double Attack, double Decay, double Release, param
 internal static class Voices
 {
     private const double Tau = 2 * Math.PI;
-    private const double Nyquist = SampleBuffer.Rate / 2.0;
+
+    // The rate the noisy voices were set by ear at. White noise spreads the same loudness over every frequency up to
+    // half the rate: at other rates it is scaled so each hertz of it is as loud, and a hiss or a puff sounds the same.
+    private const double TunedAtRate = 44100;
+
+    private static double NoiseLevel(SampleBuffer mix) => Math.Sqrt(mix.Rate / TunedAtRate);
 
     public static double Pitch(int midi) => 440 * Math.Pow(2, (midi - 69) / 12.0);
 
     /// <summary>A note held for <paramref name="hold"/> seconds, then released.</summary>
     public static void Note(SampleBuffer mix, double start, double hold, double frequency, double volume, Timbre timbre)
     {
-        int first = SampleBuffer.At(start), count = SampleBuffer.At(hold + timbre.Release);
+        int first = mix.At(start), count = mix.At(hold + timbre.Release);
+        double nyquist = mix.Rate / 2.0;
         for (int i = 0; i < count; i++)
         {
-            double t = (double)i / SampleBuffer.Rate;
+            double t = (double)i / mix.Rate;
             double envelope = Math.Min(1, t / timbre.Attack) * Math.Clamp(1 - (t - hold) / timbre.Release, 0, 1);
             double sum = 0;
             foreach (var (ratio, weight) in timbre.Partials)
             {
-                if (frequency * ratio >= Nyquist) continue;
+                if (frequency * ratio >= nyquist) continue;
                 sum += weight * Math.Exp(-t * ratio / timbre.Decay) * Math.Sin(Tau * frequency * ratio * t);
             }
             mix.Add(first + i, volume * envelope * sum);
@@ -46,13 +52,13 @@ internal static class Voices
     public static void Glide(SampleBuffer mix, double start, double length, double from, double to, double volume,
         double decay, double overtone = 0, double wobbleRate = 0, double wobbleDepth = 0)
     {
-        int first = SampleBuffer.At(start), count = SampleBuffer.At(length);
+        int first = mix.At(start), count = mix.At(length);
         double phase = 0;
         for (int i = 0; i < count; i++)
         {
-            double progress = (double)i / count, t = (double)i / SampleBuffer.Rate;
+            double progress = (double)i / count, t = (double)i / mix.Rate;
             double wobble = 1 + wobbleDepth * (1 - progress) * Math.Sin(Tau * wobbleRate * t);
-            phase += Tau * from * Math.Pow(to / from, progress) * wobble / SampleBuffer.Rate;
+            phase += Tau * from * Math.Pow(to / from, progress) * wobble / mix.Rate;
             double envelope = Math.Min(1, t / 0.002) * Math.Exp(-t / decay);
             mix.Add(first + i, volume * envelope * (Math.Sin(phase) + overtone * Math.Sin(2 * phase)));
         }
@@ -62,12 +68,12 @@ internal static class Voices
     public static void Knock(SampleBuffer mix, double start, double frequency, double volume, double decay,
         double noisiness, ref Noise noise)
     {
-        int first = SampleBuffer.At(start), count = SampleBuffer.At(decay * 8);
-        double smoothing = Smoothing(frequency * 2), puff = 0;
+        int first = mix.At(start), count = mix.At(decay * 8);
+        double smoothing = Smoothing(frequency * 2, mix.Rate), puff = 0, level = NoiseLevel(mix);
         for (int i = 0; i < count; i++)
         {
-            double t = (double)i / SampleBuffer.Rate;
-            puff += smoothing * (noise.Next() - puff);
+            double t = (double)i / mix.Rate;
+            puff += smoothing * (level * noise.Next() - puff);
             double envelope = Math.Min(1, t / 0.001) * Math.Exp(-t / decay);
             mix.Add(first + i, volume * envelope * (Math.Sin(Tau * frequency * t) + noisiness * puff * 4));
         }
@@ -81,17 +87,19 @@ internal static class Voices
     public static void Hiss(SampleBuffer mix, double start, double length, double lowHz, double highHz, double volume,
         Func<double, double> shape, Func<double, double> sweep, ref Noise noise)
     {
-        int first = SampleBuffer.At(start), count = SampleBuffer.At(length);
-        double low = 0, band = 0;
+        int first = mix.At(start), count = mix.At(length);
+        double low = 0, band = 0, level = NoiseLevel(mix);
         const double damping = 0.7;
         for (int i = 0; i < count; i++)
         {
             double progress = (double)i / count;
-            double centre = lowHz + (highHz - lowHz) * sweep(progress);
+            // At a low device rate the highest centres would make the filter ring up without end: they are held
+            // where it stays steady.
+            double centre = Math.Min(lowHz + (highHz - lowHz) * sweep(progress), mix.Rate / 6.0);
             // Chamberlin's state-variable filter: cheap, and steady for centres well under a sixth of the rate.
-            double f = 2 * Math.Sin(Math.PI * centre / SampleBuffer.Rate);
+            double f = 2 * Math.Sin(Math.PI * centre / mix.Rate);
             low += f * band;
-            double high = noise.Next() - low - damping * band;
+            double high = level * noise.Next() - low - damping * band;
             band += f * high;
             mix.Add(first + i, volume * shape(progress) * band);
         }
@@ -102,10 +110,10 @@ internal static class Voices
     {
         for (int i = 0; i < mix.Length; i++)
         {
-            double t = (double)i / SampleBuffer.Rate;
+            double t = (double)i / mix.Rate;
             mix.Add(i, volume * (swell?.Invoke(t) ?? 1) * Math.Sin(Tau * frequency * t));
         }
     }
 
-    private static double Smoothing(double cutoffHz) => 1 - Math.Exp(-Tau * cutoffHz / SampleBuffer.Rate);
+    private static double Smoothing(double cutoffHz, int rate) => 1 - Math.Exp(-Tau * cutoffHz / rate);
 }

@@ -30,9 +30,9 @@ internal static class WorkshopTune
         (45, 52, 88, 93), (41, 48, 89, 93), (43, 50, 86, 91), (48, 43, 84, 79),
     ];
 
-    public static SoundClipData Render(string name, double peak)
+    public static SoundClipData Render(string name, double peak, int rate)
     {
-        var mix = new SampleBuffer(Bars * BeatsABar * Beat, loops: true);
+        var mix = new SampleBuffer(Bars * BeatsABar * Beat, loops: true, rate);
 
         double at = 0;
         foreach (var (note, beats) in Melody)

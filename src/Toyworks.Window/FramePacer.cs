@@ -7,41 +7,36 @@ namespace Toyworks.Desktop;
 /// the frame figures leave the wait out and keep the swap in. Where the swap itself waits for the screen (vsync), a
 /// frame that was sent needs no more wait; a frame that was not sent (it would have looked the same) still waits
 /// for its turn. The wait is spent waiting for input events, so the main thread sleeps until the frame is due or
-/// something happens. A frame that ran late starts the next one at once, without rushing to catch up.
+/// something happens, and what happens is taken at once. A frame that ran late starts the next one at once, without
+/// rushing to catch up.
 /// </summary>
-internal sealed class FramePacer(int framesPerSecond)
+internal sealed class FramePacer
 {
-    private readonly Stopwatch clock = Stopwatch.StartNew();
-    private readonly double period = framesPerSecond > 0 ? 1.0 / framesPerSecond : 0;
+    private readonly Func<double> clock;
+    private readonly double period;
     private double due;
     private double lastFrame;
+
+    /// <summary><paramref name="clock"/>, in seconds, for tests; by default the machine's.</summary>
+    public FramePacer(int framesPerSecond, Func<double>? clock = null)
+    {
+        period = framesPerSecond > 0 ? 1.0 / framesPerSecond : 0;
+        if (clock is null)
+        {
+            var stopwatch = Stopwatch.StartNew();
+            clock = () => stopwatch.Elapsed.TotalSeconds;
+        }
+        this.clock = clock;
+    }
 
     /// <summary>The seconds since the last call: the frame time the game steps by, counted for every frame, sent to
     /// the screen or not.</summary>
     public double SecondsSinceLastFrame()
     {
-        double now = clock.Elapsed.TotalSeconds;
+        double now = clock();
         double seconds = now - lastFrame;
         lastFrame = now;
         return seconds;
-    }
-
-    /// <summary>Waits for the next frame's turn, calling <paramref name="poll"/> once at least and again about every
-    /// millisecond of the wait.</summary>
-    public void WaitForNextFrame(Action poll)
-    {
-        poll();
-        if (period == 0) return;
-        double now = clock.Elapsed.TotalSeconds;
-        due += period;
-        if (due < now) due = now;
-        for (double left = due - now; left > 0; left = due - clock.Elapsed.TotalSeconds)
-        {
-            // The last stretch, where a sleep may overshoot, is given back in yields.
-            if (left > 0.0015) Thread.Sleep(1);
-            else Thread.Yield();
-            poll();
-        }
     }
 
     /// <summary>Waits for the next frame's turn in <paramref name="waitForEvents"/>, which takes the input events,
@@ -49,7 +44,7 @@ internal sealed class FramePacer(int framesPerSecond)
     /// <paramref name="swapWaited"/>: the frame just sent waited for the screen, which set its pace.</summary>
     public void WaitForNextFrame(Action<int> waitForEvents, bool swapWaited)
     {
-        double now = clock.Elapsed.TotalSeconds;
+        double now = clock();
         if (period == 0 || swapWaited)
         {
             due = now;
@@ -59,7 +54,8 @@ internal sealed class FramePacer(int framesPerSecond)
         due += period;
         if (due < now) due = now;
         waitForEvents(0);
-        for (double left = due - clock.Elapsed.TotalSeconds; left > 0; left = due - clock.Elapsed.TotalSeconds)
-            waitForEvents(Math.Max(1, (int)(left * 1000)));
+        // Rounded up, so a wait that no event cuts short ends once, at or just past the frame's turn.
+        for (double left = due - clock(); left > 0; left = due - clock())
+            waitForEvents((int)Math.Ceiling(left * 1000));
     }
 }

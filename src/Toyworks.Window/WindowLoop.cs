@@ -137,9 +137,10 @@ internal sealed unsafe class WindowLoop
         window = opened;
         sdlRenderer = drawing;
         // Where the driver gives vsync, the swap paces the frames; else the pacer's wait does.
-        vsync = tuning.FramesPerSecond > 0 && tuning.Vsync && SDL_SetRenderVSync(sdlRenderer, 1);
-        // Software OpenGL may wait on its own swap interval unless told plainly not to.
-        if (!tuning.Vsync) SDL_SetRenderVSync(sdlRenderer, 0);
+        vsync = tuning.FramesPerSecond > 0 && tuning.Vsync && SDL_SetRenderVSync(sdlRenderer, 1) && DriverGivesVsync();
+        // Software OpenGL may wait on its own swap interval unless told plainly not to; and where the driver has no
+        // vsync, SDL would wait itself before each swap, in millisecond sleeps that end in a spin.
+        if (!vsync) SDL_SetRenderVSync(sdlRenderer, 0);
         SDL_SetWindowMinimumSize(window, 160, 90);
         canvas = new Canvas(sdlRenderer);
         textures.Canvas = canvas;
@@ -159,6 +160,16 @@ internal sealed unsafe class WindowLoop
         takeInput = input.Take;
         pacer.SecondsSinceLastFrame();
         return true;
+    }
+
+    /// <summary>Whether the vsync SDL said yes to is the driver's own. An OpenGL driver that refused the swap interval
+    /// leaves it at 0, and SDL then keeps its word by sleeping and spinning before each swap; the pacer waits better,
+    /// asleep in the event queue until the frame's turn or the first input. Other renderers are taken at their word.</summary>
+    private bool DriverGivesVsync()
+    {
+        if (SDL_GetRendererName(sdlRenderer) is not ("opengl" or "opengles2")) return true;
+        int interval;
+        return SDL_GL_GetSwapInterval(&interval) && interval != 0;
     }
 
     /// <summary>Whether the Wayland socket the environment names (by default "wayland-0" in the runtime folder) is there.</summary>

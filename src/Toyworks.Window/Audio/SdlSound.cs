@@ -9,25 +9,30 @@ namespace Toyworks.Desktop;
 
 /// <summary>
 /// The game's sound through SDL's audio streams. The device is opened on a worker once the first frame is on screen
-/// (opening it is a large part of the start), and the clips synthesised beside it, then converted once into the
-/// device's own format, so SDL's device thread only mixes and never resamples. What the game asks for meanwhile
+/// (opening it is a large part of the start), and the clips are synthesised there at the rate it asks for, then put once
+/// into its own format, so SDL's device thread only mixes and never resamples. What the game asks for meanwhile
 /// waits and plays when the device is ready, so the first tap still sounds. One-shots play on a small pool of voice
-/// streams bound to the device, which SDL mixes, so they overlap instead of restarting each other; a loop is a
-/// stream of its own that the device thread tops up with a whole round of the clip whenever it runs low. Nothing
-/// here waits on the device or spins: SDL's thread pulls when the device wants more. Without a sound device it
+/// streams bound to the device, which SDL mixes, so they overlap instead of restarting each other; each loop plays
+/// on a stream of its own that the device thread tops up with a whole round of the clip whenever it runs low. The
+/// streams are bound when the device opens and kept, so the game's thread only hands them clips and gains and never
+/// waits for the device thread. SDL's thread pulls when the device wants more; on a device that never makes it wait
+/// (<see cref="MixingPace"/>) it waits on the clock instead of mixing as fast as it can. Without a sound device it
 /// stays silent after one line on standard error.
 /// </summary>
 internal sealed unsafe class SdlSound : ISoundOutput, IDisposable
 {
     private const int Voices = 8;
+    // As many loops as a scene plays at once (music and a machine or two); one more is bound when it is asked for.
+    private const int LoopStreamsAhead = 3;
     private readonly GameOutput output;
     private readonly Dictionary<string, DeviceClip> clips = [];
-    private readonly Dictionary<int, Loop> loops = [];
+    private readonly Dictionary<int, LoopStream> loops = [];
+    private readonly List<LoopStream> idleLoopStreams = [];
     private readonly HashSet<string> unknown = [];
     private readonly WaitingSounds waiting = new();
     private readonly Stopwatch stopwatch = Stopwatch.StartNew();
-    private readonly SDL_AudioStream*[] voices = new SDL_AudioStream*[Voices];
-    private readonly long[] voiceStarted = new long[Voices];
+    private SDL_AudioStream*[] voices = [];
+    private long[] voiceStarted = [];
     private Task<OpenedDevice>? opening;
     private OpenedDevice? device;
     private bool silent;
@@ -37,12 +42,22 @@ internal sealed unsafe class SdlSound : ISoundOutput, IDisposable
     /// <summary>A clip in the device's format, in memory SDL allocated: it never moves while a stream reads it.</summary>
     private sealed record DeviceClip(nint Data, int Length, bool Loops);
 
-    /// <summary>What the worker found: the device and its clips, or (Id 0) why there is none; its lines are written
-    /// on the game's own thread.</summary>
-    private sealed record OpenedDevice(SDL_AudioDeviceID Id, SDL_AudioSpec Format, List<(string Name, DeviceClip Clip)> Clips, List<string> Warnings);
+    /// <summary>What the worker found: the device, its clips and its bound streams, or (Id 0) why there is none;
+    /// its lines are written on the game's own thread.</summary>
+    private sealed record OpenedDevice(SDL_AudioDeviceID Id, SDL_AudioSpec Format, List<(string Name, DeviceClip Clip)> Clips,
+        List<string> Warnings, nint[] Voices, List<LoopStream> LoopStreams, GCHandle Pace)
+    {
+        public MixingPace? Mixing => Pace.IsAllocated ? (MixingPace?)Pace.Target : null;
+    }
 
-    /// <summary>A playing loop's stream and the handle its top-up callback finds the clip by.</summary>
-    private sealed record Loop(nint Stream, GCHandle Clip);
+    /// <summary>A stream bound to the device for loops, and the clip it plays now (none: silent, waiting for the
+    /// next loop); its top-up callback finds it by <see cref="Self"/>.</summary>
+    private sealed class LoopStream
+    {
+        public nint Stream;
+        public volatile DeviceClip? Clip;
+        public GCHandle Self;
+    }
 
     public SdlSound(GameOutput output) => this.output = output;
 
@@ -76,15 +91,14 @@ internal sealed unsafe class SdlSound : ISoundOutput, IDisposable
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
-            return new(0, default, [], [$"sound: SDL's library could not be loaded ({e.Message}); the game plays silently"]);
+            return new(0, default, [], [$"sound: SDL's library could not be loaded ({e.Message}); the game plays silently"], [], [], default);
         }
     }
 
-    /// <summary>The audio subsystem alone: the window is not SDL's. The clips are made while the device opens, and
-    /// converted once it has said its format.</summary>
+    /// <summary>The audio subsystem alone: the window is not SDL's. The clips are made once the device has said
+    /// its rate, and put into its format; the streams are bound before the game's thread sees any of it.</summary>
     private static OpenedDevice OpenDevice()
     {
-        var synthesised = Task.Run(SoundSynth.All);
         if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO)) return Refused("no audio driver");
         var id = SDL_OpenAudioDevice(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, null);
         SDL_AudioSpec format;
@@ -95,18 +109,59 @@ internal sealed unsafe class SdlSound : ISoundOutput, IDisposable
             SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO);
             return Refused("no playback device");
         }
+        var synthesised = SoundSynth.All(format.freq);
         var converted = new List<(string, DeviceClip)>();
         var warnings = new List<string>();
-        foreach (var clip in synthesised.Result)
+        foreach (var clip in synthesised)
         {
             if (Converted(clip, format) is { } made) converted.Add((clip.Name, made));
             else warnings.Add($"sound: the clip \"{clip.Name}\" could not be made for the device ({SDL_GetError()})");
         }
-        return new OpenedDevice(id, format, converted, warnings);
+        var voices = new nint[Voices];
+        for (int i = 0; i < voices.Length; i++) voices[i] = (nint)BoundStream(id, format, warnings);
+        var loopStreams = new List<LoopStream>();
+        for (int i = 0; i < LoopStreamsAhead; i++)
+            if (NewLoopStream(id, format, warnings) is { } stream) loopStreams.Add(stream);
+        var pace = GCHandle.Alloc(new MixingPace(format.freq));
+        SDL_SetAudioPostmixCallback(id, &KeepToTheClock, GCHandle.ToIntPtr(pace));
+        return new OpenedDevice(id, format, converted, warnings, voices, loopStreams, pace);
     }
 
+    /// <summary>A stream in the device's own format bound to it; null, after a line, where SDL refuses.</summary>
+    private static SDL_AudioStream* BoundStream(SDL_AudioDeviceID device, SDL_AudioSpec format, List<string> warnings)
+    {
+        var stream = SDL_CreateAudioStream(&format, &format);
+        if (stream != null && SDL_BindAudioStream(device, stream)) return stream;
+        warnings.Add($"sound: a stream could not be bound to the device ({SDL_GetError()})");
+        if (stream != null) SDL_DestroyAudioStream(stream);
+        return null;
+    }
+
+    private static LoopStream? NewLoopStream(SDL_AudioDeviceID device, SDL_AudioSpec format, List<string> warnings)
+    {
+        var stream = BoundStream(device, format, warnings);
+        if (stream == null) return null;
+        var loop = new LoopStream { Stream = (nint)stream };
+        loop.Self = GCHandle.Alloc(loop);
+        SDL_SetAudioStreamGetCallback(stream, &TopUp, GCHandle.ToIntPtr(loop.Self));
+        return loop;
+    }
+
+    /// <summary>On SDL's device thread, after each buffer is mixed: waits where the device would not.</summary>
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void KeepToTheClock(nint userdata, SDL_AudioSpec* format, float* buffer, int length)
+    {
+        var pace = (MixingPace)GCHandle.FromIntPtr(userdata).Target!;
+        int frames = length / (sizeof(float) * Math.Max(1, format->channels));
+        double wait = pace.WaitAfter(frames, DeviceClockSeconds());
+        if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
+        pace.Returned(DeviceClockSeconds());
+    }
+
+    private static double DeviceClockSeconds() => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
+
     private static OpenedDevice Refused(string what) =>
-        new(0, default, [], [$"sound: no sound device could be opened ({what}: {SDL_GetError()}); the game plays silently"]);
+        new(0, default, [], [$"sound: no sound device could be opened ({what}: {SDL_GetError()}); the game plays silently"], [], [], default);
 
     private static DeviceClip? Converted(SoundClipData clip, SDL_AudioSpec device)
     {
@@ -141,13 +196,10 @@ internal sealed unsafe class SdlSound : ISoundOutput, IDisposable
         }
         device = opened;
         foreach (var (name, clip) in device.Clips) clips[name] = clip;
-        var format = device.Format;
-        for (int i = 0; i < voices.Length; i++)
-        {
-            voices[i] = SDL_CreateAudioStream(&format, &format);
-            if (voices[i] == null || !SDL_BindAudioStream(device.Id, voices[i]))
-                output.Warn($"sound: a voice could not be bound to the device ({SDL_GetError()})");
-        }
+        voices = new SDL_AudioStream*[device.Voices.Length];
+        for (int i = 0; i < voices.Length; i++) voices[i] = (SDL_AudioStream*)device.Voices[i];
+        voiceStarted = new long[voices.Length];
+        idleLoopStreams.AddRange(device.LoopStreams);
         IsReady = true;
         foreach (var (clip, volume) in oneShots) PlayOneShot(clip, volume);
         foreach (var (handle, clip, volume) in loopsAsked) StartLoopAs(handle, clip, volume);
@@ -183,6 +235,7 @@ internal sealed unsafe class SdlSound : ISoundOutput, IDisposable
     /// <summary>The first voice that has finished, or, when all are busy, the one started longest ago.</summary>
     private SDL_AudioStream* FreeVoice()
     {
+        if (voices.Length == 0) return null;
         int chosen = 0;
         for (int at = 0; at < voices.Length; at++)
         {
@@ -208,29 +261,39 @@ internal sealed unsafe class SdlSound : ISoundOutput, IDisposable
             if (unknown.Add(clip)) output.Warn($"sound: no looping clip called \"{clip}\"");
             return;
         }
-        var format = device!.Format;
-        var stream = SDL_CreateAudioStream(&format, &format);
-        if (stream == null) return;
-        var handleForCallback = GCHandle.Alloc(made);
-        SDL_SetAudioStreamGain(stream, volume);
-        SDL_SetAudioStreamGetCallback(stream, &TopUp, GCHandle.ToIntPtr(handleForCallback));
-        if (!SDL_BindAudioStream(device.Id, stream))
-        {
-            output.Warn($"sound: the loop \"{clip}\" could not be bound to the device ({SDL_GetError()})");
-            SDL_DestroyAudioStream(stream);
-            handleForCallback.Free();
-            return;
-        }
-        loops[handle] = new Loop((nint)stream, handleForCallback);
+        var loop = IdleLoopStream();
+        if (loop == null) return;
+        SDL_SetAudioStreamGain((SDL_AudioStream*)loop.Stream, volume);
+        // The device thread's next pull finds the clip and queues its first round.
+        loop.Clip = made;
+        loops[handle] = loop;
     }
 
-    /// <summary>On SDL's device thread, whenever it pulls from a loop: a whole round of the clip is kept queued
-    /// ahead, so the music never waits on a frame of the game.</summary>
+    /// <summary>A bound loop stream playing nothing; a new one is bound only when all are playing.</summary>
+    private LoopStream? IdleLoopStream()
+    {
+        if (idleLoopStreams.Count > 0)
+        {
+            var idle = idleLoopStreams[^1];
+            idleLoopStreams.RemoveAt(idleLoopStreams.Count - 1);
+            return idle;
+        }
+        var warnings = new List<string>();
+        device!.Mixing!.GivingWay = true;
+        var made = NewLoopStream(device.Id, device.Format, warnings);
+        device.Mixing.GivingWay = false;
+        foreach (var warning in warnings) output.Warn(warning);
+        if (made != null) device.LoopStreams.Add(made);
+        return made;
+    }
+
+    /// <summary>On SDL's device thread, whenever it pulls from a loop stream: a whole round of the clip is kept
+    /// queued ahead, so the music never waits on a frame of the game.</summary>
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void TopUp(nint userdata, SDL_AudioStream* stream, int wanted, int total)
     {
-        var clip = (DeviceClip)GCHandle.FromIntPtr(userdata).Target!;
-        if (SDL_GetAudioStreamQueued(stream) < clip.Length) SDL_PutAudioStreamDataNoCopy(stream, clip.Data, clip.Length, null, 0);
+        var clip = ((LoopStream)GCHandle.FromIntPtr(userdata).Target!).Clip;
+        if (clip != null && SDL_GetAudioStreamQueued(stream) < clip.Length) SDL_PutAudioStreamDataNoCopy(stream, clip.Data, clip.Length, null, 0);
     }
 
     /// <summary>Loops playing on the device.</summary>
@@ -245,14 +308,11 @@ internal sealed unsafe class SdlSound : ISoundOutput, IDisposable
     public void StopLoop(int handle)
     {
         waiting.StopLoop(handle);
-        if (loops.Remove(handle, out var loop)) Destroy(loop);
-    }
-
-    /// <summary>The stream goes first: once it is destroyed the device thread no longer calls back for it.</summary>
-    private static void Destroy(Loop loop)
-    {
-        SDL_DestroyAudioStream((SDL_AudioStream*)loop.Stream);
-        loop.Clip.Free();
+        if (!loops.Remove(handle, out var loop)) return;
+        // The clip goes first: a top-up under way finishes before the clearing, which takes what it queued too.
+        loop.Clip = null;
+        SDL_ClearAudioStream((SDL_AudioStream*)loop.Stream);
+        idleLoopStreams.Add(loop);
     }
 
     /// <summary>Takes up the device once it has opened; called once a frame. The streams need no feeding: the
@@ -263,15 +323,20 @@ internal sealed unsafe class SdlSound : ISoundOutput, IDisposable
     {
         WaitForDevice();
         if (device is null) return;
-        foreach (var loop in loops.Values) Destroy(loop);
-        loops.Clear();
-        for (int i = 0; i < voices.Length; i++)
-        {
-            if (voices[i] != null) SDL_DestroyAudioStream(voices[i]);
-            voices[i] = null;
-        }
+        // Closing it ends the device thread, so nothing calls back or reads a clip after this.
+        device.Mixing!.GivingWay = true;
         SDL_CloseAudioDevice(device.Id);
-        // Only once no stream can read them any more.
+        foreach (var loop in device.LoopStreams)
+        {
+            SDL_DestroyAudioStream((SDL_AudioStream*)loop.Stream);
+            loop.Self.Free();
+        }
+        foreach (var voice in voices)
+            if (voice != null) SDL_DestroyAudioStream(voice);
+        voices = [];
+        loops.Clear();
+        idleLoopStreams.Clear();
+        device.Pace.Free();
         foreach (var clip in clips.Values) SDL_free((void*)clip.Data);
         clips.Clear();
         SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO);

@@ -7,7 +7,7 @@ namespace Toyworks.Tests;
 public class SoundSynthTests
 {
     private const int FullScale = short.MaxValue;
-    private static readonly IReadOnlyList<SoundClipData> Clips = SoundSynth.All();
+    private static readonly IReadOnlyList<SoundClipData> Clips = SoundSynth.All(44100);
 
     private static SoundClipData Clip(string name) => Assert.Single(Clips, c => c.Name == name);
 
@@ -36,10 +36,53 @@ public class SoundSynthTests
     [Fact]
     public void The_clips_have_different_names_and_come_out_the_same_every_time()
     {
-        var again = SoundSynth.All();
+        var again = SoundSynth.All(44100);
 
         Assert.Equal(Clips.Count, Clips.Select(c => c.Name).Distinct().Count());
         Assert.Equal(Clips.Select(c => c.Samples), again.Select(c => c.Samples));
+    }
+
+    // Their crossings follow a band of noise, which comes out a little differently at each rate (and a hiss's highest
+    // bands are held lower at 22.05 kHz); a tone's follow its pitch to a hair.
+    private static readonly string[] NoiseLed = ["conveyor", "motor", "spray", "whoosh"];
+
+    [Theory]
+    [InlineData(22050, 0.25)]
+    [InlineData(48000, 0.06)]
+    public void Made_at_another_rate_every_clip_lasts_as_long_and_sounds_at_the_same_pitch(int rate, double noiseTolerance)
+    {
+        var made = SoundSynth.All(rate);
+
+        foreach (var clip in made)
+        {
+            var usual = Clip(clip.Name);
+            Assert.Equal((rate, usual.Loops), (clip.SampleRate, clip.Loops));
+            Assert.Equal((double)usual.Samples.Length / usual.SampleRate, (double)clip.Samples.Length / rate, 1.0 / rate);
+            // How often the wave crosses zero follows its pitch (and a hiss's band): a voice that counted time at the
+            // wrong rate would be a semitone off at 48 kHz, an octave at 22.05 kHz.
+            double crossings = CrossingsASecond(clip), usualCrossings = CrossingsASecond(usual);
+            double tolerance = NoiseLed.Contains(clip.Name) ? noiseTolerance : 0.02;
+            Assert.True(Math.Abs(crossings / usualCrossings - 1) < tolerance, $"{clip.Name}: {crossings:0} crossings a second at {rate}, {usualCrossings:0} at 44100");
+        }
+    }
+
+    /// <summary>Upward crossings of the wave through zero, counted only once it has been clearly below and then
+    /// clearly above it, so the ripple of a quiet tail does not count.</summary>
+    private static double CrossingsASecond(SoundClipData clip)
+    {
+        const int Clearly = FullScale / 100;
+        int crossings = 0;
+        bool below = false;
+        foreach (short sample in clip.Samples)
+        {
+            if (sample < -Clearly) below = true;
+            else if (sample > Clearly && below)
+            {
+                crossings++;
+                below = false;
+            }
+        }
+        return crossings * (double)clip.SampleRate / clip.Samples.Length;
     }
 
     [Fact]
