@@ -92,7 +92,9 @@ public sealed class SettingsInEffectTests : IDisposable
         Assert.Equal("On", Shown(world, "kiosk state"));
         Assert.Equal("30 minutes", Shown(world, "play time name"));
         Assert.True(world.Object("shown toy bunny").Require<Sprite>().Look == SpriteLook.Grey);
-        world.Tap("settings done").Tap("settings").Tap("music off");
+        // The menu's own music switches are not offered while the computer decides the music.
+        world.Tap("settings done");
+        Assert.False(world.Shows("settings"));
 
         var shown = world.Game.Settings.InEffect;
         Assert.Equal((true, 30, true), (shown.Kiosk, shown.DailyPlayMinutes, shown.MusicOn));
