@@ -25,6 +25,8 @@ if [ -z "$prefix" ]; then
     if $system; then prefix=/usr/local; else prefix="$HOME/.local"; fi
 fi
 case "$prefix" in /*) ;; *) prefix="$(pwd)/$prefix" ;; esac
+# What it makes (folders, the menu's caches too) every user may read, whatever the installer's own umask.
+umask 022
 here="$(cd "$(dirname "$0")" && pwd)"
 
 lib="$prefix/lib/$name"
@@ -133,7 +135,7 @@ fi
 rm -rf "$lib"
 mkdir -p "$lib"
 for file in "$here"/Toyworks "$here"/*.so "$here"/licences; do [ -e "$file" ] && cp -R "$file" "$lib/"; done
-# Every user may read and run it, whatever the installer's umask.
+# The package's own modes may be narrower than an install for every user wants.
 chmod -R u+rwX,go+rX,go-w "$lib"
 rm -f "$command"
 ln -s "$lib/Toyworks" "$command"
