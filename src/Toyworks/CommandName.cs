@@ -7,10 +7,10 @@ namespace Toyworks.Desktop;
 internal static class CommandName
 {
     public static string AsStarted() =>
-        From(FirstArgumentAsStarted(), Environment.ProcessPath, typeof(CommandName).Assembly.Location);
+        From(FirstArgumentAsStarted(), Environment.ProcessPath, typeof(CommandName).Assembly.GetName().Name + ".dll");
 
     /// <summary>The name from the command's first word as started (argv[0], where the system tells it), the running
-    /// executable and the program's assembly.</summary>
+    /// executable and the program's assembly file (a single-file program has no file of it, and needs none).</summary>
     public static string From(string? firstWord, string? executable, string assembly)
     {
         string executableName = Path.GetFileName(executable) ?? "";
