@@ -31,6 +31,8 @@ public sealed class PictureWorkers : IDisposable
     {
         this.svgOf = svgOf;
         this.disk = disk;
+        // Before the workers' first allocation, so none of them gets an arena of its own.
+        NativeHeaps.Limit();
         threads = new Thread[Math.Max(1, threadCount)];
         for (int i = 0; i < threads.Length; i++)
         {
