@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Toyworks.Engine;
 
 namespace Toyworks.Desktop;
@@ -146,10 +147,20 @@ internal sealed class TextureCache : IDisposable
         if (!pending.Remove(key)) return;
         var image = done.Image ?? Placeholder(key, done.Svg);
         bytesSinceGiveBack += image.Rgba.Length;
-        var texture = Canvas.Upload(image);
+        var texture = Canvas.Upload(OnePixelIfOneColour(image));
         HeldTextures.Added(texture);
         textures[key] = new Entry(texture, frame);
         newestOf[(key.Picture, key.Look)] = key;
+    }
+
+    /// <summary>A picture of one colour all over (the veil that dims a scene under a popup) draws the same from one
+    /// pixel stretched, as the texture's smoothing blends that colour with itself: at full size it would hold 8 MB at
+    /// 1080p for nothing.</summary>
+    internal static RasterImage OnePixelIfOneColour(RasterImage image)
+    {
+        var pixels = MemoryMarshal.Cast<byte, int>(image.Rgba.AsSpan());
+        if (pixels.Length <= 1 || pixels.IndexOfAnyExcept(pixels[0]) >= 0) return image;
+        return new RasterImage(1, 1, image.Rgba[..4]);
     }
 
     private RasterImage Placeholder(TextureKey key, string? svg)

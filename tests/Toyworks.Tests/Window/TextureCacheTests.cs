@@ -94,6 +94,31 @@ public sealed unsafe class TextureCacheTests : IDisposable
         Assert.Equal(0, labels.Count);
     }
 
+    [Fact]
+    public void A_picture_of_one_colour_becomes_a_one_pixel_texture_that_draws_the_same()
+    {
+        var veil = new RasterImage(4, 2, [.. Enumerable.Repeat<byte[]>([42, 28, 28, 128], 8).SelectMany(pixel => pixel)]);
+        var card = new RasterImage(2, 1, [255, 0, 0, 255, 0, 0, 255, 255]);
+
+        var small = TextureCache.OnePixelIfOneColour(veil);
+
+        Assert.Equal((1, 1), (small.Width, small.Height));
+        Assert.Equal(veil.Rgba[..4], small.Rgba);
+        Assert.Same(card, TextureCache.OnePixelIfOneColour(card));
+        Assert.Equal(Drawn(veil), Drawn(small));
+    }
+
+    /// <summary>The picture stretched over the whole surface, smoothed and blended over white, as the frame draws it.</summary>
+    private byte[] Drawn(RasterImage image)
+    {
+        var texture = canvas.Upload(image);
+        canvas.Clear(Colour.White);
+        canvas.Picture(texture, new Desktop.Rectangle(0, 0, image.Width, image.Height), new Desktop.Rectangle(0, 0, 8, 8), Vector2.Zero, 0, Colour.White);
+        SDL_RenderPresent(renderer);
+        canvas.Release(texture);
+        return new ReadOnlySpan<byte>((byte*)surface->pixels, surface->pitch * surface->h).ToArray();
+    }
+
     [Theory]
     // A picture two world units by one under the usual camera: the design frame's 72 pixels a unit times the window's
     // pixel scale; a window of another shape takes the scale of the frame that fits in it.
