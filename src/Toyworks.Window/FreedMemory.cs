@@ -8,15 +8,15 @@ namespace Toyworks.Desktop;
 /// passes through our bytes on its way to the renderer's copy, and those bytes are freed but kept by the process: by
 /// the collector, which rarely looks at large objects when the game allocates nothing, and leaves the space they held
 /// committed; and whatever the C library freed on the way (the inflater's and Skia's) by the C library. Skia's caches
-/// of glyphs and shapes are let go too. Asked once a batch of pictures has all become textures, and after a scene's
-/// textures were released.
+/// of glyphs and shapes are let go too. Asked every <see cref="WorthIt"/> bytes of pictures uploaded or textures
+/// released.
 /// </summary>
 internal static partial class FreedMemory
 {
     /// <summary>Pixels passed through (or textures released) before a collection and a trim are worth their pause of
-    /// a few milliseconds: about a third of a scene's pictures at 1080p, so the coming scene's pictures made under the
-    /// loading overlay do not pile up beside the shown scene's.</summary>
-    public const long WorthIt = 24L * 1024 * 1024;
+    /// a few milliseconds: two full-screen pictures at 1080p, about a third of a scene's, so the coming scene's spent
+    /// pixels made under the loading overlay do not pile up beside the shown scene's textures.</summary>
+    public const long WorthIt = 16L * 1024 * 1024;
 
     private static bool trimUnavailable;
     private static int running;

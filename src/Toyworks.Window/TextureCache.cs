@@ -122,8 +122,9 @@ internal sealed class TextureCache : IDisposable
         while ((all || Stopwatch.GetElapsedTime(start).TotalMilliseconds < UploadMillisecondsPerFrame) && workers.TryTake(out var done))
             Add(done);
         if (frame % 60 == 0) ReleaseUnused();
-        // Once a batch of pictures has all become textures, or many textures have gone.
-        if (pending.Count == 0 && bytesSinceGiveBack > FreedMemory.WorthIt)
+        // Every so many pixels uploaded or released, in the middle of a batch too: a scene's worth of spent pixels
+        // waiting for the batch's end would stand beside the textures made from them.
+        if (bytesSinceGiveBack > FreedMemory.WorthIt)
         {
             FreedMemory.GiveBackSoon();
             bytesSinceGiveBack = 0;
