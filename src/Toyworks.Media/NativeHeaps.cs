@@ -6,9 +6,10 @@ namespace Toyworks.Desktop;
 /// How the GNU C library keeps the native memory pictures pass through. Left to itself it gives each thread that
 /// meets a busy heap an arena of its own, and once a large block is freed it serves the next ones from an arena
 /// too, where freed memory stays with the process: the picture workers, each rasterising screens of pixels, would
-/// keep a picture's worth each. Limited to <see cref="Arenas"/> arenas, with every block from
-/// <see cref="OwnMappingFrom"/> bytes up mapped on its own (and so given straight back when freed), a scene's pictures
-/// leave nothing behind. Other C libraries (musl, Windows, macOS) are left as they are.
+/// keep a picture's worth each. Limited to <see cref="Arenas"/> arenas (those the runtime's own threads made before
+/// stay, and later threads share them), with every block from <see cref="OwnMappingFrom"/> bytes up mapped on its own
+/// and so given straight back when freed, a scene's pixels do not stay with the process. Other C libraries (musl,
+/// Windows, macOS) are left as they are.
 /// </summary>
 public static partial class NativeHeaps
 {
