@@ -51,6 +51,7 @@ internal sealed class TextureCache : IDisposable
     private long frame;
     // Pixels made into textures or let go since the memory they passed through was last given back.
     private long bytesSinceGiveBack;
+    private long allocatedAtGiveBack;
 
     public TextureCache(PictureWorkers workers, GameOutput output)
     {
@@ -123,11 +124,14 @@ internal sealed class TextureCache : IDisposable
             Add(done);
         if (frame % 60 == 0) ReleaseUnused();
         // Every so many pixels uploaded or released, in the middle of a batch too: a scene's worth of spent pixels
-        // waiting for the batch's end would stand beside the textures made from them.
-        if (bytesSinceGiveBack > FreedMemory.WorthIt)
+        // waiting for the batch's end would stand beside the textures made from them. The workers' other garbage (the
+        // SVG text, its parsed drawing) counts while pictures come.
+        long allocated = GC.GetTotalAllocatedBytes();
+        if (bytesSinceGiveBack > FreedMemory.WorthIt || (bytesSinceGiveBack > 0 && allocated - allocatedAtGiveBack > FreedMemory.WorthIt))
         {
             FreedMemory.GiveBackSoon();
             bytesSinceGiveBack = 0;
+            allocatedAtGiveBack = allocated;
         }
     }
 
