@@ -8,7 +8,8 @@ namespace Toyworks.Desktop;
 /// too, where freed memory stays with the process: the picture workers, each rasterising screens of pixels, would
 /// keep a picture's worth each. Limited to <see cref="Arenas"/> arenas (those the runtime's own threads made before
 /// stay, and later threads share them), with every block from <see cref="OwnMappingFrom"/> bytes up mapped on its own
-/// and so given straight back when freed, a scene's pixels do not stay with the process. Other C libraries (musl,
+/// and so given straight back when freed, and the trim after each batch (<c>FreedMemory</c>) for the rest, a scene's
+/// pixels do not stay with the process. Other C libraries (musl,
 /// Windows, macOS) are left as they are.
 /// </summary>
 public static partial class NativeHeaps
@@ -19,8 +20,9 @@ public static partial class NativeHeaps
     /// <summary>Arenas for the whole process: the main one and one more for the threads that meet it busy.</summary>
     public const int Arenas = 2;
 
-    /// <summary>Blocks at least this large (a small picture's pixels) get a mapping of their own.</summary>
-    public const int OwnMappingFrom = 256 * 1024;
+    /// <summary>Blocks at least this large (a big picture's pixels, in Skia and in the renderer) get a mapping of their
+    /// own; the renderer's smaller buffers, made every frame, stay in the arenas, where they cost no fresh pages.</summary>
+    public const int OwnMappingFrom = 4 << 20;
 
     private static int done;
 
