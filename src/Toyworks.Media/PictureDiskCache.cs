@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Security.Cryptography;
@@ -106,10 +107,26 @@ public sealed class PictureDiskCache
         int pixelBytes = width * height * 4;
         long length = RandomAccess.GetLength(handle);
         if (length < HeaderLength || length > HeaderLength + LargestStream(pixelBytes)) return null;
-        var entry = new byte[length];
+        // The compressed bytes are only passed through: a pooled buffer, not a new large object each picture.
+        var rented = ArrayPool<byte>.Shared.Rent((int)length);
+        try
+        {
+            return Inflate(handle, rented, (int)length, width, height);
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(rented);
+        }
+    }
+
+    /// <summary>The picture in the entry's first <paramref name="length"/> bytes, read into <paramref name="buffer"/>.</summary>
+    private static RasterImage? Inflate(SafeFileHandle handle, byte[] buffer, int length, int width, int height)
+    {
+        int pixelBytes = width * height * 4;
+        var entry = buffer.AsSpan(0, length);
         for (int read, at = 0; at < entry.Length; at += read)
-            if ((read = RandomAccess.Read(handle, entry.AsSpan(at), at)) == 0) return null;
-        var header = entry.AsSpan(0, HeaderLength);
+            if ((read = RandomAccess.Read(handle, entry[at..], at)) == 0) return null;
+        var header = entry[..HeaderLength];
         if (!header[..4].SequenceEqual(Magic)
             || BinaryPrimitives.ReadInt32LittleEndian(header[4..]) != FormatVersion
             || BinaryPrimitives.ReadInt32LittleEndian(header[8..]) != width
@@ -119,11 +136,11 @@ public sealed class PictureDiskCache
         // Exactly the bytes that were written, or nothing: a whole, well-formed stream of other pixels (zeros, another
         // picture's) would inflate without a fault.
         Span<byte> hash = stackalloc byte[HashLength];
-        SHA256.HashData(entry.AsSpan(HeaderLength), hash);
+        SHA256.HashData(entry[HeaderLength..], hash);
         if (!hash.SequenceEqual(header[HashOffset..])) return null;
 
-        var rgba = new byte[pixelBytes];
-        using var pixels = new ZLibStream(new MemoryStream(entry, HeaderLength, entry.Length - HeaderLength), CompressionMode.Decompress);
+        var rgba = GC.AllocateUninitializedArray<byte>(pixelBytes);
+        using var pixels = new ZLibStream(new MemoryStream(buffer, HeaderLength, length - HeaderLength), CompressionMode.Decompress);
         pixels.ReadExactly(rgba);
         // The stream must end with the pixels; reading on also makes the inflater check its own checksum at the end.
         Span<byte> beyond = stackalloc byte[1];

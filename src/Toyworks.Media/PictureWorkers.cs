@@ -6,7 +6,10 @@ namespace Toyworks.Desktop;
 /// <summary>
 /// Makes pictures' pixels on worker threads, never on the frame: from the disk cache when it holds them, else by
 /// rasterising the SVG (and keeping the result in the cache). Pictures a frame is waiting for go before pictures
-/// asked for ahead of time. A finished job is picked up with <see cref="TryTake"/> on the frame's thread.
+/// asked for ahead of time. A finished job is picked up with <see cref="TryTake"/> on the frame's thread. The frame
+/// turns a few pictures a frame into textures while the workers make many: a picture asked for ahead waits while
+/// <see cref="AheadRoom"/> bytes of finished ones are not taken yet, so a scene's pixels never all stand in memory at
+/// once beside its textures.
 /// </summary>
 public sealed class PictureWorkers : IDisposable
 {
@@ -26,11 +29,26 @@ public sealed class PictureWorkers : IDisposable
     private readonly SemaphoreSlim finished = new(0);
     private readonly CancellationTokenSource stopping = new();
     private readonly Thread[] threads;
+    private readonly long aheadRoom;
+    // Bytes of finished pictures not taken yet.
+    private long readyBytes;
+
+    /// <summary>Finished pixels beyond which pictures asked for ahead wait: two full-screen pictures at 1080p, more
+    /// than the frame turns into textures in a frame.</summary>
+    public const long AheadRoom = 16L << 20;
 
     public PictureWorkers(Func<string, string?> svgOf, PictureDiskCache? disk, int threadCount)
+        : this(svgOf, disk, threadCount, AheadRoom)
+    {
+    }
+
+    internal PictureWorkers(Func<string, string?> svgOf, PictureDiskCache? disk, int threadCount, long aheadRoom)
     {
         this.svgOf = svgOf;
         this.disk = disk;
+        this.aheadRoom = aheadRoom;
+        // Before the workers' first allocation, so none of them gets an arena of its own.
+        NativeHeaps.Limit();
         threads = new Thread[Math.Max(1, threadCount)];
         for (int i = 0; i < threads.Length; i++)
         {
@@ -48,7 +66,14 @@ public sealed class PictureWorkers : IDisposable
         jobs.Release();
     }
 
-    public bool TryTake(out Done result) => done.TryDequeue(out result);
+    public bool TryTake(out Done result)
+    {
+        if (!done.TryDequeue(out result)) return false;
+        Interlocked.Add(ref readyBytes, -BytesOf(result));
+        return true;
+    }
+
+    private static long BytesOf(Done finished) => finished.Image?.Rgba.Length ?? 0;
 
     /// <summary>Waits until a job finishes (or the time passes); true when one has.</summary>
     public bool WaitForOne(TimeSpan longest) => finished.Wait(longest);
@@ -60,14 +85,32 @@ public sealed class PictureWorkers : IDisposable
             while (true)
             {
                 jobs.Wait(stopping.Token);
-                if (!urgent.TryDequeue(out var job) && !ahead.TryDequeue(out job)) continue;
-                done.Enqueue(Make(job));
+                if (NextJob() is not { } job) continue;
+                var made = Make(job);
+                Interlocked.Add(ref readyBytes, BytesOf(made));
+                done.Enqueue(made);
                 finished.Release();
             }
         }
         catch (OperationCanceledException)
         {
             // The window is closing.
+        }
+    }
+
+    /// <summary>An urgent job, else one asked for ahead once there is room for its pixels; null when both queues are
+    /// empty.</summary>
+    private Job? NextJob()
+    {
+        while (true)
+        {
+            if (urgent.TryDequeue(out var job)) return job;
+            if (Interlocked.Read(ref readyBytes) <= aheadRoom)
+                return ahead.TryDequeue(out job) ? job : null;
+            if (ahead.IsEmpty) return null;
+            // The frame takes finished pictures every few milliseconds.
+            stopping.Token.WaitHandle.WaitOne(5);
+            stopping.Token.ThrowIfCancellationRequested();
         }
     }
 

@@ -42,16 +42,12 @@ public static class SvgRasterizer
             if (!(cull.Width > 0 && cull.Height > 0)) return null;
 
             var (width, height) = sizeOf(cull);
-            using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
-            using (var canvas = new SKCanvas(bitmap))
+            return PixelCanvas.Draw(width, height, canvas =>
             {
-                canvas.Clear(SKColors.Transparent);
                 canvas.Scale(width / cull.Width, height / cull.Height);
                 canvas.Translate(-cull.Left, -cull.Top);
                 canvas.DrawPicture(picture);
-                canvas.Flush();
-            }
-            return new RasterImage(width, height, bitmap.Bytes);
+            });
         }
         catch (Exception)
         {

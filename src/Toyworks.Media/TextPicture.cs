@@ -46,11 +46,9 @@ internal static class TextPicture
         float top = (height - blockHeight) / 2;
         float ascent = ShippedTextShaper.AscentPixels(sizePixels);
 
-        using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
-        using (var canvas = new SKCanvas(bitmap))
-        using (var paint = new SKPaint { Color = SKColors.White, IsAntialias = true })
+        using var paint = new SKPaint { Color = SKColors.White, IsAntialias = true };
+        return PixelCanvas.Draw(width, height, canvas =>
         {
-            canvas.Clear(SKColors.Transparent);
             for (int i = 0; i < lines.Count; i++)
             {
                 if (lines[i].Glyphs.Length == 0) continue;
@@ -58,9 +56,7 @@ internal static class TextPicture
                 using var blob = BlobOf(lines[i], font, start);
                 canvas.DrawText(blob, 0, 0, paint);
             }
-            canvas.Flush();
-        }
-        return new RasterImage(width, height, bitmap.Bytes);
+        });
     }
 
     /// <summary>The lines <see cref="Make"/> draws, broken where the drawn text needs it.</summary>

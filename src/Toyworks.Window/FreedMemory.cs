@@ -1,17 +1,22 @@
 using System.Runtime.InteropServices;
+using SkiaSharp;
 
 namespace Toyworks.Desktop;
 
 /// <summary>
 /// Gives the system back the memory a scene's pictures passed through on their way to becoming textures. Each picture
-/// is made in pixels three times over (the rasteriser's, ours, the renderer's copy), and the first two are freed but
-/// kept by the process: ours by the collector, which rarely looks at large objects when the game allocates nothing,
-/// and the rasteriser's by the C library. Asked once a batch of pictures has all become textures.
+/// passes through our bytes on its way to the renderer's copy, and those bytes are freed but kept by the process: by
+/// the collector, which rarely looks at large objects when the game allocates nothing, and leaves the space they held
+/// committed; and whatever the C library freed on the way (the inflater's and Skia's) by the C library. Skia's caches
+/// of glyphs and shapes are let go too. Asked every <see cref="WorthIt"/> bytes of pictures uploaded or textures
+/// released.
 /// </summary>
 internal static partial class FreedMemory
 {
-    /// <summary>Pixels passed through before a collection and a trim are worth their few milliseconds of a worker.</summary>
-    public const long WorthIt = 48L * 1024 * 1024;
+    /// <summary>Pixels passed through (or textures released) before a collection and a trim are worth their pause of
+    /// a few milliseconds: two full-screen pictures at 1080p, about a third of a scene's, so the coming scene's spent
+    /// pixels made under the loading overlay do not pile up beside the shown scene's textures.</summary>
+    public const long WorthIt = 16L * 1024 * 1024;
 
     private static bool trimUnavailable;
     private static int running;
@@ -30,8 +35,12 @@ internal static partial class FreedMemory
 
     private static void GiveBack()
     {
-        // Large objects are not moved: native code may still be reading one (a sound stream reads its WAV bytes).
-        GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+        // The glyphs and shapes Skia kept for the pictures just made are not needed until the next batch.
+        SKGraphics.PurgeAllCaches();
+        // The one collection that moves large objects and gives their space back: with the few megabytes the game
+        // keeps, it stops the frame for a few milliseconds. What native code reads (a sound stream's WAV bytes) is
+        // pinned and stays where it is.
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         if (!OperatingSystem.IsLinux() || trimUnavailable) return;
         try
         {

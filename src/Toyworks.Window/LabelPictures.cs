@@ -4,8 +4,8 @@ namespace Toyworks.Desktop;
 
 /// <summary>
 /// Each text label's words as a texture, made again only when its text, size or wrapping width changes: drawing the
-/// letters is far dearer than drawing their picture. A label's texture not drawn for a while (its scene gone) is
-/// released, as the picture textures are.
+/// letters is far dearer than drawing their picture. A destroyed label's texture (its scene left) is released within a
+/// few frames; one not drawn for a while, as the picture textures are.
 /// </summary>
 internal sealed class LabelPictures(Canvas canvas) : IDisposable
 {
@@ -31,32 +31,43 @@ internal sealed class LabelPictures(Canvas canvas) : IDisposable
         string text = label.Text;
         if (!pictures.TryGetValue(label, out var entry) || !entry.Shows(text, size, maxWidth))
         {
-            if (entry != null) canvas.Release(entry.Texture);
+            if (entry != null) Release(entry.Texture);
             entry = new Entry(text, size, maxWidth, canvas.Upload(TextPicture.Make(text, size, maxWidth)));
+            HeldTextures.Added(entry.Texture);
             pictures[label] = entry;
         }
         entry.LastUsed = frame;
         return entry.Texture;
     }
 
-    /// <summary>Counts the frame; now and then releases the textures gone undrawn too long.</summary>
+    /// <summary>How many labels have a texture.</summary>
+    public int Count => pictures.Count;
+
+    /// <summary>Counts the frame; every few frames releases the textures of destroyed labels and of those gone
+    /// undrawn too long.</summary>
     public void EndFrame()
     {
         frame++;
-        if (frame % 60 != 0) return;
+        if (frame % 8 != 0) return;
         unused.Clear();
         foreach (var (label, entry) in pictures)
-            if (frame - entry.LastUsed > TextureCache.KeptFrames) unused.Add(label);
+            if (label.IsDestroyed || frame - entry.LastUsed > TextureCache.KeptFrames) unused.Add(label);
         foreach (var label in unused)
         {
-            canvas.Release(pictures[label].Texture);
+            Release(pictures[label].Texture);
             pictures.Remove(label);
         }
     }
 
     public void Dispose()
     {
-        foreach (var entry in pictures.Values) canvas.Release(entry.Texture);
+        foreach (var entry in pictures.Values) Release(entry.Texture);
         pictures.Clear();
+    }
+
+    private void Release(WindowTexture texture)
+    {
+        HeldTextures.Released(texture);
+        canvas.Release(texture);
     }
 }

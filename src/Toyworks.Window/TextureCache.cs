@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Toyworks.Engine;
 
 namespace Toyworks.Desktop;
@@ -23,9 +24,10 @@ internal readonly record struct TextureKey(string Picture, SpriteLook Look, int 
 /// <summary>
 /// Textures of pictures at the pixel size they are drawn at. A picture asked for is made on the worker threads and
 /// becomes a texture at the start of a later frame (<see cref="UploadReady"/>); until then a frame may draw the same
-/// picture at another size, or wait. Textures not drawn for a while and not on the shown scene's list are released,
-/// so memory stays flat over a long run. A missing or broken picture gets a plain placeholder and one line on
-/// standard error.
+/// picture at another size, or wait. When a scene is left, every texture not on the coming scene's list goes at once
+/// (the disk cache brings a picture back in milliseconds); textures not drawn for a while and not on the shown scene's
+/// list go too, so memory stays flat over a long run. A missing or broken picture gets a plain placeholder and one
+/// line on standard error.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
@@ -49,6 +51,7 @@ internal sealed class TextureCache : IDisposable
     private long frame;
     // Pixels made into textures or let go since the memory they passed through was last given back.
     private long bytesSinceGiveBack;
+    private long allocatedAtGiveBack;
 
     public TextureCache(PictureWorkers workers, GameOutput output)
     {
@@ -73,15 +76,19 @@ internal sealed class TextureCache : IDisposable
         workers.Add(new PictureWorkers.Job(key.Picture, key.Look, key.Width, key.Height), neededNow);
     }
 
-    /// <summary>The pictures the shown scene may draw: kept however long they go undrawn, asked for ahead.</summary>
+    /// <summary>A scene has loaded: the pictures it may draw are kept however long they go undrawn and asked for
+    /// ahead; every other texture, the left scene's, is released now, and pictures still on their way for it are
+    /// dropped when they come.</summary>
     public void ShowingScene(IEnumerable<TextureKey> keys)
     {
         sceneList.Clear();
-        foreach (var key in keys)
-        {
-            sceneList.Add(key.Clamped);
-            Want(key, neededNow: false);
-        }
+        foreach (var key in keys) sceneList.Add(key.Clamped);
+        unused.Clear();
+        foreach (var key in textures.Keys)
+            if (!sceneList.Contains(key)) unused.Add(key);
+        foreach (var key in unused) Release(key);
+        pending.RemoveWhere(key => !sceneList.Contains(key));
+        foreach (var key in sceneList) Want(key, neededNow: false);
     }
 
     /// <summary>The texture at this size if it is ready, else the newest one of the same picture and look at another
@@ -116,11 +123,15 @@ internal sealed class TextureCache : IDisposable
         while ((all || Stopwatch.GetElapsedTime(start).TotalMilliseconds < UploadMillisecondsPerFrame) && workers.TryTake(out var done))
             Add(done);
         if (frame % 60 == 0) ReleaseUnused();
-        // Once a batch of pictures has all become textures, or many textures have gone.
-        if (pending.Count == 0 && bytesSinceGiveBack > FreedMemory.WorthIt)
+        // Every so many pixels uploaded or released, in the middle of a batch too: a scene's worth of spent pixels
+        // waiting for the batch's end would stand beside the textures made from them. The workers' other garbage (the
+        // SVG text, its parsed drawing) counts while pictures come.
+        long allocated = GC.GetTotalAllocatedBytes();
+        if (bytesSinceGiveBack > FreedMemory.WorthIt || (bytesSinceGiveBack > 0 && allocated - allocatedAtGiveBack > FreedMemory.WorthIt))
         {
             FreedMemory.GiveBackSoon();
             bytesSinceGiveBack = 0;
+            allocatedAtGiveBack = allocated;
         }
     }
 
@@ -141,8 +152,20 @@ internal sealed class TextureCache : IDisposable
         if (!pending.Remove(key)) return;
         var image = done.Image ?? Placeholder(key, done.Svg);
         bytesSinceGiveBack += image.Rgba.Length;
-        textures[key] = new Entry(Canvas.Upload(image), frame);
+        var texture = Canvas.Upload(OnePixelIfOneColour(image));
+        HeldTextures.Added(texture);
+        textures[key] = new Entry(texture, frame);
         newestOf[(key.Picture, key.Look)] = key;
+    }
+
+    /// <summary>A picture of one colour all over (the veil that dims a scene under a popup) draws the same from one
+    /// pixel stretched, as the texture's smoothing blends that colour with itself: at full size it would hold 8 MB at
+    /// 1080p for nothing.</summary>
+    internal static RasterImage OnePixelIfOneColour(RasterImage image)
+    {
+        var pixels = MemoryMarshal.Cast<byte, int>(image.Rgba.AsSpan());
+        if (pixels.Length <= 1 || pixels.IndexOfAnyExcept(pixels[0]) >= 0) return image;
+        return new RasterImage(1, 1, image.Rgba[..4]);
     }
 
     private RasterImage Placeholder(TextureKey key, string? svg)
@@ -164,6 +187,7 @@ internal sealed class TextureCache : IDisposable
     {
         var texture = textures[key].Texture;
         bytesSinceGiveBack += 4L * texture.Width * texture.Height;
+        HeldTextures.Released(texture);
         Canvas.Release(texture);
         textures.Remove(key);
         if (newestOf.TryGetValue((key.Picture, key.Look), out var newest) && newest == key) newestOf.Remove((key.Picture, key.Look));
@@ -172,7 +196,11 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Releases every texture.</summary>
     public void Clear()
     {
-        foreach (var entry in textures.Values) Canvas.Release(entry.Texture);
+        foreach (var entry in textures.Values)
+        {
+            HeldTextures.Released(entry.Texture);
+            Canvas.Release(entry.Texture);
+        }
         textures.Clear();
         newestOf.Clear();
     }
