@@ -10,7 +10,8 @@ namespace Toyworks.Bench;
 /// start ever (menu-cold-60, with an empty cache folder) beside the warm start. "window-run RUN W H S" is one of those
 /// runs alone (a cold one needs XDG_CACHE_HOME set to an empty folder). "window-long MINUTES W H" plays the road in the
 /// one window again and again, with the working set and the managed heap every minute. "window-memory RUN W H S" is a
-/// window run with the peak's memory split into its parts.
+/// window run with the peak's memory split into its parts. "goals S" prints the figures a laptop on battery cares
+/// about beside their baselines and goals (TOYWORKS_SHIPPED=PROGRAM adds the shipped program's start).
 /// </summary>
 public static class Program
 {
@@ -21,6 +22,7 @@ public static class Program
         float Number(int i, float otherwise) =>
             args.Length > i && float.TryParse(args[i], CultureInfo.InvariantCulture, out var value) ? value : otherwise;
         if (what == "window") WindowBench.Run(Number(1, 10), args.Contains("road"));
+        else if (what == "goals") GoalsBench.Run(Number(1, 10));
         else if (what == "window-run") WindowBench.RunOne(args[1], int.Parse(args[2]), int.Parse(args[3]), Number(4, 10));
         else if (what == "window-memory") MemorySplit.Run(args[1], int.Parse(args[2]), int.Parse(args[3]), Number(4, 10));
         else if (what == "window-long") WindowLongRunBench.Run((int)Number(1, 60), (int)Number(2, 1280), (int)Number(3, 720));

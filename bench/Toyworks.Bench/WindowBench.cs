@@ -18,7 +18,7 @@ internal static class WindowBench
 
     /// <summary>What one window run measures, as one line a parent process reads back. The quiet frames are those that
     /// created nothing (no scene object, tween, timed sequence or scheduled call): they should allocate nothing.</summary>
-    private sealed record Figures(string Run, double Median, double P99, double Over60, double Over120, double Cpu, double PeakMb, double FirstFrame,
+    internal sealed record Figures(string Run, double Median, double P99, double Over60, double Over120, double Cpu, double PeakMb, double FirstFrame,
         long QuietFrames, long QuietFramesThatAllocated, long QuietBytes)
     {
         public string Line => string.Create(CultureInfo.InvariantCulture,
@@ -82,7 +82,7 @@ internal static class WindowBench
     /// <summary>A cold run is the first start ever: no picture made yet, on disk or anywhere.</summary>
     private static bool IsCold(string run) => run.Contains("-cold-");
 
-    private static Figures? RunChild(string run, int width, int height, float seconds, Dictionary<string, string> threads)
+    internal static Figures? RunChild(string run, int width, int height, float seconds, Dictionary<string, string> threads)
     {
         var start = new ProcessStartInfo(Environment.ProcessPath ?? "dotnet")
         {
