@@ -81,6 +81,33 @@ internal sealed unsafe class Canvas(SDL_Renderer* renderer)
         SDL_RenderTexture(renderer, (SDL_Texture*)texture.Handle, null, &to);
     }
 
+    /// <summary>The <paramref name="part"/> of the texture into the same place of the target, as it is, without
+    /// blending: one pixel onto one pixel, so the copy is exact.</summary>
+    public void CopyOpaque(WindowTexture texture, PixelBox part)
+    {
+        var rect = new SDL_FRect { x = part.X, y = part.Y, w = part.Width, h = part.Height };
+        SDL_RenderTexture(renderer, (SDL_Texture*)texture.Handle, &rect, &rect);
+    }
+
+    /// <summary>Draws only inside <paramref name="box"/> from here on, until <see cref="Unclip"/>.</summary>
+    public void ClipTo(PixelBox box)
+    {
+        var rect = new SDL_Rect { x = box.X, y = box.Y, w = box.Width, h = box.Height };
+        SDL_SetRenderClipRect(renderer, &rect);
+    }
+
+    public void Unclip() => SDL_SetRenderClipRect(renderer, null);
+
+    /// <summary>Sets every pixel of <paramref name="box"/> to <paramref name="colour"/>, as a clear does the whole
+    /// target (a clear ignores the clip box).</summary>
+    public void Fill(PixelBox box, Colour colour)
+    {
+        SDL_SetRenderDrawBlendMode(renderer, SDL_BlendMode.SDL_BLENDMODE_NONE);
+        SDL_SetRenderDrawColor(renderer, colour.R, colour.G, colour.B, colour.A);
+        var rect = new SDL_FRect { x = box.X, y = box.Y, w = box.Width, h = box.Height };
+        SDL_RenderFillRect(renderer, &rect);
+    }
+
     public void Disc(Vector2 centre, float radius, Colour colour)
     {
         var shade = new SDL_FColor { r = colour.R / 255f, g = colour.G / 255f, b = colour.B / 255f, a = colour.A / 255f };
