@@ -33,6 +33,8 @@ internal sealed class SceneRenderer(TextureCache textures, Canvas canvas) : IDis
     private string sceneName = "";
     private string? comingAskedFor;
     private Bounds view;
+    private Camera? walkCamera;
+    private float walkUnit;
 
     /// <summary>Something to draw, with the world matrix and scale of its object as the walk found them.</summary>
     private readonly record struct Drawable(int Order, float Z, int Sequence, Component Part, Matrix4x4 World, Vector3 Scale);
@@ -156,13 +158,15 @@ internal sealed class SceneRenderer(TextureCache textures, Canvas canvas) : IDis
         var half = new Vector3(camera.ViewWidth, camera.ViewHeight, 0) / 2;
         view = new Bounds(eye - half, eye + half);
         drawables.Clear();
+        walkCamera = camera;
+        walkUnit = ScenePictures.PixelsPerUnit(camera, PixelScale);
         // Index loops and a sort through one kept comparison: a frame that creates nothing allocates nothing.
         var roots = game.SceneRoots;
         for (int i = 0; i < roots.Count; i++) Collect(roots[i], Matrix4x4.Identity, Vector3.One);
         var kept = game.KeptRoots;
         for (int i = 0; i < kept.Count; i++) Collect(kept[i], Matrix4x4.Identity, Vector3.One);
         CollectionsMarshal.AsSpan(drawables).Sort(inOrder);
-        float unit = ScenePictures.PixelsPerUnit(camera, PixelScale);
+        float unit = walkUnit;
         if (game.SceneLoads != sceneLoads) ShowingScene(game, unit);
         MissingPictures = false;
         foreach (var drawable in drawables)
@@ -183,6 +187,7 @@ internal sealed class SceneRenderer(TextureCache textures, Canvas canvas) : IDis
     {
         if (!node.ActiveInHierarchy) return;
         var world = WorldOf(node, parentWorld);
+        if (node.DrawnAsOnePicture) world.Translation += WholePixels.Shift(ToPixels(walkCamera!, world.Translation), walkUnit);
         var scale = node.LocalScale * node.DrawScale * parentScale;
         var parts = node.Components;
         for (int i = 0; i < parts.Count; i++)

@@ -48,7 +48,9 @@ public static class DeliveryScene
         Layout.SoundManager(game);
         var controller = new SceneObject(game, "delivery").Add<DeliveryController>();
 
-        var road = new SceneObject(game, "bg");
+        // The road slides by under the truck slower than a pixel a frame: moved on whole pixels, it changes the screen
+        // only when it has moved one.
+        var road = new SceneObject(game, "bg") { DrawnAsOnePicture = true };
         Layout.Picture(game, "road", Art + "bg-road", 0, 0, Layout.Backdrop, road);
         Layout.Picture(game, "road further", Art + "bg-road", Layout.Screen.X, 0, Layout.Backdrop, road);
 
