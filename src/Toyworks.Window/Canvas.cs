@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using SDL;
 using Toyworks.Engine;
 using static SDL.SDL3;
@@ -29,7 +30,17 @@ internal sealed unsafe class Canvas(SDL_Renderer* renderer)
             SDL_UpdateTexture(texture, null, (IntPtr)pixels, image.Width * 4);
         SDL_SetTextureScaleMode(texture, SDL_ScaleMode.SDL_SCALEMODE_LINEAR);
         SDL_SetTextureBlendMode(texture, SDL_BlendMode.SDL_BLENDMODE_BLEND);
-        return new WindowTexture((nint)texture, image.Width, image.Height, Interlocked.Increment(ref serials));
+        return new WindowTexture((nint)texture, image.Width, image.Height, Interlocked.Increment(ref serials), Opaque(image.Rgba));
+    }
+
+    /// <summary>Whether every pixel's alpha is full; most pictures answer at their first corner.</summary>
+    private static bool Opaque(byte[] rgba)
+    {
+        var pixels = MemoryMarshal.Cast<byte, uint>(rgba);
+        // Alpha is the fourth byte of each pixel, the high byte of its little-endian word.
+        for (int i = 0; i < pixels.Length; i++)
+            if (pixels[i] < 0xFF000000u) return false;
+        return true;
     }
 
     /// <summary>A texture to draw into, copied out of later without blending.</summary>

@@ -5,7 +5,8 @@ namespace Toyworks.Desktop;
 /// are matched in the order they are drawn; a call left without a match (moved, come, gone, changed look, or drawn in
 /// another order than its neighbours) marks every pixel it may touch, in the frame it is in. A pixel outside every
 /// box is covered by the same calls in the same order in both frames, so it is already right and is not drawn again.
-/// Two boxes become one only where the box around both has no more pixels than the two apart: a hand moving at one
+/// A change wholly under a picture with no see-through pixel, the same in both frames, shows nowhere and is left out
+/// (the loading overlay hides the scene going on under it). Two boxes become one only where the box around both has no more pixels than the two apart: a hand moving at one
 /// end of the screen and a sparkle at the other stay two small boxes.
 /// </summary>
 internal sealed class ChangedRectangles
@@ -19,6 +20,9 @@ internal sealed class ChangedRectangles
     public const int MostBoxes = 16;
 
     private readonly List<PixelBox> boxes = [];
+    private readonly List<(int Index, PixelBox Inside)> covers = [];
+    private readonly List<(int Index, int NextMatched)> gone = [];
+    private bool[] matched = [];
     private int frameWidth, frameHeight;
 
     /// <summary>The boxes to draw again; none when the frames look the same.</summary>
@@ -38,22 +42,35 @@ internal sealed class ChangedRectangles
         frameHeight = height;
         boxes.Clear();
         Pixels = 0;
+        Match(now, before);
+        // A picture that has no see-through pixel and is the same in both frames hides whatever changed under it.
+        covers.Clear();
+        for (int i = 0; i < now.Count; i++)
+            if (matched[i] && now[i].OpaqueInside() is { Area: > 0 } inside) covers.Add((i, inside));
+        for (int i = 0; i < now.Count; i++)
+            if (!matched[i]) Add(now[i].Bounds(), coveredFrom: i + 1);
+        foreach (var (index, nextMatched) in gone) Add(before[index].Bounds(), coveredFrom: nextMatched);
+    }
+
+    /// <summary>Pairs the calls of the two frames in the order they are drawn: <see cref="matched"/> for each call
+    /// now, and the earlier calls left over, each with the first call now matched after it.</summary>
+    private void Match(List<DrawCall> now, List<DrawCall> before)
+    {
+        if (matched.Length < now.Count) matched = new bool[Math.Max(now.Count, matched.Length * 2)];
+        gone.Clear();
         int next = 0;
         for (int i = 0; i < now.Count; i++)
         {
             int match = next < before.Count && now[i].SameAs(before[next])
                 ? next
                 : CallsAtRest.Find(before, now[i], next + 1, next + 1 + LookAhead);
-            if (match < 0)
-            {
-                Add(now[i].Bounds());
-                continue;
-            }
+            matched[i] = match >= 0;
+            if (match < 0) continue;
             // The earlier calls passed over are gone from the frame, or now drawn elsewhere in the order.
-            for (int j = next; j < match; j++) Add(before[j].Bounds());
+            for (int j = next; j < match; j++) gone.Add((j, i));
             next = match + 1;
         }
-        for (int j = next; j < before.Count; j++) Add(before[j].Bounds());
+        for (int j = next; j < before.Count; j++) gone.Add((j, now.Count));
     }
 
     /// <summary>The whole frame changed (nothing is kept of the frame before).</summary>
@@ -66,10 +83,15 @@ internal sealed class ChangedRectangles
         Pixels = (long)width * height;
     }
 
-    private void Add(in Rectangle bounds)
+    /// <summary>Adds the pixels a changed call touches, unless a picture the same in both frames, drawn from
+    /// <paramref name="coveredFrom"/> on, hides them all.</summary>
+    private void Add(in Rectangle bounds, int coveredFrom)
     {
         var box = PixelBox.Around(bounds, frameWidth, frameHeight);
-        if (box.Area > 0) Add(box);
+        if (box.Area == 0) return;
+        foreach (var (index, inside) in covers)
+            if (index >= coveredFrom && inside.Holds(box)) return;
+        Add(box);
     }
 
     private void Add(PixelBox box)

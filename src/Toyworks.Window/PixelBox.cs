@@ -29,5 +29,8 @@ internal readonly record struct PixelBox(int X, int Y, int Width, int Height)
     public bool Overlaps(in Rectangle box) =>
         X < box.X + box.Width && box.X < Right && Y < box.Y + box.Height && box.Y < Bottom;
 
+    public bool Holds(in PixelBox other) =>
+        other.X >= X && other.Y >= Y && other.Right <= Right && other.Bottom <= Bottom;
+
     public Rectangle ToRectangle() => new(X, Y, Width, Height);
 }

@@ -86,6 +86,24 @@ public class ChangedRectanglesTests
         AssertCovered(changes, under);
     }
 
+    [Theory]
+    [InlineData(true, true, false)]   // under an opaque cover the same in both frames: nothing shows
+    [InlineData(false, true, true)]   // the cover has see-through pixels: the change shows through
+    [InlineData(true, false, true)]   // the cover came this frame: it is a change of its own
+    public void A_change_under_a_picture_that_hides_it_shows_nowhere(bool opaque, bool coverBefore, bool shows)
+    {
+        var cover = DrawCall.Picture(new WindowTexture(1, 1280, 720, 7, opaque), new Rectangle(0, 0, 1280, 720),
+            new Rectangle(640, 360, 1280, 720), new Vector2(640, 360), 0, Colour.White);
+        var gear = Quad(400, 300);
+        var turnedGear = Quad(400, 300, tint: new Colour(200, 200, 200));
+        var changes = Changes(coverBefore ? [gear, cover] : [gear], [turnedGear, cover]);
+        Assert.Equal(shows, changes.Boxes.Count > 0);
+
+        // Over the cover, a change always shows; so does one that reaches past its edge.
+        Assert.NotEmpty(Changes([cover, gear], [cover, turnedGear]).Boxes);
+        Assert.NotEmpty(Changes([Quad(1260, 300), cover], [Quad(1261, 300), cover]).Boxes);
+    }
+
     [Fact]
     public void Many_small_changes_join_into_a_few_boxes_that_still_hold_each_of_them()
     {
