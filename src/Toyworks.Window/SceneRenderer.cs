@@ -34,6 +34,7 @@ internal sealed class SceneRenderer(TextureCache textures, Canvas canvas) : IDis
     private string? comingAskedFor;
     private Bounds view;
     private Camera? walkCamera;
+    private readonly Dictionary<SceneObject, Vector2> firstDrawnAt = [];
     private float walkUnit;
 
     /// <summary>Something to draw, with the world matrix and scale of its object as the walk found them.</summary>
@@ -142,6 +143,7 @@ internal sealed class SceneRenderer(TextureCache textures, Canvas canvas) : IDis
         layer.Release();
         ForgetKeptFrame();
         showing = false;
+        firstDrawnAt.Clear();
     }
 
     public void Dispose()
@@ -187,7 +189,7 @@ internal sealed class SceneRenderer(TextureCache textures, Canvas canvas) : IDis
     {
         if (!node.ActiveInHierarchy) return;
         var world = WorldOf(node, parentWorld);
-        if (node.DrawnAsOnePicture) world.Translation += WholePixels.Shift(ToPixels(walkCamera!, world.Translation), walkUnit);
+        if (node.DrawnAsOnePicture) world.Translation += OnWholePixels(node, world.Translation);
         var scale = node.LocalScale * node.DrawScale * parentScale;
         var parts = node.Components;
         for (int i = 0; i < parts.Count; i++)
@@ -206,6 +208,15 @@ internal sealed class SceneRenderer(TextureCache textures, Canvas canvas) : IDis
         }
         var children = node.Children;
         for (int i = 0; i < children.Count; i++) Collect(children[i], world, scale);
+    }
+
+    /// <summary>The shift that keeps an object drawn as one picture a whole number of pixels from where it was first
+    /// drawn in this scene at this size.</summary>
+    private Vector3 OnWholePixels(SceneObject node, Vector3 position)
+    {
+        var pixel = ToPixels(walkCamera!, position);
+        if (!firstDrawnAt.TryGetValue(node, out var first)) firstDrawnAt[node] = first = pixel;
+        return WholePixels.Shift(pixel, first, walkUnit);
     }
 
     private static Matrix4x4 WorldOf(SceneObject node, in Matrix4x4 parentWorld)
@@ -280,6 +291,7 @@ internal sealed class SceneRenderer(TextureCache textures, Canvas canvas) : IDis
     private void ShowingScene(Game game, float unit)
     {
         sceneLoads = game.SceneLoads;
+        firstDrawnAt.Clear();
         sceneName = game.SceneName ?? "";
         comingAskedFor = null;
         ScenePictures.Collect(game, unit, sceneKeys);

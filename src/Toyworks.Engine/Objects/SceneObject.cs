@@ -143,9 +143,9 @@ public sealed class SceneObject
     public float DrawScale { get; set; } = 1f;
 
     /// <summary>Whether the object and its children move as one picture (a road sliding by under a truck): the window
-    /// draws all of it shifted onto its nearest whole pixel, so a slow slide changes the screen only when it has
-    /// moved a whole pixel, and the pictures in it keep their places to one another. World values and colliders
-    /// ignore it.</summary>
+    /// moves all of it from where it first drew it by whole pixels only, so a slow slide changes the screen only when
+    /// it has moved a whole pixel, and the pictures in it keep their places to one another. World values and
+    /// colliders ignore it.</summary>
     public bool DrawnAsOnePicture { get; set; }
 
     // ---- world values ----
