@@ -58,17 +58,21 @@ internal sealed class ChangedRectangles
     {
         if (matched.Length < now.Count) matched = new bool[Math.Max(now.Count, matched.Length * 2)];
         gone.Clear();
-        int next = 0;
+        int next = 0, shift = 0;
         for (int i = 0; i < now.Count; i++)
         {
-            int match = next < before.Count && now[i].SameAs(before[next])
-                ? next
-                : CallsAtRest.Find(before, now[i], next + 1, next + 1 + LookAhead);
+            // Where the last call matched says it would be (a run of changed calls before it leaves that where it
+            // was), else a little further on.
+            int expected = Math.Max(next, i + shift);
+            int match = expected < before.Count && now[i].SameAs(before[expected])
+                ? expected
+                : CallsAtRest.Find(before, now[i], next, expected + 1 + LookAhead);
             matched[i] = match >= 0;
             if (match < 0) continue;
             // The earlier calls passed over are gone from the frame, or now drawn elsewhere in the order.
             for (int j = next; j < match; j++) gone.Add((j, i));
             next = match + 1;
+            shift = match - i;
         }
         for (int j = next; j < before.Count; j++) gone.Add((j, now.Count));
     }

@@ -99,6 +99,15 @@ public class ChangedRectanglesTests
         var changes = Changes(coverBefore ? [gear, cover] : [gear], [turnedGear, cover]);
         Assert.Equal(shows, changes.Boxes.Count > 0);
 
+        // However many changed before it, the cover is found again where it was.
+        List<DrawCall> cardsBefore = [], cardsNow = [];
+        for (int i = 0; i < 12; i++)
+        {
+            cardsBefore.Add(Quad(100 + 90 * i, 300));
+            cardsNow.Add(Quad(100 + 90 * i, 302));
+        }
+        Assert.Equal(shows, Changes([.. cardsBefore, .. coverBefore ? [cover] : Array.Empty<DrawCall>()], [.. cardsNow, cover]).Boxes.Count > 0);
+
         // Over the cover, a change always shows; so does one that reaches past its edge.
         Assert.NotEmpty(Changes([cover, gear], [cover, turnedGear]).Boxes);
         Assert.NotEmpty(Changes([Quad(1260, 300), cover], [Quad(1261, 300), cover]).Boxes);
