@@ -94,6 +94,8 @@ public static class DeliveryScene
     {
         var truck = Layout.Picture(game, "truck", Art + "truck", TruckPlace.X, TruckPlace.Y, TruckOrder);
         truck.LocalScale = new Vector3(TruckScale, TruckScale, 1);
+        // Its rumble shakes it by less than a pixel a frame.
+        truck.DrawnAsOnePicture = true;
         truck.Add(new SoundSource { Clip = "motor", Loop = true }).Enabled = false;
         var size = new Vector2(620, 320);
         Wheel(game, "rear wheel", At(118, 266, size), truck, TruckOrder + 1);
