@@ -39,16 +39,20 @@ public partial class DrawnByPartsTests : IDisposable
         // With reduced motion the grown-ups' note over the menu stands still until its tick is tapped.
         var replay = Path.Combine(folder, "still.txt");
         File.WriteAllText(replay, "scene \"main menu\"\ntoy 0\nseed 1\n");
-        var run = ProgramRun.StartWithWindow("--replay", replay, "--reduced-motion", "--quit-after", "6", "--stats",
-            "--store", Path.Combine(folder, "store.json"));
-        Skip.If(run is null, ProgramRun.WhyNoWindow);
-        Assert.True(run!.ExitCode == 0, run.Errors);
+        ProgramRun? Still(string seconds) => ProgramRun.StartWithWindow("--replay", replay, "--reduced-motion",
+            "--quit-after", seconds, "--stats", "--store", Path.Combine(folder, $"store-{seconds}.json"));
+        // A first run leaves the menu's pictures in the disk cache, so the measured one has them all at its first
+        // frame, however busy the machine, rather than showing each as it comes.
+        Skip.If(Still("1") is null, ProgramRun.WhyNoWindow);
+        var run = Still("6")!;
+        Assert.True(run.ExitCode == 0, run.Errors);
 
         Assert.Contains("stats: frames 360,", run.Errors);
         var shown = ShownFrames().Match(run.Errors);
         Assert.True(shown.Success, run.Errors);
         // The first frame with all its pictures, and the last (the run's end); none between.
-        Assert.InRange(int.Parse(shown.Groups[1].Value), 1, 4);
+        int count = int.Parse(shown.Groups[1].Value);
+        Assert.True(count is >= 1 and <= 4, $"{count} frames of 360 shown");
     }
 
     private SKBitmap Shot(string scene, int width, int height, string seconds, bool whole)
