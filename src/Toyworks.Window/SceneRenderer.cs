@@ -65,6 +65,10 @@ internal sealed class SceneRenderer(TextureCache textures, Canvas canvas) : IDis
     /// <summary>Whether the prepared frame makes exactly the calls of the one on screen, so it would look the same.</summary>
     public bool Unchanged => showing && changes.Boxes.Count == 0;
 
+    /// <summary>Whether the kept frame is older than the one on screen (frames were drawn straight into the window
+    /// since), or there is none: bringing it up to date may cost a whole frame.</summary>
+    public bool KeptFrameBehind => !kept || !keptIsShown;
+
     /// <summary>The share of the frame's pixels that differ from the frame on screen, 0 to 1 (1 before any is shown).</summary>
     public double ChangedShare => changes.Share;
 

@@ -49,6 +49,7 @@ internal sealed unsafe class WindowLoop
     private string[] overlayLines = [];
     private bool screenshotLost;
     private readonly bool wholeFrames = WholeFrames.Asked();
+    private int smallChangesInARow;
     // Set for the frame that becomes the screenshot: it is read back before it is sent, while the renderer still has it.
     private string? screenshotFile;
 
@@ -345,13 +346,19 @@ internal sealed unsafe class WindowLoop
     /// the changed part into the kept frame and then copying all of it into the window would cost more.</summary>
     private const double StraightPast = 0.5;
 
+    /// <summary>Frames in a row with small changes before a kept frame left behind is brought up to date: a road
+    /// that moves a pixel every other frame keeps being drawn straight, rather than drawn whole twice in turn.</summary>
+    private const int CatchUpAfter = 3;
+
     // The software renderer pays for every pixel of every pass. A frame that changed in a small part is drawn there
-    // into the kept frame and that copied into the window; one that changed nearly all over is drawn in the window
-    // directly, saving the full-screen copy, and the kept frame catches up when the changes are small again.
+    // into the kept frame and that copied into the window; one that changed over much of it is drawn in the window
+    // directly, saving the full-screen copy, and the kept frame catches up once the changes have stayed small.
     // Colours blend the same in either target.
     private void DrawStraightIntoWindow()
     {
-        if (renderer.ChangedShare > StraightPast)
+        bool small = renderer.ChangedShare <= StraightPast;
+        smallChangesInARow = small ? smallChangesInARow + 1 : 0;
+        if (!small || (renderer.KeptFrameBehind && smallChangesInARow < CatchUpAfter))
         {
             canvas.DrawInto(default);
             canvas.Clear(Clear);
