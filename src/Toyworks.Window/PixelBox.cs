@@ -32,5 +32,13 @@ internal readonly record struct PixelBox(int X, int Y, int Width, int Height)
     public bool Holds(in PixelBox other) =>
         other.X >= X && other.Y >= Y && other.Right <= Right && other.Bottom <= Bottom;
 
+    /// <summary>How many of this box's pixels <paramref name="box"/> covers.</summary>
+    public double OverlapArea(in Rectangle box)
+    {
+        double width = Math.Min(Right, box.X + box.Width) - Math.Max(X, box.X);
+        double height = Math.Min(Bottom, box.Y + box.Height) - Math.Max(Y, box.Y);
+        return width > 0 && height > 0 ? width * height : 0;
+    }
+
     public Rectangle ToRectangle() => new(X, Y, Width, Height);
 }

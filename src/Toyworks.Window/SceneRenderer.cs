@@ -69,8 +69,30 @@ internal sealed class SceneRenderer(TextureCache textures, Canvas canvas) : IDis
     /// since), or there is none: bringing it up to date may cost a whole frame.</summary>
     public bool KeptFrameBehind => !kept || !keptIsShown;
 
-    /// <summary>The share of the frame's pixels that differ from the frame on screen, 0 to 1 (1 before any is shown).</summary>
-    public double ChangedShare => changes.Share;
+    /// <summary>About how many pixels drawing the whole prepared frame fills: the layer's copy or the clear, then
+    /// every call not in the layer.</summary>
+    public double WholeCost()
+    {
+        var frame = new PixelBox(0, 0, frameWidth, frameHeight);
+        double cost = frame.Area;
+        for (int i = 0; i < calls.Count; i++)
+            if (!layer.Holds(i)) cost += frame.OverlapArea(calls[i].Bounds());
+        return cost;
+    }
+
+    /// <summary>About how many pixels drawing only the changed boxes fills, with the copy of the whole kept frame
+    /// into the window: in each box the layer's part, then every call not in the layer that reaches into it.</summary>
+    public double ChangesCost()
+    {
+        double cost = (double)frameWidth * frameHeight;
+        foreach (var box in changes.Boxes)
+        {
+            cost += box.Area;
+            for (int i = 0; i < calls.Count; i++)
+                if (!layer.Holds(i)) cost += box.OverlapArea(calls[i].Bounds());
+        }
+        return cost;
+    }
 
     /// <summary>Works out the frame's draw calls, makes the pictures they need, bakes the part at rest into its
     /// layer and finds where the frame differs from the one on screen; call it outside any texture mode.

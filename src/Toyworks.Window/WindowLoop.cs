@@ -49,7 +49,7 @@ internal sealed unsafe class WindowLoop
     private string[] overlayLines = [];
     private bool screenshotLost;
     private readonly bool wholeFrames = WholeFrames.Asked();
-    private int smallChangesInARow;
+    private int cheaperByPartsInARow;
     // Set for the frame that becomes the screenshot: it is read back before it is sent, while the renderer still has it.
     private string? screenshotFile;
 
@@ -342,23 +342,19 @@ internal sealed unsafe class WindowLoop
         return layout.X == 0 && layout.Y == 0 && layout.Width == width && layout.Height == height && WindowSize() == (width, height);
     }
 
-    /// <summary>Past this share of the frame changed, a frame that fills the window is drawn straight into it: drawing
-    /// the changed part into the kept frame and then copying all of it into the window would cost more.</summary>
-    private const double StraightPast = 0.5;
-
-    /// <summary>Frames in a row with small changes before a kept frame left behind is brought up to date: a road
-    /// that moves a pixel every other frame keeps being drawn straight, rather than drawn whole twice in turn.</summary>
+    /// <summary>Frames in a row that are cheaper by parts before a kept frame left behind is brought up to date: a
+    /// road that moves a pixel every other frame keeps being drawn straight, rather than drawn whole twice in turn.</summary>
     private const int CatchUpAfter = 3;
 
-    // The software renderer pays for every pixel of every pass. A frame that changed in a small part is drawn there
-    // into the kept frame and that copied into the window; one that changed over much of it is drawn in the window
-    // directly, saving the full-screen copy, and the kept frame catches up once the changes have stayed small.
+    // The software renderer pays for every pixel of every pass. A frame that fills the window is drawn by parts into
+    // the kept frame, and that copied into the window, when that fills fewer pixels than drawing it whole straight
+    // into the window; else straight, saving the copy, and the kept frame catches up once parts have stayed cheaper.
     // Colours blend the same in either target.
     private void DrawStraightIntoWindow()
     {
-        bool small = renderer.ChangedShare <= StraightPast;
-        smallChangesInARow = small ? smallChangesInARow + 1 : 0;
-        if (!small || (renderer.KeptFrameBehind && smallChangesInARow < CatchUpAfter))
+        bool byParts = renderer.ChangesCost() < renderer.WholeCost();
+        cheaperByPartsInARow = byParts ? cheaperByPartsInARow + 1 : 0;
+        if (!byParts || (renderer.KeptFrameBehind && cheaperByPartsInARow < CatchUpAfter))
         {
             canvas.DrawInto(default);
             canvas.Clear(Clear);
