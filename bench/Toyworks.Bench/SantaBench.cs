@@ -112,7 +112,8 @@ internal static unsafe class SantaBench
         }
         canvas.DrawInto(target);
         canvas.Clear(Backdrop);
-        renderer.Draw();
+        // Whole, every frame: what is measured is the cost of the scene's pictures as the sleigh's road grows.
+        renderer.DrawWhole(intoKeptFrame: false);
         canvas.DrawInto(default);
     }
 

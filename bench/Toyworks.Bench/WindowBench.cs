@@ -19,24 +19,24 @@ internal static class WindowBench
     /// <summary>What one window run measures, as one line a parent process reads back. The quiet frames are those that
     /// created nothing (no scene object, tween, timed sequence or scheduled call): they should allocate nothing.</summary>
     internal sealed record Figures(string Run, double Median, double P99, double Over60, double Over120, double Cpu, double PeakMb, double FirstFrame,
-        long QuietFrames, long QuietFramesThatAllocated, long QuietBytes)
+        long QuietFrames, long QuietFramesThatAllocated, long QuietBytes, double ShownShare)
     {
         public string Line => string.Create(CultureInfo.InvariantCulture,
-            $"figures {Run} {Median} {P99} {Over60} {Over120} {Cpu} {PeakMb} {FirstFrame} {QuietFrames} {QuietFramesThatAllocated} {QuietBytes}");
+            $"figures {Run} {Median} {P99} {Over60} {Over120} {Cpu} {PeakMb} {FirstFrame} {QuietFrames} {QuietFramesThatAllocated} {QuietBytes} {ShownShare}");
 
         public static Figures? Parse(string line)
         {
             var parts = line.Split(' ');
-            if (parts.Length != 12 || parts[0] != "figures") return null;
+            if (parts.Length != 13 || parts[0] != "figures") return null;
             double At(int i) => double.Parse(parts[i], CultureInfo.InvariantCulture);
             long Count(int i) => long.Parse(parts[i], CultureInfo.InvariantCulture);
-            return new Figures(parts[1], At(2), At(3), At(4), At(5), At(6), At(7), At(8), Count(9), Count(10), Count(11));
+            return new Figures(parts[1], At(2), At(3), At(4), At(5), At(6), At(7), At(8), Count(9), Count(10), Count(11), At(12));
         }
 
         public static Figures Of(string run, FrameStats stats) => new(run, stats.Percentile(0.5), stats.Percentile(0.99),
             stats.FramesOver60 * 100.0 / Math.Max(1, stats.Frames), stats.FramesOver120 * 100.0 / Math.Max(1, stats.Frames),
             stats.CpuPerSecond, Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0, stats.FirstFrameSeconds,
-            stats.QuietFrames, stats.QuietFramesThatAllocated, stats.QuietBytes);
+            stats.QuietFrames, stats.QuietFramesThatAllocated, stats.QuietBytes, stats.ShownFrames * 100.0 / Math.Max(1, stats.Frames));
     }
 
     /// <summary>window [seconds] [road]: every run at both sizes, the figures side by side and as ratios.</summary>
@@ -50,9 +50,9 @@ internal static class WindowBench
         {
             var threads = new Dictionary<string, string>();
             var all = runs.Select(run => RunChild(run, width, height, seconds, threads)).ToList();
-            Console.WriteLine($"{width}x{height}    median ms   p99 ms  >16.7ms   >8.3ms  cpu s/s  peak MB  first s    quiet allocated       bytes");
+            Console.WriteLine($"{width}x{height}    median ms   p99 ms  >16.7ms   >8.3ms  cpu s/s  peak MB  first s    quiet allocated       bytes   shown");
             foreach (var f in all.OfType<Figures>())
-                Console.WriteLine($"  {f.Run,-13} {f.Median,8:0.00} {f.P99,8:0.00} {f.Over60,7:0.0}% {f.Over120,7:0.0}% {f.Cpu,8:0.00} {f.PeakMb,8:0} {f.FirstFrame,8:0.00} {f.QuietFrames,8} {f.QuietFramesThatAllocated,9} {f.QuietBytes,11}");
+                Console.WriteLine($"  {f.Run,-13} {f.Median,8:0.00} {f.P99,8:0.00} {f.Over60,7:0.0}% {f.Over120,7:0.0}% {f.Cpu,8:0.00} {f.PeakMb,8:0} {f.FirstFrame,8:0.00} {f.QuietFrames,8} {f.QuietFramesThatAllocated,9} {f.QuietBytes,11} {f.ShownShare,6:0.0}%");
             if (threads.Count > 0)
             {
                 Console.WriteLine($"{width}x{height}  cpu s/s by thread, from 2 s in: main    audio  renderer   other");
@@ -115,11 +115,11 @@ internal static class WindowBench
     }
 
     /// <summary>window-run RUN WIDTH HEIGHT SECONDS: one window, its figures on the last line of standard output.
-    /// RUN is bare, picture, menu (the main menu left alone), check (the drawing check), assembly, delivery or road
-    /// (the whole road of toy 0, played by the built-in player), still (the privacy notice of a first start, waiting
-    /// for its tick, over the menu; "menu" is the menu itself, its notice ticked on an earlier start), then "-cold" for
-    /// the first start ever (given its empty cache folder by <see cref="Run"/>), "-silent" for no sound device (given
-    /// by <see cref="Run"/>), then the frame-rate cap (0: none): road-60, menu-cold-60. At 60 fps a
+    /// RUN is bare, picture, menu (the main menu left alone, its notice ticked on an earlier start), still (the
+    /// privacy notice of a first start over the menu with reduced motion, so nothing moves while it waits for its
+    /// tick), check (the drawing check), assembly, delivery or road (the whole road of toy 0, played by the built-in
+    /// player), then "-cold" for the first start ever (given its empty cache folder by <see cref="Run"/>), "-silent"
+    /// for no sound device (given by <see cref="Run"/>), then the frame-rate cap (0: none): road-60, menu-cold-60. At 60 fps a
     /// window waits on vsync where the driver gives it, as the game does; "paced-" in front (paced-road-60,
     /// paced-bare-60) turns vsync off and waits in our pacer, so the frame figures leave the wait out.</summary>
     public static void RunOne(string run, int width, int height, float seconds)
@@ -165,6 +165,7 @@ internal static class WindowBench
                 _ => "main menu",
             },
             Autoplay = kind is "check" or "assembly" or "delivery" or "road",
+            ReducedMotion = kind == "still",
             Toy = 0,
             QuitAfter = kind == "road" ? 900 : seconds,
             Seed = 1,

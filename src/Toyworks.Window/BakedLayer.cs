@@ -96,6 +96,12 @@ internal sealed class BakedLayer(Canvas canvas) : IDisposable
         OpaqueCopy.Draw(canvas, target, new Rectangle(0, 0, target.Width, target.Height));
     }
 
+    /// <summary>Copies the layer's <paramref name="part"/> into the same place of the frame, over whatever is there.</summary>
+    public void Draw(PixelBox part)
+    {
+        if (baked.Count > 0) canvas.CopyOpaque(target, part);
+    }
+
     /// <summary>How many calls at the start of both lists are the same.</summary>
     public static int CommonStart(List<DrawCall> a, List<DrawCall> b)
     {

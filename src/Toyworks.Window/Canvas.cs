@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using SDL;
 using Toyworks.Engine;
 using static SDL.SDL3;
@@ -29,7 +30,17 @@ internal sealed unsafe class Canvas(SDL_Renderer* renderer)
             SDL_UpdateTexture(texture, null, (IntPtr)pixels, image.Width * 4);
         SDL_SetTextureScaleMode(texture, SDL_ScaleMode.SDL_SCALEMODE_LINEAR);
         SDL_SetTextureBlendMode(texture, SDL_BlendMode.SDL_BLENDMODE_BLEND);
-        return new WindowTexture((nint)texture, image.Width, image.Height, Interlocked.Increment(ref serials));
+        return new WindowTexture((nint)texture, image.Width, image.Height, Interlocked.Increment(ref serials), Opaque(image.Rgba));
+    }
+
+    /// <summary>Whether every pixel's alpha is full; most pictures answer at their first corner.</summary>
+    private static bool Opaque(byte[] rgba)
+    {
+        var pixels = MemoryMarshal.Cast<byte, uint>(rgba);
+        // Alpha is the fourth byte of each pixel, the high byte of its little-endian word.
+        for (int i = 0; i < pixels.Length; i++)
+            if (pixels[i] < 0xFF000000u) return false;
+        return true;
     }
 
     /// <summary>A texture to draw into, copied out of later without blending.</summary>
@@ -79,6 +90,33 @@ internal sealed unsafe class Canvas(SDL_Renderer* renderer)
     {
         var to = new SDL_FRect { x = destination.X, y = destination.Y, w = destination.Width, h = destination.Height };
         SDL_RenderTexture(renderer, (SDL_Texture*)texture.Handle, null, &to);
+    }
+
+    /// <summary>The <paramref name="part"/> of the texture into the same place of the target, as it is, without
+    /// blending: one pixel onto one pixel, so the copy is exact.</summary>
+    public void CopyOpaque(WindowTexture texture, PixelBox part)
+    {
+        var rect = new SDL_FRect { x = part.X, y = part.Y, w = part.Width, h = part.Height };
+        SDL_RenderTexture(renderer, (SDL_Texture*)texture.Handle, &rect, &rect);
+    }
+
+    /// <summary>Draws only inside <paramref name="box"/> from here on, until <see cref="Unclip"/>.</summary>
+    public void ClipTo(PixelBox box)
+    {
+        var rect = new SDL_Rect { x = box.X, y = box.Y, w = box.Width, h = box.Height };
+        SDL_SetRenderClipRect(renderer, &rect);
+    }
+
+    public void Unclip() => SDL_SetRenderClipRect(renderer, null);
+
+    /// <summary>Sets every pixel of <paramref name="box"/> to <paramref name="colour"/>, as a clear does the whole
+    /// target (a clear ignores the clip box).</summary>
+    public void Fill(PixelBox box, Colour colour)
+    {
+        SDL_SetRenderDrawBlendMode(renderer, SDL_BlendMode.SDL_BLENDMODE_NONE);
+        SDL_SetRenderDrawColor(renderer, colour.R, colour.G, colour.B, colour.A);
+        var rect = new SDL_FRect { x = box.X, y = box.Y, w = box.Width, h = box.Height };
+        SDL_RenderFillRect(renderer, &rect);
     }
 
     public void Disc(Vector2 centre, float radius, Colour colour)

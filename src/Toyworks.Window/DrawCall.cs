@@ -60,6 +60,19 @@ internal readonly struct DrawCall
         return new Rectangle(Destination.X - reach, Destination.Y - reach, 2 * reach, 2 * reach);
     }
 
+    /// <summary>The whole pixels the call paints over completely, hiding what is under them: inside an unturned
+    /// picture with no see-through pixel drawn without fading, a pixel short of its edges, which are smoothed. Empty
+    /// for any other call.</summary>
+    public PixelBox OpaqueInside()
+    {
+        if (Disc || Rotation != 0 || !Texture.Opaque || Tint.A != 255) return default;
+        float left = Destination.X - Pivot.X, top = Destination.Y - Pivot.Y;
+        int x = (int)MathF.Ceiling(left) + 1, y = (int)MathF.Ceiling(top) + 1;
+        int right = (int)MathF.Floor(left + MathF.Abs(Destination.Width)) - 1;
+        int bottom = (int)MathF.Floor(top + MathF.Abs(Destination.Height)) - 1;
+        return right > x && bottom > y ? new PixelBox(x, y, right - x, bottom - y) : default;
+    }
+
     public static bool Overlap(in Rectangle a, in Rectangle b) =>
         a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 

@@ -17,6 +17,14 @@ internal sealed class SceneRenderer(TextureCache textures, Canvas canvas) : IDis
     private readonly BakedLayer layer = new(canvas);
     private List<DrawCall> calls = [];
     private List<DrawCall> previousCalls = [];
+    // The calls of the frame on screen, and of the one in the kept frame texture: the same but after frames drawn
+    // straight into the window.
+    private readonly List<DrawCall> shownCalls = [];
+    private readonly List<DrawCall> keptCalls = [];
+    private readonly ChangedRectangles changes = new();
+    private bool showing, kept, keptIsShown;
+    private int frameWidth, frameHeight;
+    private Colour clear;
 
     private readonly Dictionary<string, HashSet<TextureKey>> remembered = [];
     private readonly HashSet<TextureKey> sceneKeys = [];
@@ -25,6 +33,9 @@ internal sealed class SceneRenderer(TextureCache textures, Canvas canvas) : IDis
     private string sceneName = "";
     private string? comingAskedFor;
     private Bounds view;
+    private Camera? walkCamera;
+    private readonly Dictionary<SceneObject, Vector2> firstDrawnAt = [];
+    private float walkUnit;
 
     /// <summary>Something to draw, with the world matrix and scale of its object as the walk found them.</summary>
     private readonly record struct Drawable(int Order, float Z, int Sequence, Component Part, Matrix4x4 World, Vector3 Scale);
@@ -39,6 +50,10 @@ internal sealed class SceneRenderer(TextureCache textures, Canvas canvas) : IDis
         }
     }
 
+    /// <summary>Past this share of the frame changed, the kept frame is drawn whole: boxes that cover most of it draw
+    /// the calls where they meet more than once.</summary>
+    private const double WholePast = 0.75;
+
     /// <summary>Pixels of the render target per design pixel.</summary>
     public float PixelScale { get; set; } = 1;
 
@@ -47,31 +62,115 @@ internal sealed class SceneRenderer(TextureCache textures, Canvas canvas) : IDis
     /// <summary>Whether the prepared frame left out a picture that has no texture yet at any size.</summary>
     public bool MissingPictures { get; private set; }
 
-    /// <summary>Whether the prepared frame makes exactly the calls of the one before, so it would look the same.</summary>
-    public bool Unchanged { get; private set; }
+    /// <summary>Whether the prepared frame makes exactly the calls of the one on screen, so it would look the same.</summary>
+    public bool Unchanged => showing && changes.Boxes.Count == 0;
 
-    /// <summary>Works out the frame's draw calls, makes the pictures they need and bakes the part at rest into its
-    /// layer; call it outside any texture mode. <see cref="Draw"/> then draws them.</summary>
+    /// <summary>Whether the kept frame is older than the one on screen (frames were drawn straight into the window
+    /// since), or there is none: bringing it up to date may cost a whole frame.</summary>
+    public bool KeptFrameBehind => !kept || !keptIsShown;
+
+    /// <summary>About how many pixels drawing the whole prepared frame fills: the layer's copy or the clear, then
+    /// every call not in the layer.</summary>
+    public double WholeCost()
+    {
+        var frame = new PixelBox(0, 0, frameWidth, frameHeight);
+        double cost = frame.Area;
+        for (int i = 0; i < calls.Count; i++)
+            if (!layer.Holds(i)) cost += frame.OverlapArea(calls[i].Bounds());
+        return cost;
+    }
+
+    /// <summary>About how many pixels drawing only the changed boxes fills, with the copy of the whole kept frame
+    /// into the window: in each box the layer's part, then every call not in the layer that reaches into it.</summary>
+    public double ChangesCost()
+    {
+        double cost = (double)frameWidth * frameHeight;
+        foreach (var box in changes.Boxes)
+        {
+            cost += box.Area;
+            for (int i = 0; i < calls.Count; i++)
+                if (!layer.Holds(i)) cost += box.OverlapArea(calls[i].Bounds());
+        }
+        return cost;
+    }
+
+    /// <summary>Works out the frame's draw calls, makes the pictures they need, bakes the part at rest into its
+    /// layer and finds where the frame differs from the one on screen; call it outside any texture mode.
+    /// <see cref="DrawWhole"/> or <see cref="DrawChanges"/> then draws it.</summary>
     public void Prepare(Game game, int width, int height, Colour clear)
     {
         (previousCalls, calls) = (calls, previousCalls);
         calls.Clear();
         Collect(game);
-        Unchanged = calls.Count == previousCalls.Count && BakedLayer.CommonStart(calls, previousCalls) == calls.Count;
         labels.EndFrame();
         layer.Update(calls, previousCalls, width, height, clear);
+        (frameWidth, frameHeight, this.clear) = (width, height, clear);
+        if (showing) changes.Find(calls, shownCalls, width, height);
+        else changes.All(width, height);
     }
 
-    /// <summary>Draws the prepared frame into the current target, cleared with the clear colour given to Prepare.</summary>
-    public void Draw()
+    /// <summary>Draws the whole prepared frame into the current target, which the caller has cleared with the clear
+    /// colour given to Prepare. <paramref name="intoKeptFrame"/>: the target is the kept frame that
+    /// <see cref="DrawChanges"/> later draws over.</summary>
+    public void DrawWhole(bool intoKeptFrame)
     {
         layer.Draw();
         for (int i = 0; i < calls.Count; i++)
             if (!layer.Holds(i)) calls[i].Draw(canvas);
+        Shown(intoKeptFrame);
     }
 
-    /// <summary>The layer is made of textures: forget it before they go.</summary>
-    public void ForgetLayer() => layer.Release();
+    /// <summary>Brings the kept frame, the current target, up to the prepared one by drawing again only the boxes
+    /// where they differ, each clipped to its box: the layer's part there, then the calls over it that reach into it.</summary>
+    public void DrawChanges()
+    {
+        // Frames drawn straight into the window since: the kept frame is older than the one on screen.
+        if (kept && !keptIsShown) changes.Find(calls, keptCalls, frameWidth, frameHeight);
+        if (!kept || changes.Share > WholePast)
+        {
+            canvas.Clear(clear);
+            DrawWhole(intoKeptFrame: true);
+            return;
+        }
+        foreach (var box in changes.Boxes)
+        {
+            canvas.ClipTo(box);
+            if (layer.Count > 0) layer.Draw(box);
+            else canvas.Fill(box, clear);
+            for (int i = 0; i < calls.Count; i++)
+                if (!layer.Holds(i) && box.Overlaps(calls[i].Bounds())) calls[i].Draw(canvas);
+        }
+        canvas.Unclip();
+        Shown(intoKeptFrame: true);
+    }
+
+    /// <summary>The kept frame is gone (a new size, the window's texture released): the next is drawn whole.</summary>
+    public void ForgetKeptFrame()
+    {
+        kept = false;
+        keptIsShown = false;
+    }
+
+    private void Shown(bool intoKeptFrame)
+    {
+        shownCalls.Clear();
+        shownCalls.AddRange(calls);
+        showing = true;
+        keptIsShown = intoKeptFrame;
+        if (!intoKeptFrame) return;
+        keptCalls.Clear();
+        keptCalls.AddRange(calls);
+        kept = true;
+    }
+
+    /// <summary>The frame has a new size, and the layer's textures are about to go: the next frame is drawn whole.</summary>
+    public void ForgetFrames()
+    {
+        layer.Release();
+        ForgetKeptFrame();
+        showing = false;
+        firstDrawnAt.Clear();
+    }
 
     public void Dispose()
     {
@@ -87,13 +186,15 @@ internal sealed class SceneRenderer(TextureCache textures, Canvas canvas) : IDis
         var half = new Vector3(camera.ViewWidth, camera.ViewHeight, 0) / 2;
         view = new Bounds(eye - half, eye + half);
         drawables.Clear();
+        walkCamera = camera;
+        walkUnit = ScenePictures.PixelsPerUnit(camera, PixelScale);
         // Index loops and a sort through one kept comparison: a frame that creates nothing allocates nothing.
         var roots = game.SceneRoots;
         for (int i = 0; i < roots.Count; i++) Collect(roots[i], Matrix4x4.Identity, Vector3.One);
         var kept = game.KeptRoots;
         for (int i = 0; i < kept.Count; i++) Collect(kept[i], Matrix4x4.Identity, Vector3.One);
         CollectionsMarshal.AsSpan(drawables).Sort(inOrder);
-        float unit = ScenePictures.PixelsPerUnit(camera, PixelScale);
+        float unit = walkUnit;
         if (game.SceneLoads != sceneLoads) ShowingScene(game, unit);
         MissingPictures = false;
         foreach (var drawable in drawables)
@@ -114,6 +215,7 @@ internal sealed class SceneRenderer(TextureCache textures, Canvas canvas) : IDis
     {
         if (!node.ActiveInHierarchy) return;
         var world = WorldOf(node, parentWorld);
+        if (node.DrawnAsOnePicture) world.Translation += OnWholePixels(node, world.Translation);
         var scale = node.LocalScale * node.DrawScale * parentScale;
         var parts = node.Components;
         for (int i = 0; i < parts.Count; i++)
@@ -132,6 +234,15 @@ internal sealed class SceneRenderer(TextureCache textures, Canvas canvas) : IDis
         }
         var children = node.Children;
         for (int i = 0; i < children.Count; i++) Collect(children[i], world, scale);
+    }
+
+    /// <summary>The shift that keeps an object drawn as one picture a whole number of pixels from where it was first
+    /// drawn in this scene at this size.</summary>
+    private Vector3 OnWholePixels(SceneObject node, Vector3 position)
+    {
+        var pixel = ToPixels(walkCamera!, position);
+        if (!firstDrawnAt.TryGetValue(node, out var first)) firstDrawnAt[node] = first = pixel;
+        return WholePixels.Shift(pixel, first, walkUnit);
     }
 
     private static Matrix4x4 WorldOf(SceneObject node, in Matrix4x4 parentWorld)
@@ -206,6 +317,7 @@ internal sealed class SceneRenderer(TextureCache textures, Canvas canvas) : IDis
     private void ShowingScene(Game game, float unit)
     {
         sceneLoads = game.SceneLoads;
+        firstDrawnAt.Clear();
         sceneName = game.SceneName ?? "";
         comingAskedFor = null;
         ScenePictures.Collect(game, unit, sceneKeys);

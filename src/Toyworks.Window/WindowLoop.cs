@@ -24,7 +24,6 @@ internal sealed unsafe class WindowLoop
     private readonly FrameStats stats = new();
     private readonly FramePacer pacer;
     private readonly VsyncPace vsyncPace;
-    private readonly QuietFrames quietFrames = new();
     private IWindowedRun run = null!;
     private SdlSound sound = null!;
     private PictureWorkers workers = null!;
@@ -41,15 +40,16 @@ internal sealed unsafe class WindowLoop
     // The last frame was sent with vsync on, so the time to this one is the screen's pace.
     private bool lastSwapWaited;
     private FrameLayout layout;
-    // The frame's own texture, made only while the window shows the frame with bars or scaled.
+    // The frame as last drawn, kept so that the next is drawn only where it differs.
     private WindowTexture target;
     private bool framed;
     private bool cursorShown = true;
-    private bool mustRedraw = true;
     private double heldSince = -1;
     private bool overlay;
     private string[] overlayLines = [];
     private bool screenshotLost;
+    private readonly bool wholeFrames = WholeFrames.Asked();
+    private int cheaperByPartsInARow;
     // Set for the frame that becomes the screenshot: it is read back before it is sent, while the renderer still has it.
     private string? screenshotFile;
 
@@ -299,8 +299,7 @@ internal sealed unsafe class WindowLoop
         if (framed) canvas.Release(target);
         framed = false;
         // The pictures at the old size are drawn stretched until the new ones are ready, then released in time.
-        renderer.ForgetLayer();
-        mustRedraw = true;
+        renderer.ForgetFrames();
     }
 
     private void ReportPointer()
@@ -325,19 +324,16 @@ internal sealed unsafe class WindowLoop
             textures.WaitForAll();
             renderer.Prepare(Game, layout.Width, layout.Height, Clear);
         }
-        if (renderer.MissingPictures && !HeldTooLong())
-        {
-            mustRedraw = true;
-            return false;
-        }
+        // Uncovered, the window may have lost its pixels: the frame is sent again, from the kept copy where there is one.
+        bool exposed = input.TakeExposed();
+        if (renderer.MissingPictures && !HeldTooLong()) return false;
         heldSince = -1;
-        bool redraw = !renderer.Unchanged || mustRedraw;
-        // An unchanged frame is still sent now and then, in case the window lost its pixels (uncovered, moved to
-        // another screen); and the last one, which may become the screenshot.
-        if (!redraw && !overlay && !mustShow && quietFrames.Next()) return false;
-        mustRedraw = false;
+        // A frame that looks like the one on screen is neither drawn nor sent; the last one, which may become the
+        // screenshot, always is.
+        if (renderer.Unchanged && !exposed && !overlay && !mustShow) return false;
+        if (wholeFrames) renderer.ForgetKeptFrame();
         if (FillsWindow()) DrawStraightIntoWindow();
-        else DrawThroughFrameTexture(redraw);
+        else DrawThroughFrameTexture();
         if (overlay)
         {
             // The live figures, over the last ten seconds, refreshed twice a second.
@@ -345,6 +341,8 @@ internal sealed unsafe class WindowLoop
             DrawOverlay(overlayLines);
         }
         if (screenshotFile is { } file) screenshotLost = !SaveScreenshot(file);
+        // SDL's renderer sends the whole window at once (it has no way to send a part of it), so a frame drawn only
+        // where it changed is sent whole, from the kept frame.
         SDL_RenderPresent(sdlRenderer);
         return true;
     }
@@ -356,39 +354,50 @@ internal sealed unsafe class WindowLoop
         return layout.X == 0 && layout.Y == 0 && layout.Width == width && layout.Height == height && WindowSize() == (width, height);
     }
 
-    // The software renderer pays for every pixel of every pass: a frame that fills the window is drawn in it
-    // directly, saving the full-screen copy out of a render target. Colours blend the same in either target.
+    /// <summary>Frames in a row that are cheaper by parts before a kept frame left behind is brought up to date: a
+    /// road that moves a pixel every other frame keeps being drawn straight, rather than drawn whole twice in turn.</summary>
+    private const int CatchUpAfter = 3;
+
+    // The software renderer pays for every pixel of every pass. A frame that fills the window is drawn by parts into
+    // the kept frame, and that copied into the window, when that fills fewer pixels than drawing it whole straight
+    // into the window; else straight, saving the copy, and the kept frame catches up once parts have stayed cheaper.
+    // Colours blend the same in either target.
     private void DrawStraightIntoWindow()
     {
-        if (framed)
+        bool byParts = renderer.ChangesCost() < renderer.WholeCost();
+        cheaperByPartsInARow = byParts ? cheaperByPartsInARow + 1 : 0;
+        if (!byParts || (renderer.KeptFrameBehind && cheaperByPartsInARow < CatchUpAfter))
         {
-            canvas.Release(target);
-            framed = false;
+            canvas.DrawInto(default);
+            canvas.Clear(Clear);
+            renderer.DrawWhole(intoKeptFrame: false);
+            return;
         }
+        DrawIntoKeptFrame();
         canvas.DrawInto(default);
-        canvas.Clear(Clear);
-        renderer.Draw();
+        OpaqueCopy.Draw(canvas, target, new Rectangle(0, 0, layout.Width, layout.Height));
     }
 
-    private void DrawThroughFrameTexture(bool redraw)
+    private void DrawThroughFrameTexture()
     {
-        if (!framed)
-        {
-            target = canvas.MakeTarget(layout.Width, layout.Height);
-            framed = true;
-            redraw = true;
-        }
-        if (redraw)
-        {
-            canvas.DrawInto(target);
-            canvas.Clear(Clear);
-            renderer.Draw();
-        }
+        DrawIntoKeptFrame();
         canvas.DrawInto(default);
         canvas.Clear(Bars);
         // The frame's colours are final, but its alpha drops wherever a see-through picture was drawn into it;
         // blended into the window, the bars' colour would darken every such picture. Copied as it is, unblended.
         OpaqueCopy.Draw(canvas, target, new Rectangle(layout.X, layout.Y, layout.Width, layout.Height));
+    }
+
+    private void DrawIntoKeptFrame()
+    {
+        if (!framed)
+        {
+            target = canvas.MakeTarget(layout.Width, layout.Height);
+            framed = true;
+            renderer.ForgetKeptFrame();
+        }
+        canvas.DrawInto(target);
+        renderer.DrawChanges();
     }
 
     /// <summary>A frame waits for its pictures a second at most; then it shows without the ones not yet made.</summary>

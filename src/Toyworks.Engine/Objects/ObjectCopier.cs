@@ -29,6 +29,7 @@ internal static class ObjectCopier
         copy.LocalPosition = source.LocalPosition;
         copy.LocalEulerAngles = source.LocalEulerAngles;
         copy.LocalScale = source.LocalScale;
+        copy.DrawnAsOnePicture = source.DrawnAsOnePicture;
         map[source] = copy;
         foreach (var component in source.Components)
         {

@@ -142,6 +142,12 @@ public sealed class SceneObject
     /// finger shows even while a tween owns the object's real scale. Colliders and world values ignore it.</summary>
     public float DrawScale { get; set; } = 1f;
 
+    /// <summary>Whether the object and its children move as one picture (a road sliding by under a truck): the window
+    /// moves all of it from where it first drew it by whole pixels only, so a slow slide changes the screen only when
+    /// it has moved a whole pixel, and the pictures in it keep their places to one another. World values and
+    /// colliders ignore it.</summary>
+    public bool DrawnAsOnePicture { get; set; }
+
     // ---- world values ----
 
     public Matrix4x4 LocalMatrix

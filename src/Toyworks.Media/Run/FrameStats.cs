@@ -50,6 +50,9 @@ internal sealed class FrameStats
 
     public long Frames { get; private set; }
 
+    /// <summary>Frames sent to the screen; a window frame that would look like the one there is not.</summary>
+    public long ShownFrames { get; private set; }
+
     /// <summary>Seconds from the start of the process to the end of its first frame (the picture on screen).</summary>
     public double FirstFrameSeconds { get; private set; } = -1;
 
@@ -96,6 +99,7 @@ internal sealed class FrameStats
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         LastFrameMilliseconds = milliseconds;
         Frames++;
+        if (shown) ShownFrames++;
         if (FirstFrameSeconds < 0 && shown) FirstFrameSeconds = now;
         buckets[Math.Clamp((int)(milliseconds / BucketMilliseconds), 0, buckets.Length - 1)]++;
         if (milliseconds > Budget60) FramesOver60++;
@@ -147,6 +151,7 @@ internal sealed class FrameStats
     public IEnumerable<string> Lines()
     {
         yield return $"frames {Frames}, the first on screen {FirstFrameSeconds:0.00} s after the start";
+        yield return $"frames shown {ShownFrames}";
         yield return $"frame time (start to start) median {Percentile(0.5):0.00} ms, 99th percentile {Percentile(0.99):0.00} ms, over 16.7 ms {Share(FramesOver60)}, over 8.3 ms {Share(FramesOver120)}";
         yield return $"cpu {CpuPerSecond:0.00} s a second";
         yield return $"slowest scene load {SlowestLoadMilliseconds:0.0} ms ({SlowestLoadScene})";

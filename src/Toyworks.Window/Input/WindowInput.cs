@@ -20,6 +20,7 @@ internal sealed unsafe class WindowInput(SDL_Window* window, FrameLayout layout)
     private bool mouseDown;
     private bool fingerDown;
     private bool closeAsked;
+    private bool exposed;
 
     /// <summary>The frame's picture is fitted anew when the window changes size; points map through the new fit.</summary>
     public FrameLayout Layout
@@ -47,6 +48,9 @@ internal sealed unsafe class WindowInput(SDL_Window* window, FrameLayout layout)
             case SDL_EventType.SDL_EVENT_QUIT:
             case SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED:
                 closeAsked = true;
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_EXPOSED:
+                exposed = true;
                 break;
             case SDL_EventType.SDL_EVENT_KEY_DOWN:
                 if (!e.key.repeat) keys.Add(e.key.scancode);
@@ -104,6 +108,15 @@ internal sealed unsafe class WindowInput(SDL_Window* window, FrameLayout layout)
         bool asked = closeAsked;
         closeAsked = false;
         return asked;
+    }
+
+    /// <summary>Whether the window was uncovered or shown again since the last frame, and may have lost its pixels;
+    /// asking forgets it.</summary>
+    public bool TakeExposed()
+    {
+        bool was = exposed;
+        exposed = false;
+        return was;
     }
 
     /// <summary>Whether the key was pressed since the last frame; asking forgets it.</summary>

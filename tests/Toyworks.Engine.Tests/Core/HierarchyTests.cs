@@ -77,7 +77,7 @@ public class HierarchyTests
         var world = TestWorld.With(_ => { });
         var outside = new SceneObject(world.Game, "outside");
         var template = new SceneObject(world.Game, "egg");
-        var shell = new SceneObject(world.Game, "shell", template);
+        var shell = new SceneObject(world.Game, "shell", template) { DrawnAsOnePicture = true };
         var holder = template.Add(new Holder { Inside = shell, Outside = outside, Picture = shell.Add(new Sprite { Picture = "egg" }) });
         template.SetActive(false);
 
@@ -87,6 +87,7 @@ public class HierarchyTests
         Assert.NotSame(holder, copied);
         Assert.Same(copy.Child(0), copied.Inside);
         Assert.Same(copy.Child(0).Get<Sprite>(), copied.Picture);
+        Assert.True(copy.Child(0).DrawnAsOnePicture);
         Assert.Same(outside, copied.Outside);
         Assert.Equal(new Vector3(2, 3, 0), copy.Position);
         Assert.False(copy.ActiveSelf);

@@ -48,7 +48,9 @@ public static class DeliveryScene
         Layout.SoundManager(game);
         var controller = new SceneObject(game, "delivery").Add<DeliveryController>();
 
-        var road = new SceneObject(game, "bg");
+        // The road slides by under the truck slower than a pixel a frame: moved on whole pixels, it changes the screen
+        // only when it has moved one.
+        var road = new SceneObject(game, "bg") { DrawnAsOnePicture = true };
         Layout.Picture(game, "road", Art + "bg-road", 0, 0, Layout.Backdrop, road);
         Layout.Picture(game, "road further", Art + "bg-road", Layout.Screen.X, 0, Layout.Backdrop, road);
 
@@ -92,6 +94,8 @@ public static class DeliveryScene
     {
         var truck = Layout.Picture(game, "truck", Art + "truck", TruckPlace.X, TruckPlace.Y, TruckOrder);
         truck.LocalScale = new Vector3(TruckScale, TruckScale, 1);
+        // Its rumble shakes it by less than a pixel a frame.
+        truck.DrawnAsOnePicture = true;
         truck.Add(new SoundSource { Clip = "motor", Loop = true }).Enabled = false;
         var size = new Vector2(620, 320);
         Wheel(game, "rear wheel", At(118, 266, size), truck, TruckOrder + 1);
