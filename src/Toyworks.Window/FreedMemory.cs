@@ -21,8 +21,9 @@ internal static partial class FreedMemory
     private static bool trimUnavailable;
     private static int running;
 
-    /// <summary>Starts giving memory back on a worker, unless it is at it already: both the collection and the
-    /// trim take milliseconds the frame should not wait for. The collection runs beside the game, not stopping it.</summary>
+    /// <summary>Starts giving memory back on a worker, unless it is at it already: Skia's purge and the C library's
+    /// trim take milliseconds the frame need not wait for. The collection itself stops every managed thread, the
+    /// frame's too, for a few milliseconds: it comes at most every 16 MB of pictures, mostly under a scene change.</summary>
     public static void GiveBackSoon()
     {
         if (Interlocked.Exchange(ref running, 1) == 1) return;
