@@ -39,6 +39,9 @@ public sealed class SoftwareCentreLinkTests : IDisposable
                 $"[Desktop Entry]\nType=Application\nName=Scratch centre\nExec={program} %u\nMimeType=x-scheme-handler/appstream;\n");
             File.WriteAllText(Path.Combine(config, "mimeapps.list"), "[Default Applications]\nx-scheme-handler/appstream=scratch-centre.desktop\n");
         }
+        // gio keeps a cache and data of its own in the home: the scratch folder's, not the one running the tests.
+        command.Environment["HOME"] = Directory.CreateDirectory(Path.Combine(folder, "home")).FullName;
+        command.Environment["XDG_CACHE_HOME"] = Path.Combine(folder, "cache");
         command.Environment["XDG_CONFIG_HOME"] = config;
         command.Environment["XDG_DATA_HOME"] = Path.Combine(folder, "data");
         command.Environment["XDG_CONFIG_DIRS"] = Path.Combine(folder, "none");
