@@ -25,6 +25,7 @@ public static partial class NativeHeaps
     public const int OwnMappingFrom = 4 << 20;
 
     private static int done;
+    private static readonly Lazy<bool> IsGnu = new(() => GnuMallopt() is not null);
 
     /// <summary>Applies the limits once for the process, where the C library is GNU's; true when applied.</summary>
     public static bool Limit()
@@ -42,6 +43,12 @@ public static partial class NativeHeaps
         return arenas && mappings;
     }
 
+    /// <summary>Hands the GNU C library's freed but kept memory back to the system; nothing elsewhere.</summary>
+    public static void Trim()
+    {
+        if (IsGnu.Value) malloc_trim(0);
+    }
+
     /// <summary>The GNU C library's mallopt, or null where the C library is another (GNU's alone names its version).</summary>
     internal static Func<int, int, int>? GnuMallopt()
     {
@@ -52,4 +59,7 @@ public static partial class NativeHeaps
 
     [LibraryImport("libc.so.6")]
     private static partial int mallopt(int option, int value);
+
+    [LibraryImport("libc.so.6")]
+    private static partial int malloc_trim(nuint pad);
 }

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Toyworks.Desktop;
@@ -11,14 +10,13 @@ namespace Toyworks.Desktop;
 /// of glyphs and shapes are let go too. Asked every <see cref="WorthIt"/> bytes of pictures uploaded or textures
 /// released.
 /// </summary>
-internal static partial class FreedMemory
+internal static class FreedMemory
 {
     /// <summary>Pixels passed through (or textures released) before a collection and a trim are worth their pause of
     /// a few milliseconds: two full-screen pictures at 1080p, about a third of a scene's, so the coming scene's spent
     /// pixels made under the loading overlay do not pile up beside the shown scene's textures.</summary>
     public const long WorthIt = 16L * 1024 * 1024;
 
-    private static bool trimUnavailable;
     private static int running;
 
     /// <summary>Starts giving memory back on a worker, unless it is at it already: Skia's purge and the C library's
@@ -42,18 +40,6 @@ internal static partial class FreedMemory
         // keeps, it stops the frame for a few milliseconds. What native code reads (a sound stream's WAV bytes) is
         // pinned and stays where it is.
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        if (!OperatingSystem.IsLinux() || trimUnavailable) return;
-        try
-        {
-            malloc_trim(0);
-        }
-        catch (Exception fault) when (fault is DllNotFoundException or EntryPointNotFoundException)
-        {
-            // Not the GNU C library: its own way of keeping freed memory stays.
-            trimUnavailable = true;
-        }
+        NativeHeaps.Trim();
     }
-
-    [LibraryImport("libc.so.6")]
-    private static partial int malloc_trim(nuint pad);
 }
