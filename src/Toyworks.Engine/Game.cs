@@ -10,7 +10,7 @@ namespace Toyworks.Engine;
 /// <list type="number">
 /// <item>a scene change asked for during the last frame takes effect;</item>
 /// <item>scene-start steps of components that became enabled (also those enabled by another scene start);</item>
-/// <item>pointer press, drag and release;</item>
+/// <item>pointer press, drag and release; the keys pressed since the last frame;</item>
 /// <item>every-frame steps;</item>
 /// <item>scheduled calls, then timed sequences, that are due;</item>
 /// <item>tweens with their completion calls, then animation clips and particle bursts;</item>
@@ -49,6 +49,7 @@ public sealed class Game
         RatePrompt = new RatePrompt(Store, Output);
         System = new SystemServices(setup.Desktop, Output, setup.Offline, Settings);
         Input = new PointerInput(this);
+        Keys = new KeyInput();
         Tweens = new TweenRunner(this);
         Sequences = new SequenceRunner(this);
         Scheduled = new ScheduledCalls(this);
@@ -68,6 +69,9 @@ public sealed class Game
     public RatePrompt RatePrompt { get; }
     public SystemServices System { get; }
     public PointerInput Input { get; }
+
+    /// <summary>The keyboard, or a switch that sends a key.</summary>
+    public KeyInput Keys { get; }
     public TweenRunner Tweens { get; }
     public SequenceRunner Sequences { get; }
     public ScheduledCalls Scheduled { get; }
@@ -389,6 +393,7 @@ public sealed class Game
         ApplyPendingScene();
         RunSceneStarts();
         Input.Route();
+        Keys.Route();
         RunEveryFrame();
         Scheduled.RunDue();
         Sequences.RunDue();

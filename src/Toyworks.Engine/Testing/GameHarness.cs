@@ -120,4 +120,21 @@ public sealed class GameHarness
         Game.Input.ReportBack();
         return Step();
     }
+
+    /// <summary>A key pressed and let go before the next frame, as a quick tap on a keyboard or a switch.</summary>
+    public GameHarness PressKey(GameKey key)
+    {
+        Game.Keys.Press(key);
+        Game.Keys.Release(key);
+        return Step();
+    }
+
+    /// <summary>A key held down over some frames, then let go.</summary>
+    public GameHarness HoldKey(GameKey key, int frames)
+    {
+        Game.Keys.Press(key);
+        Step(frames);
+        Game.Keys.Release(key);
+        return this;
+    }
 }
