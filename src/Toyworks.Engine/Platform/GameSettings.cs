@@ -39,6 +39,16 @@ public sealed record GameSettings
     /// <summary>The toys the toy selection offers; never none.</summary>
     public ToySet ShownToys { get; init; } = ToySet.All;
 
+    /// <summary>One-switch play: the focus moves by itself from choice to choice every so many seconds (one of
+    /// <see cref="ScanSecondChoices"/>) and any key taps what it rests on; 0 for no scanning.</summary>
+    public int ScanSeconds { get; init; }
+
+    /// <summary>The game pauses when its window loses the focus, and waits for the play button.</summary>
+    public bool PauseWhenUnfocused { get; init; }
+
+    /// <summary>The scanning paces a grown-up can choose, none first.</summary>
+    public static IReadOnlyList<int> ScanSecondChoices { get; } = [0, 1, 2, 3, 4, 5];
+
     /// <summary>The daily play times a grown-up can choose, no limit first.</summary>
     public static IReadOnlyList<int> PlayMinuteChoices { get; } = [0, 15, 30, 45, 60];
 
@@ -63,6 +73,8 @@ public sealed record GameSettings
         Language = keys.HasFlag(SettingKey.Language) ? other.Language : Language,
         DailyPlayMinutes = keys.HasFlag(SettingKey.DailyPlayMinutes) ? other.DailyPlayMinutes : DailyPlayMinutes,
         ShownToys = keys.HasFlag(SettingKey.ShownToys) ? other.ShownToys : ShownToys,
+        ScanSeconds = keys.HasFlag(SettingKey.ScanSeconds) ? other.ScanSeconds : ScanSeconds,
+        PauseWhenUnfocused = keys.HasFlag(SettingKey.PauseWhenUnfocused) ? other.PauseWhenUnfocused : PauseWhenUnfocused,
     };
 
     /// <summary>The settings that differ between these and <paramref name="other"/>.</summary>
@@ -78,6 +90,8 @@ public sealed record GameSettings
         if (Language != other.Language) keys |= SettingKey.Language;
         if (DailyPlayMinutes != other.DailyPlayMinutes) keys |= SettingKey.DailyPlayMinutes;
         if (ShownToys != other.ShownToys) keys |= SettingKey.ShownToys;
+        if (ScanSeconds != other.ScanSeconds) keys |= SettingKey.ScanSeconds;
+        if (PauseWhenUnfocused != other.PauseWhenUnfocused) keys |= SettingKey.PauseWhenUnfocused;
         return keys;
     }
 }

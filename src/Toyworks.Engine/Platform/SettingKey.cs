@@ -17,5 +17,7 @@ public enum SettingKey
     Language = 1 << 6,
     DailyPlayMinutes = 1 << 7,
     ShownToys = 1 << 8,
-    All = (1 << 9) - 1,
+    ScanSeconds = 1 << 9,
+    PauseWhenUnfocused = 1 << 10,
+    All = (1 << 11) - 1,
 }

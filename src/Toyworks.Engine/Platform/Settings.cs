@@ -87,5 +87,6 @@ public sealed class Settings
         Language = wanted.Language.Length == 0 ? "" : LanguageCode.Normalise(wanted.Language) ?? Saved.Language,
         DailyPlayMinutes = GameSettings.PlayMinuteChoices.Contains(wanted.DailyPlayMinutes) ? wanted.DailyPlayMinutes : Saved.DailyPlayMinutes,
         ShownToys = wanted.ShownToys.IsEmpty ? Saved.ShownToys : wanted.ShownToys,
+        ScanSeconds = GameSettings.ScanSecondChoices.Contains(wanted.ScanSeconds) ? wanted.ScanSeconds : Saved.ScanSeconds,
     };
 }
