@@ -129,10 +129,12 @@ public class GrownUpsTextTests
         [
             MessageKey.SettingsMusic, MessageKey.SettingsEffects, MessageKey.SettingsMusicSwitch, MessageKey.SettingsFullscreen,
             MessageKey.SettingsReducedMotion, MessageKey.SettingsLanguage, MessageKey.SettingsPlayTime, MessageKey.SettingsToys,
+            MessageKey.SettingsScanning,
         ];
         foreach (var key in columnLabels)
             FitsIn(language, messages[key], GrownUpsSettingsLayout.LabelWidth, GrownUpsSettingsLayout.LineHeight, 2);
         FitsIn(language, messages[MessageKey.SettingsKiosk], GrownUpsSettingsLayout.WideLabelWidth, GrownUpsSettingsLayout.LineHeight, 2);
+        FitsIn(language, messages[MessageKey.SettingsPauseWhenUnfocused], GrownUpsSettingsLayout.WideLabelWidth, GrownUpsSettingsLayout.LineHeight, 1);
         foreach (var key in new[] { MessageKey.SettingsSetForThisRun, MessageKey.SettingsSetByComputer })
             FitsIn(language, messages[key], GrownUpsSettingsLayout.NoteWidth, GrownUpsSettingsLayout.NoteHeight, 1);
         foreach (var key in new[] { MessageKey.SettingsOn, MessageKey.SettingsOff })
@@ -140,6 +142,7 @@ public class GrownUpsTextTests
         string[] choices =
         [
             messages[MessageKey.SettingsSystemLanguage], messages[MessageKey.SettingsNoLimit], messages.Format(MessageKey.SettingsMinutes, 60),
+            messages.Format(MessageKey.SettingsScanSeconds, 5),
             .. Messages.All.Select(other => other.Name),
         ];
         foreach (var choice in choices)
