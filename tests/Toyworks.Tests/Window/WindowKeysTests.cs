@@ -77,6 +77,37 @@ public class WindowKeysTests : IDisposable
         Assert.True(keys.IsHeld(GameKey.Enter), "a key pressed again after the focus came back");
     }
 
+    [Fact]
+    public void A_repeat_of_a_held_key_is_no_new_press_and_losing_the_focus_lets_go_of_what_is_held()
+    {
+        var harness = new GameHarness();
+        var window = new WindowKeys();
+
+        window.Handle(Key(SDL_EventType.SDL_EVENT_KEY_DOWN, SDL_Scancode.SDL_SCANCODE_RIGHT));
+        window.Report(harness.Game.Keys);
+        harness.Step();
+        Assert.True(harness.Game.Keys.WasPressed(GameKey.Right));
+        window.Handle(Key(SDL_EventType.SDL_EVENT_KEY_DOWN, SDL_Scancode.SDL_SCANCODE_RIGHT, repeat: true));
+        window.Report(harness.Game.Keys);
+        harness.Step();
+        Assert.False(harness.Game.Keys.WasPressed(GameKey.Right));
+        Assert.True(harness.Game.Keys.IsHeld(GameKey.Right));
+
+        window.Handle(new SDL_Event { type = (uint)SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST });
+        window.Report(harness.Game.Keys);
+        Assert.False(harness.Game.Keys.IsHeld(GameKey.Right));
+    }
+
+    private static SDL_Event Key(SDL_EventType type, SDL_Scancode code, bool repeat = false)
+    {
+        var e = new SDL_Event();
+        e.key.type = type;
+        e.key.scancode = code;
+        e.key.down = type == SDL_EventType.SDL_EVENT_KEY_DOWN;
+        e.key.repeat = repeat;
+        return e;
+    }
+
     [SkippableFact]
     public void Keys_pressed_in_the_window_arrive_as_the_recordings_key_lines()
     {
