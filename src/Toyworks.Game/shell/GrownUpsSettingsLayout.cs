@@ -16,6 +16,8 @@ public static class GrownUpsSettingsLayout
 {
     public const float LineHeight = 0.3f;
     public const float LabelWidth = 3.6f;
+    /// <summary>A label beside a choice in the right column leaves room for the choice's left arrow.</summary>
+    public const float ChoiceLabelWidth = 3f;
     public const float WideLabelWidth = 8.4f;
     public const float NoteHeight = 0.22f;
     public const float NoteWidth = LabelWidth + 0.3f;
@@ -56,17 +58,17 @@ public static class GrownUpsSettingsLayout
         settings.MusicSwitch = SwitchRow(game, "music playing", MessageKey.SettingsMusicSwitch, SettingKey.MusicOn, LeftLabel, LabelWidth, LeftControl, Rows[2], settings.ToggleMusic, panel, locks);
         settings.FullScreenSwitch = SwitchRow(game, "fullscreen", MessageKey.SettingsFullscreen, SettingKey.FullScreen, LeftLabel, LabelWidth, LeftControl, Rows[3], settings.ToggleFullScreen, panel, locks);
 
-        Label(game, "settings language", MessageKey.SettingsLanguage, RightLabel, Rows[0], LineHeight, LabelWidth, panel, noted: true);
+        Label(game, "settings language", MessageKey.SettingsLanguage, RightLabel, Rows[0], LineHeight, ChoiceLabelWidth, panel, noted: true);
         settings.LanguageName = Choice(game, "language", RightControl, Rows[0], settings.PreviousLanguage, settings.NextLanguage, panel, out var language);
         locks.Add(Lock(game, "language", SettingKey.Language, RightLabel, LabelWidth, Rows[0], panel, language));
 
-        Label(game, "settings play time", MessageKey.SettingsPlayTime, RightLabel, Rows[1], LineHeight, LabelWidth, panel, noted: true);
+        Label(game, "settings play time", MessageKey.SettingsPlayTime, RightLabel, Rows[1], LineHeight, ChoiceLabelWidth, panel, noted: true);
         settings.PlayTime = Choice(game, "play time", RightControl, Rows[1], settings.LessPlayTime, settings.MorePlayTime, panel, out var playTime);
         locks.Add(Lock(game, "play time", SettingKey.DailyPlayMinutes, RightLabel, LabelWidth, Rows[1], panel, playTime));
 
         settings.ReducedMotionSwitch = SwitchRow(game, "reduced motion", MessageKey.SettingsReducedMotion, SettingKey.ReducedMotion, RightLabel, LabelWidth, RightControl, Rows[2], settings.ToggleReducedMotion, panel, locks);
 
-        Label(game, "settings scanning", MessageKey.SettingsScanning, RightLabel, Rows[3], LineHeight, LabelWidth, panel, noted: true);
+        Label(game, "settings scanning", MessageKey.SettingsScanning, RightLabel, Rows[3], LineHeight, ChoiceLabelWidth, panel, noted: true);
         settings.ScanPace = Choice(game, "scanning", RightControl, Rows[3], settings.PreviousScanPace, settings.NextScanPace, panel, out var scanning);
         locks.Add(Lock(game, "scanning", SettingKey.ScanSeconds, RightLabel, LabelWidth, Rows[3], panel, scanning));
 
