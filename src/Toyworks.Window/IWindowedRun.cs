@@ -15,7 +15,7 @@ internal interface IWindowedRun
     /// <summary>The window size the replayed recording asks for this frame, if any.</summary>
     (int Width, int Height)? ReplayedWindowSize { get; }
 
-    /// <summary>Plays one frame. <paramref name="hostPointer"/> reports the window's pointer and
+    /// <summary>Plays one frame. <paramref name="hostPointer"/> reports the window's pointer and game keys, and
     /// <paramref name="hostKeys"/> its back key, whenever those are the frame's input.</summary>
     void Step(float measuredSeconds, Action hostPointer, Action hostKeys);
 

@@ -5,7 +5,7 @@ using static SDL.SDL3;
 
 namespace Toyworks.Desktop;
 
-/// <summary>The game in a window: measured frame times, the pointer and back key in, pictures and sound out.
+/// <summary>The game in a window: measured frame times, the pointer and keys in, pictures and sound out.
 /// <see cref="Open"/> makes the window and the game, <see cref="Frame"/> plays one frame (input, step, draw),
 /// <see cref="Close"/> lets go of it all.</summary>
 internal sealed unsafe class WindowLoop
@@ -302,10 +302,12 @@ internal sealed unsafe class WindowLoop
         renderer.ForgetFrames();
     }
 
+    /// <summary>The pointer and the keys the game plays by, which the built-in player and a replay take over together.</summary>
     private void ReportPointer()
     {
         var (down, position) = input.NextPointer();
         Game.Input.Report(position, down);
+        input.ReportGameKeys(Game.Keys);
     }
 
     private void ReportKeys()

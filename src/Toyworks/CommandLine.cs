@@ -39,11 +39,12 @@ public static class CommandLine
         var language = new ValueOption("--lang", "CODE", "",
             "a language code of two or three letters, optionally a region after a hyphen, such as de or pt-BR");
         var reducedMotion = Flag("--reduced-motion", "");
+        var scan = new ValueOption("--scan", "SECONDS", "", "a number of seconds from 1 to 5, such as 2");
 
         var root = new RootCommand($"{About.Title}: {About.Line}")
         {
             scene, toy, store, seed, offline, headless, autoplay, quitAfter, screenshot, log, stats, record, replay, launched,
-            fullScreen, kiosk, mute, language, reducedMotion,
+            fullScreen, kiosk, mute, language, reducedMotion, scan,
         };
         root.TreatUnmatchedTokensAsErrors = true;
 
@@ -64,7 +65,7 @@ public static class CommandLine
         // The root has no action of its own, so an action here is --help.
         if (parsed.Action is not null)
         {
-            (output ?? Console.Out).Write(Help(root, [fullScreen, kiosk, mute, language, reducedMotion], ParentSwitchTexts.For(args)));
+            (output ?? Console.Out).Write(Help(root, [fullScreen, kiosk, mute, language, reducedMotion, scan], ParentSwitchTexts.For(args)));
             return 0;
         }
 
@@ -89,6 +90,7 @@ public static class CommandLine
             Mute = parsed.GetValue(mute),
             Language = values.Language(language),
             ReducedMotion = parsed.GetValue(reducedMotion),
+            ScanSeconds = values.Whole(scan, 1, 5),
             Launched = parsed.GetValue(launched) || Environment.GetEnvironmentVariable(LaunchedVariable) == "1",
         };
         if ((values.Problem ?? Check(options)) is { } problem) return Refuse(errors, problem);
@@ -105,6 +107,7 @@ public static class CommandLine
             ["--mute"] = parents[MessageKey.HelpMute],
             ["--lang"] = parents[MessageKey.HelpLang],
             ["--reduced-motion"] = parents[MessageKey.HelpReducedMotion],
+            ["--scan"] = parents[MessageKey.HelpScan],
         };
         var developers = root.Options.Except(parentsSwitches).OrderBy(option => option is HelpOption or VersionOption).Select(option => option switch
         {

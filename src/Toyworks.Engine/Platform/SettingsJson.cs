@@ -17,13 +17,16 @@ namespace Toyworks.Engine;
 ///   "language": "de",           a language code, or "" for the computer's
 ///   "dailyPlayMinutes": 30,     0 (no limit), 15, 30, 45 or 60
 ///   "shownToys": [0, 2, 5],     toy numbers from 0 to 5, at least one
+///   "scanSeconds": 2,           one-switch scanning: 0 (none), or 1 to 5 seconds a choice
+///   "pauseWhenUnfocused": true, true or false
 ///   "locked": ["kiosk", "language"]   the computer's file only: settings no user can change
 /// }
 /// </code>
 /// Names are matched whatever their capitals ("Kiosk" is "kiosk"): the computer's file is written by hand. A setting
 /// the file leaves out is left to the layer below. A name it does not know is passed over (a newer build may have
 /// written it); a known one with a value that will not do makes the file damaged, except a daily play time other
-/// than the five, which is read as no limit with one line.
+/// than the five, which is read as no limit with one line, and a scanning pace other than the six, read as no scanning
+/// with one line.
 /// </summary>
 internal static class SettingsJson
 {
@@ -80,6 +83,12 @@ internal static class SettingsJson
                         note($"\"{entry.Name}\" should be 0, 15, 30, 45 or 60, not {value.GetRawText()}; read as 0 (no limit)");
                         (settings, holds, problem) = (settings with { DailyPlayMinutes = 0 }, holds | key, null);
                     }
+                    // A child who plays by a switch keeps the rest of the grown-ups' settings over one mistyped pace.
+                    if (key == SettingKey.ScanSeconds && problem is not null)
+                    {
+                        note($"\"{entry.Name}\" should be 0 (no scanning) or 1 to 5 seconds, not {value.GetRawText()}; read as 0 (no scanning)");
+                        (settings, holds, problem) = (settings with { ScanSeconds = 0 }, holds | key, null);
+                    }
                 }
                 if (problem != null) return (SettingsLayer.Empty, SettingKey.None, $"\"{entry.Name}\" should be {problem}, not {value.GetRawText()}");
             }
@@ -108,13 +117,16 @@ internal static class SettingsJson
             case SettingKey.FullScreen when Switch(value) is { } full: return settings with { FullScreen = full };
             case SettingKey.Kiosk when Switch(value) is { } kiosk: return settings with { Kiosk = kiosk };
             case SettingKey.ReducedMotion when Switch(value) is { } still: return settings with { ReducedMotion = still };
-            case SettingKey.MusicOn or SettingKey.FullScreen or SettingKey.Kiosk or SettingKey.ReducedMotion:
+            case SettingKey.PauseWhenUnfocused when Switch(value) is { } pauses: return settings with { PauseWhenUnfocused = pauses };
+            case SettingKey.MusicOn or SettingKey.FullScreen or SettingKey.Kiosk or SettingKey.ReducedMotion or SettingKey.PauseWhenUnfocused:
                 problem = "true or false";
                 return settings;
             case SettingKey.Language when Language(value) is { } language: return settings with { Language = language };
             case SettingKey.Language: problem = "a language code such as \"de\" or \"pt-BR\", or \"\" for the system's"; return settings;
             case SettingKey.DailyPlayMinutes when PlayMinutes(value) is { } minutes: return settings with { DailyPlayMinutes = minutes };
             case SettingKey.DailyPlayMinutes: problem = "0, 15, 30, 45 or 60"; return settings;
+            case SettingKey.ScanSeconds when ScanSeconds(value) is { } seconds: return settings with { ScanSeconds = seconds };
+            case SettingKey.ScanSeconds: problem = "0 (no scanning) or 1 to 5 seconds"; return settings;
             case SettingKey.ShownToys when Toys(value) is { } toys: return settings with { ShownToys = toys };
             default: problem = "a list of toy numbers from 0 to 5, at least one"; return settings;
         }
@@ -139,6 +151,9 @@ internal static class SettingsJson
 
     private static int? PlayMinutes(JsonElement value) =>
         value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int minutes) && GameSettings.PlayMinuteChoices.Contains(minutes) ? minutes : null;
+
+    private static int? ScanSeconds(JsonElement value) =>
+        value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int seconds) && GameSettings.ScanSecondChoices.Contains(seconds) ? seconds : null;
 
     private static ToySet? Toys(JsonElement value)
     {
@@ -185,6 +200,8 @@ internal static class SettingsJson
                     case SettingKey.ReducedMotion: writer.WriteBoolean(name, settings.ReducedMotion); break;
                     case SettingKey.Language: writer.WriteString(name, settings.Language); break;
                     case SettingKey.DailyPlayMinutes: writer.WriteNumber(name, settings.DailyPlayMinutes); break;
+                    case SettingKey.ScanSeconds: writer.WriteNumber(name, settings.ScanSeconds); break;
+                    case SettingKey.PauseWhenUnfocused: writer.WriteBoolean(name, settings.PauseWhenUnfocused); break;
                     case SettingKey.ShownToys:
                         writer.WriteStartArray(name);
                         foreach (int toy in settings.ShownToys.Toys) writer.WriteNumberValue(toy);

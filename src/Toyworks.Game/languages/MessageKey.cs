@@ -36,6 +36,11 @@ public static class MessageKey
     public const string SettingsToys = "settings.toys";
     public const string SettingsSetForThisRun = "settings.setForThisRun";
     public const string SettingsSetByComputer = "settings.setByComputer";
+    /// <summary>One-switch scanning: the focus moves by itself and any key taps.</summary>
+    public const string SettingsScanning = "settings.scanning";
+    /// <summary>Takes the scanning pace in seconds as {0}.</summary>
+    public const string SettingsScanSeconds = "settings.scanSeconds";
+    public const string SettingsPauseWhenUnfocused = "settings.pauseWhenUnfocused";
 
     public const string HelpFullscreen = "help.fullscreen";
     public const string HelpKiosk = "help.kiosk";
@@ -46,6 +51,7 @@ public static class MessageKey
     public const string RatingUnavailable = "rating.unavailable";
     public const string HelpLang = "help.lang";
     public const string HelpReducedMotion = "help.reducedMotion";
+    public const string HelpScan = "help.scan";
 
     /// <summary>The largest number that has a word: the gate asks digits.</summary>
     public const int LargestNumber = 9;

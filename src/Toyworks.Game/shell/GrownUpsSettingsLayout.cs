@@ -6,8 +6,8 @@ namespace Toyworks.Shell;
 
 /// <summary>
 /// The grown-ups' settings panel of the main menu: a wide card, the title and Done at the top, then the settings in
-/// two columns, each row its label on the left and its control on the right; kiosk mode, whose label is long, and the
-/// toys to choose from take whole rows at the bottom. Under each label there is room for the short line of a row that
+/// two columns, each row its label on the left and its control on the right; kiosk mode, whose label is long, pausing
+/// when the window is left, and the toys to choose from take whole rows at the bottom. Under each label there is room for the short line of a row that
 /// cannot be changed here, and a lock stands over its control. Labels get the room the grown-ups' texts are measured
 /// against in every language (lines of <see cref="LineHeight"/>, <see cref="LabelWidth"/> wide in a column, two lines
 /// at most; <see cref="WideLabelWidth"/> for kiosk mode), and so do the values and the short lines.
@@ -16,10 +16,12 @@ public static class GrownUpsSettingsLayout
 {
     public const float LineHeight = 0.3f;
     public const float LabelWidth = 3.6f;
+    /// <summary>A label beside a choice in the right column leaves room for the choice's left arrow.</summary>
+    public const float ChoiceLabelWidth = 3f;
     public const float WideLabelWidth = 8.4f;
     public const float NoteHeight = 0.22f;
     public const float NoteWidth = LabelWidth + 0.3f;
-    /// <summary>A language's own name and the play time stand between their arrows, two lines at most.</summary>
+    /// <summary>A language's own name, the play time and the scanning pace stand between their arrows, two lines at most.</summary>
     public const float ChoiceWidth = 2.1f;
     public const float ChoiceLineHeight = 0.25f;
     /// <summary>A switch's word beside it: one line.</summary>
@@ -32,8 +34,8 @@ public static class GrownUpsSettingsLayout
     private const float LeftLabel = -5.45f, LeftControl = -1.9f;
     private const float RightLabel = 2.45f, RightControl = 5.75f;
     private const float WideLabel = -3.1f;
-    private static readonly float[] Rows = [2.15f, 1.05f, -0.05f, -1.15f, -2.25f, -3.4f];
-    private const float ToyPictureSize = 1.15f;
+    private static readonly float[] Rows = [2.2f, 1.25f, 0.3f, -0.65f, -1.7f, -2.6f, -3.5f];
+    private const float ToyPictureSize = 1.05f;
 
     public static SceneObject Build(Game game, Action done)
     {
@@ -56,20 +58,26 @@ public static class GrownUpsSettingsLayout
         settings.MusicSwitch = SwitchRow(game, "music playing", MessageKey.SettingsMusicSwitch, SettingKey.MusicOn, LeftLabel, LabelWidth, LeftControl, Rows[2], settings.ToggleMusic, panel, locks);
         settings.FullScreenSwitch = SwitchRow(game, "fullscreen", MessageKey.SettingsFullscreen, SettingKey.FullScreen, LeftLabel, LabelWidth, LeftControl, Rows[3], settings.ToggleFullScreen, panel, locks);
 
-        Label(game, "settings language", MessageKey.SettingsLanguage, RightLabel, Rows[0], LineHeight, LabelWidth, panel, noted: true);
+        Label(game, "settings language", MessageKey.SettingsLanguage, RightLabel, Rows[0], LineHeight, ChoiceLabelWidth, panel, noted: true);
         settings.LanguageName = Choice(game, "language", RightControl, Rows[0], settings.PreviousLanguage, settings.NextLanguage, panel, out var language);
         locks.Add(Lock(game, "language", SettingKey.Language, RightLabel, LabelWidth, Rows[0], panel, language));
 
-        Label(game, "settings play time", MessageKey.SettingsPlayTime, RightLabel, Rows[1], LineHeight, LabelWidth, panel, noted: true);
+        Label(game, "settings play time", MessageKey.SettingsPlayTime, RightLabel, Rows[1], LineHeight, ChoiceLabelWidth, panel, noted: true);
         settings.PlayTime = Choice(game, "play time", RightControl, Rows[1], settings.LessPlayTime, settings.MorePlayTime, panel, out var playTime);
         locks.Add(Lock(game, "play time", SettingKey.DailyPlayMinutes, RightLabel, LabelWidth, Rows[1], panel, playTime));
 
         settings.ReducedMotionSwitch = SwitchRow(game, "reduced motion", MessageKey.SettingsReducedMotion, SettingKey.ReducedMotion, RightLabel, LabelWidth, RightControl, Rows[2], settings.ToggleReducedMotion, panel, locks);
-        settings.KioskSwitch = SwitchRow(game, "kiosk", MessageKey.SettingsKiosk, SettingKey.Kiosk, WideLabel, WideLabelWidth, RightControl, Rows[4], settings.ToggleKiosk, panel, locks);
 
-        Label(game, "settings toys", MessageKey.SettingsToys, LeftLabel, Rows[5], LineHeight, LabelWidth, panel, noted: true);
-        settings.Toys = ToyTicks(game, Rows[5], settings, panel, out var toyPictures);
-        locks.Add(Lock(game, "toys", SettingKey.ShownToys, LeftLabel, LabelWidth, Rows[5], panel, toyPictures));
+        Label(game, "settings scanning", MessageKey.SettingsScanning, RightLabel, Rows[3], LineHeight, ChoiceLabelWidth, panel, noted: true);
+        settings.ScanPace = Choice(game, "scanning", RightControl, Rows[3], settings.PreviousScanPace, settings.NextScanPace, panel, out var scanning);
+        locks.Add(Lock(game, "scanning", SettingKey.ScanSeconds, RightLabel, LabelWidth, Rows[3], panel, scanning));
+
+        settings.KioskSwitch = SwitchRow(game, "kiosk", MessageKey.SettingsKiosk, SettingKey.Kiosk, WideLabel, WideLabelWidth, RightControl, Rows[4], settings.ToggleKiosk, panel, locks);
+        settings.PauseWhenLeftSwitch = SwitchRow(game, "pause when left", MessageKey.SettingsPauseWhenUnfocused, SettingKey.PauseWhenUnfocused, WideLabel, WideLabelWidth, RightControl, Rows[5], settings.TogglePauseWhenLeft, panel, locks);
+
+        Label(game, "settings toys", MessageKey.SettingsToys, LeftLabel, Rows[6], LineHeight, LabelWidth, panel, noted: true);
+        settings.Toys = ToyTicks(game, Rows[6], settings, panel, out var toyPictures);
+        locks.Add(Lock(game, "toys", SettingKey.ShownToys, LeftLabel, LabelWidth, Rows[6], panel, toyPictures));
 
         settings.Locks = [.. locks];
         Layout.Button(game, "settings done", "shell/btn-ok", 6.7f, TitleRow, done, panel, Order + 2, scale: 0.72f);
@@ -85,7 +93,7 @@ public static class GrownUpsSettingsLayout
     private static TextLabel Value(Game game, string name, float x, float y, float width, SceneObject parent) =>
         Layout.Text(game, name, "", x, y, LineHeight, width, Order + 1, parent).Require<TextLabel>();
 
-    private static SceneObject Button(Game game, string name, string picture, float x, float y, Action handler, SceneObject parent, float scale = 0.55f) =>
+    private static SceneObject Button(Game game, string name, string picture, float x, float y, Action handler, SceneObject parent, float scale = 0.5f) =>
         Layout.Button(game, name, picture, x, y, handler, parent, Order + 2, scale);
 
     private static TextLabel Volume(Game game, string name, float x, float y, Action down, Action up, SceneObject parent, out SceneObject[] controls)

@@ -6,7 +6,8 @@ namespace Toyworks.Shell;
 
 /// <summary>
 /// The grown-ups' settings, behind the gate: the two volumes in steps of ten, the music, full screen, kiosk mode,
-/// reduced motion, the language, the play time a day and the toys to choose from. It shows the settings this run
+/// reduced motion, the language, the play time a day, the pace of one-switch scanning, pausing when the window is
+/// left, and the toys to choose from. It shows the settings this run
 /// plays by; a row that this run's switch or this computer's own settings decide shows its lock and does not change.
 /// Every change is written at once, so it outlasts the menu's clearing of the store and the end of the run. A
 /// language chosen here is spoken at once, whatever --lang said.
@@ -23,6 +24,8 @@ public class GrownUpsSettingsPanel : Component
     public SettingSwitch ReducedMotionSwitch = null!;
     public TextLabel LanguageName = null!;
     public TextLabel PlayTime = null!;
+    public TextLabel ScanPace = null!;
+    public SettingSwitch PauseWhenLeftSwitch = null!;
     public ShownToyTick[] Toys = [];
     public SettingLock[] Locks = [];
 
@@ -49,6 +52,11 @@ public class GrownUpsSettingsPanel : Component
     public void NextLanguage() => ChooseLanguage(+1);
     public void LessPlayTime() => ChoosePlayTime(-1);
     public void MorePlayTime() => ChoosePlayTime(+1);
+    public void TogglePauseWhenLeft() => Change(SettingKey.PauseWhenUnfocused, s => s with { PauseWhenUnfocused = !s.PauseWhenUnfocused });
+
+    /// <summary>Scanning off, then one to five seconds a choice, and round again.</summary>
+    public void PreviousScanPace() => ChooseScanPace(-1);
+    public void NextScanPace() => ChooseScanPace(+1);
 
     /// <summary>Shows or hides a toy in the toy selection; the last one shown stays.</summary>
     public void ToggleToy(int toy) =>
@@ -88,10 +96,18 @@ public class GrownUpsSettingsPanel : Component
         Change(SettingKey.DailyPlayMinutes, s => s with { DailyPlayMinutes = minutes });
     }
 
-    private static int IndexOf(IReadOnlyList<int> choices, int minutes)
+    private void ChooseScanPace(int by)
+    {
+        var choices = GameSettings.ScanSecondChoices;
+        int at = Math.Max(0, IndexOf(choices, Game.Settings.InEffect.ScanSeconds));
+        int seconds = choices[(at + by + choices.Count) % choices.Count];
+        Change(SettingKey.ScanSeconds, s => s with { ScanSeconds = seconds });
+    }
+
+    private static int IndexOf(IReadOnlyList<int> choices, int value)
     {
         for (int i = 0; i < choices.Count; i++)
-            if (choices[i] == minutes) return i;
+            if (choices[i] == value) return i;
         return -1;
     }
 
@@ -113,6 +129,10 @@ public class GrownUpsSettingsPanel : Component
         PlayTime.Text = shown.DailyPlayMinutes == 0
             ? messages[MessageKey.SettingsNoLimit]
             : messages.Format(MessageKey.SettingsMinutes, shown.DailyPlayMinutes);
+        ScanPace.Text = shown.ScanSeconds == 0
+            ? messages[MessageKey.SettingsOff]
+            : messages.Format(MessageKey.SettingsScanSeconds, shown.ScanSeconds);
+        PauseWhenLeftSwitch.Show(shown.PauseWhenUnfocused, messages);
         foreach (var toy in Toys) toy.Show(shown.ShownToys);
         foreach (var rowLock in Locks) rowLock.Show(Game.Settings, messages);
     }

@@ -35,9 +35,13 @@ public sealed record LaunchOptions
     public string? Language { get; init; }
     public bool ReducedMotion { get; init; }
 
+    /// <summary>--scan: one-switch scanning at this pace, in seconds, for this run.</summary>
+    public int? ScanSeconds { get; init; }
+
     /// <summary>The parents' switches, laid over the saved settings for this run.</summary>
     public SettingsOverrides SettingsOverrides => new()
     {
         FullScreen = FullScreen, Kiosk = Kiosk, Mute = Mute, Language = Language, ReducedMotion = ReducedMotion,
+        ScanSeconds = ScanSeconds,
     };
 }

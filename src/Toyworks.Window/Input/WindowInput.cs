@@ -1,5 +1,6 @@
 using System.Numerics;
 using SDL;
+using Toyworks.Engine;
 using static SDL.SDL3;
 
 namespace Toyworks.Desktop;
@@ -16,6 +17,7 @@ internal sealed unsafe class WindowInput(SDL_Window* window, FrameLayout layout)
     private readonly Dictionary<ulong, Vector2> fingers = [];
     private readonly List<(int Id, Vector2 Position)> points = [];
     private readonly HashSet<SDL_Scancode> keys = [];
+    private readonly WindowKeys gameKeys = new();
     private FrameLayout layout = layout;
     private bool mouseDown;
     private bool fingerDown;
@@ -43,6 +45,7 @@ internal sealed unsafe class WindowInput(SDL_Window* window, FrameLayout layout)
 
     private void Handle(in SDL_Event e)
     {
+        gameKeys.Handle(e);
         switch (e.Type)
         {
             case SDL_EventType.SDL_EVENT_QUIT:
@@ -125,6 +128,13 @@ internal sealed unsafe class WindowInput(SDL_Window* window, FrameLayout layout)
     /// <summary>The pointer for this frame, the oldest change first.</summary>
     public (bool Down, Vector2 Position) NextPointer() => edges.NextFrame();
 
+    /// <summary>Gives the game the keys it plays by that went down or up since the last frame.</summary>
+    public void ReportGameKeys(KeyInput game) => gameKeys.Report(game);
+
     /// <summary>Keys not asked for are dropped at the end of a frame, so a key does not wait for a later question.</summary>
-    public void EndFrame() => keys.Clear();
+    public void EndFrame()
+    {
+        keys.Clear();
+        gameKeys.EndFrame();
+    }
 }

@@ -20,14 +20,15 @@ internal sealed class FrameRunner(Game game, DesktopSystem desktop, ReplayInput?
     /// <summary>The window size the replayed recording asks for this frame, if any.</summary>
     public (int Width, int Height)? ReplayedWindowSize => replay?.WindowSize;
 
-    /// <summary>Plays one frame. <paramref name="hostPointer"/> reports the host's pointer and is not called when
-    /// something else drives the pointer; <paramref name="hostKeys"/> reports the host's back key unless replaying.</summary>
+    /// <summary>Plays one frame. <paramref name="hostPointer"/> reports the host's pointer and the keys the game plays
+    /// by, and is not called when something else drives them; <paramref name="hostKeys"/> reports the host's back key
+    /// unless replaying.</summary>
     public void Step(float measuredSeconds, Action? hostPointer = null, Action? hostKeys = null)
     {
         float seconds = measuredSeconds;
         if (replay != null)
         {
-            if (!replay.Feed(Frame, game.Input, out seconds))
+            if (!replay.Feed(Frame, game.Input, game.Keys, out seconds))
             {
                 WindowClosed();
                 return;
@@ -39,7 +40,7 @@ internal sealed class FrameRunner(Game game, DesktopSystem desktop, ReplayInput?
             else hostPointer?.Invoke();
             hostKeys?.Invoke();
         }
-        recorder?.Frame(Frame, game.Input, seconds);
+        recorder?.Frame(Frame, game.Input, game.Keys, seconds);
         game.Step(seconds);
         Frame++;
         game.Output.Flush();

@@ -15,6 +15,12 @@ public enum InputEventKind
     /// <summary>The back key (Escape).</summary>
     Back,
 
+    /// <summary>A key the game plays by went down.</summary>
+    KeyDown,
+
+    /// <summary>A key the game plays by came up.</summary>
+    KeyUp,
+
     /// <summary>The window took a new size, in window units.</summary>
     Size,
 

@@ -6,7 +6,7 @@ namespace Toyworks.Desktop;
 
 /// <summary>
 /// Writes what the game receives, frame by frame, in the format <see cref="RecordingReader"/> reads: it looks at
-/// the pointer and back key as they stand just before each step, whoever reported them (mouse, touch, the built-in
+/// the pointer, the back key and the game keys as they stand just before each step, whoever reported them (mouse, touch, the built-in
 /// player), so a replay gives the game the very same input. Numbers are written in their shortest round-trip form,
 /// so measured frame times come back exactly. A file that refuses the writes is reported once and left.
 /// </summary>
@@ -20,6 +20,7 @@ internal sealed class InputRecorder : IDisposable
     private Vector2 lastPosition;
     private float lastSeconds = ReplayInput.DefaultFrameSeconds;
     private (int Width, int Height) lastSize;
+    private readonly bool[] keysHeld = new bool[Enum.GetValues<GameKey>().Length];
 
     private InputRecorder(TextWriter writer, string path, GameOutput output)
     {
@@ -64,7 +65,7 @@ internal sealed class InputRecorder : IDisposable
     }
 
     /// <summary>What the game is about to receive in <paramref name="frame"/>, lasting <paramref name="seconds"/>.</summary>
-    public void Frame(int frame, PointerInput input, float seconds)
+    public void Frame(int frame, PointerInput input, KeyInput keys, float seconds)
     {
         string at = Text(frame);
         if (seconds != lastSeconds)
@@ -80,6 +81,21 @@ internal sealed class InputRecorder : IDisposable
         else if (position != lastPosition) Write($"{at} move {point}");
         wasDown = input.IsDown;
         lastPosition = position;
+        KeyLines(at, keys);
+    }
+
+    /// <summary>A key pressed since the last frame went down, and came up again too if it is no longer held; a key
+    /// held at the last frame and not now came up. Replayed in that order, they leave the keys as the game found them.</summary>
+    private void KeyLines(string at, KeyInput keys)
+    {
+        for (int i = 0; i < keysHeld.Length; i++)
+        {
+            var key = (GameKey)i;
+            bool held = keys.IsHeld(key);
+            if (keys.IsQueued(key)) Write($"{at} key down {KeyWord.Of(key)}");
+            if (!held && (keys.IsQueued(key) || keysHeld[i])) Write($"{at} key up {KeyWord.Of(key)}");
+            keysHeld[i] = held;
+        }
     }
 
     public void Close(int frame) => Write(Text(frame) + " close");

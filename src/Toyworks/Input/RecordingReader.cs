@@ -32,6 +32,7 @@ public static class RecordingReader
         var store = new Dictionary<string, int>(StringComparer.Ordinal);
         var events = new List<InputEvent>();
         var pointer = new PointerState();
+        var keys = new KeyState();
         int lastStoreLine = 0;
         for (int i = 0; i < lines.Count; i++)
         {
@@ -44,6 +45,7 @@ public static class RecordingReader
                     if (events.Count == 0) CheckStoreFits(path, store, lastStoreLine);
                     var entry = Event(words, events.Count > 0 ? events[^1] : null);
                     pointer.Check(entry);
+                    keys.Check(entry);
                     events.Add(entry);
                 }
                 else if (events.Count > 0)
@@ -149,11 +151,21 @@ public static class RecordingReader
                 if (seconds is < FrameTime.Shortest or > FrameTime.Longest)
                     throw new FormatException(string.Create(CultureInfo.InvariantCulture, $"a frame lasts {FrameTime.Shortest} to {FrameTime.Longest} s, not {words[2]}"));
                 return new InputEvent(frame, InputEventKind.Time, seconds);
+            case "key":
+                Expect(words, 4, "FRAME key down|up KEY");
+                var change = words[2] switch
+                {
+                    "down" => InputEventKind.KeyDown,
+                    "up" => InputEventKind.KeyUp,
+                    _ => throw new FormatException($"a key goes \"down\" or \"up\", not \"{words[2]}\""),
+                };
+                var key = KeyWord.Read(words[3]) ?? throw new FormatException($"\"{words[3]}\" is not a key ({KeyWord.All})");
+                return new InputEvent(frame, change, Key: key);
             case "back" or "close" or "end":
                 Expect(words, 2, $"FRAME {word}");
                 return new InputEvent(frame, word == "back" ? InputEventKind.Back : word == "close" ? InputEventKind.Close : InputEventKind.End);
             default:
-                throw new FormatException($"\"{word}\" is not an event (press, move, release, back, size, time, close, end)");
+                throw new FormatException($"\"{word}\" is not an event (press, move, release, back, key, size, time, close, end)");
         }
     }
 
@@ -178,6 +190,20 @@ public static class RecordingReader
                 if (entry.Frame == pressFrame) throw new FormatException($"the release must come in a later frame than its press (frame {pressFrame})");
                 down = false;
             }
+        }
+    }
+
+    /// <summary>Refuses a key coming up that is not down. A key may go down again while held: the recorder writes one
+    /// line for a key let go and pressed again within a frame.</summary>
+    private sealed class KeyState
+    {
+        private readonly HashSet<GameKey> down = [];
+
+        public void Check(InputEvent entry)
+        {
+            if (entry.Kind == InputEventKind.KeyDown) down.Add(entry.Key);
+            else if (entry.Kind == InputEventKind.KeyUp && !down.Remove(entry.Key))
+                throw new FormatException($"the key {KeyWord.Of(entry.Key)} comes up while it is not down");
         }
     }
 

@@ -114,6 +114,7 @@ public sealed class SettingsLayersTests : IDisposable
     [InlineData("""{"language": "de", "locked": "language"}""")]
     [InlineData("""{"language": "de", "locked": ["lanugage"]}""")]
     [InlineData("""{"shownToys": []}""")]
+    [InlineData("""{"pauseWhenUnfocused": "yes"}""")]
     public void A_damaged_computer_file_is_one_line_and_left_as_it_is_and_the_game_plays_on(string contents)
     {
         var settings = Open(contents, """{"musicVolume": 30}""");
@@ -168,6 +169,56 @@ public sealed class SettingsLayersTests : IDisposable
         var next = Open();
         Assert.Equal([0, 5], next.InEffect.ShownToys.Toys);
         Assert.Equal(30, next.InEffect.DailyPlayMinutes);
+    }
+
+    [Theory]
+    [InlineData("0", 0, false)]
+    [InlineData("1", 1, false)]
+    [InlineData("5", 5, false)]
+    [InlineData("6", 0, true)]
+    [InlineData("-2", 0, true)]
+    [InlineData("2.5", 0, true)]
+    [InlineData("\"3\"", 0, true)]
+    [InlineData("true", 0, true)]
+    public void A_scanning_pace_other_than_none_or_one_to_five_seconds_is_read_as_none_with_one_line_and_the_rest_is_kept(string value, int seconds, bool warned)
+    {
+        var settings = Open(user: $$"""{"scanSeconds": {{value}}, "kiosk": true}""");
+
+        Assert.Equal(new GameSettings { ScanSeconds = seconds, Kiosk = true }, settings.InEffect);
+        if (warned) Assert.Contains("\"scanSeconds\" should be 0 (no scanning) or 1 to 5 seconds, not " + value, Assert.Single(output.Warnings));
+        else Assert.Empty(output.Warnings);
+        Assert.Empty(Directory.GetFiles(folder.Root, "settings.json.damaged-*"));
+    }
+
+    [Theory]
+    // machine file, user's file, --scan → pace and pausing when the window is left, in effect
+    [InlineData(null, """{"scanSeconds": 2, "pauseWhenUnfocused": true}""", null, 2, true)]
+    [InlineData("""{"ScanSeconds": 4, "PauseWhenUnfocused": true}""", null, null, 4, true)]
+    [InlineData("""{"scanSeconds": 4, "pauseWhenUnfocused": true}""", """{"scanSeconds": 0, "pauseWhenUnfocused": false}""", null, 0, false)]
+    [InlineData("""{"scanSeconds": 3, "locked": ["scanSeconds", "pauseWhenUnfocused"]}""", """{"scanSeconds": 1, "pauseWhenUnfocused": true}""", null, 3, false)]
+    [InlineData("""{"scanSeconds": 3, "locked": ["scanSeconds"]}""", """{"scanSeconds": 1}""", 5, 5, false)]
+    [InlineData(null, """{"scanSeconds": 1}""", 2, 2, false)]
+    public void Scanning_and_pausing_when_left_lie_in_the_layers_as_the_other_settings(
+        string? machine, string? user, int? scan, int seconds, bool pauses)
+    {
+        var settings = Open(machine, user, new SettingsOverrides { ScanSeconds = scan });
+        Assert.Equal((seconds, pauses), (settings.InEffect.ScanSeconds, settings.InEffect.PauseWhenUnfocused));
+        Assert.Empty(output.Warnings);
+    }
+
+    [Fact]
+    public void Scanning_and_pausing_when_left_are_written_and_read_back_and_a_locked_one_does_not_change()
+    {
+        var settings = Open("""{"pauseWhenUnfocused": true, "locked": ["pauseWhenUnfocused"]}""", overrides: new SettingsOverrides { ScanSeconds = 5 });
+        settings.Change(s => s with { ScanSeconds = 2, PauseWhenUnfocused = false });
+        Assert.Equal((5, true), (settings.InEffect.ScanSeconds, settings.InEffect.PauseWhenUnfocused));
+        settings.Change(s => s with { ScanSeconds = 7 });
+        Assert.Equal(["scanSeconds"], UserFileNames());
+
+        var next = Open(machine: "{}");
+        Assert.Equal(new GameSettings { ScanSeconds = 2 }, next.InEffect);
+        next.Change(s => s with { PauseWhenUnfocused = true });
+        Assert.Equal(new GameSettings { ScanSeconds = 2, PauseWhenUnfocused = true }, Open().InEffect);
     }
 
     [Theory]

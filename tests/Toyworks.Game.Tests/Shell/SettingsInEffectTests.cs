@@ -149,6 +149,37 @@ public sealed class SettingsInEffectTests : IDisposable
     }
 
     [Fact]
+    public void Switch_scanning_goes_round_off_and_one_to_five_seconds_and_pausing_when_left_switches_and_both_are_kept()
+    {
+        var world = InSettings(Open());
+        var seen = new List<string> { Shown(world, "scanning name") };
+        for (int i = 0; i < 6; i++) seen.Add(Shown(world.Tap("scanning next"), "scanning name"));
+        Assert.Equal(["Off", "1 s", "2 s", "3 s", "4 s", "5 s", "Off"], seen);
+        world.Tap("scanning previous").Tap("scanning previous");
+        Assert.Equal("Off", Shown(world, "pause when left state"));
+        world.Tap("pause when left switch");
+        Assert.Equal("On", Shown(world, "pause when left state"));
+
+        Assert.Equal(new GameSettings { ScanSeconds = 4, PauseWhenUnfocused = true }, Open().Saved);
+    }
+
+    [Fact]
+    public void Scanning_set_for_the_run_and_pausing_locked_by_the_computer_say_so_and_do_not_change()
+    {
+        var world = InSettings(Open(new SettingsOverrides { ScanSeconds = 2 }, """{"pauseWhenUnfocused": true, "locked": ["pauseWhenUnfocused"]}"""));
+        Assert.Equal("2 s", Shown(world, "scanning name"));
+        Assert.Equal("Set for this run", Shown(world, "scanning lock note"));
+        Assert.Equal("Set by this computer", Shown(world, "pause when left lock note"));
+
+        world.Tap("scanning next").Tap("pause when left switch");
+
+        Assert.Equal("2 s", Shown(world, "scanning name"));
+        Assert.Equal("On", Shown(world, "pause when left state"));
+        Assert.Equal((2, true), (world.Game.Settings.InEffect.ScanSeconds, world.Game.Settings.InEffect.PauseWhenUnfocused));
+        Assert.Null(UserFile());
+    }
+
+    [Fact]
     public void Toys_are_ticked_off_one_by_one_and_the_last_one_shown_stays()
     {
         var world = InSettings(Open());

@@ -22,7 +22,7 @@ public class CommandLineTests
         Assert.Equal(0, code);
         Assert.Null(options);
         foreach (var option in new[] { "--scene", "--toy", "--store", "--seed", "--offline", "--headless", "--autoplay", "--quit-after", "--screenshot", "--log", "--stats",
-                     "--fullscreen", "--kiosk", "--mute", "--lang", "--reduced-motion" })
+                     "--fullscreen", "--kiosk", "--mute", "--lang", "--reduced-motion", "--scan" })
             Assert.Contains(option, output);
         Assert.Contains("No music and no sound effects for this run.", output);
     }
@@ -41,9 +41,9 @@ public class CommandLineTests
     [Fact]
     public void The_parents_switches_reach_the_launch_as_the_runs_overrides()
     {
-        var (code, options, _, _) = Parse("--fullscreen", "--kiosk", "--mute", "--lang", "PT-br", "--reduced-motion");
+        var (code, options, _, _) = Parse("--fullscreen", "--kiosk", "--mute", "--lang", "PT-br", "--reduced-motion", "--scan", "3");
         Assert.Equal(0, code);
-        Assert.Equal(new SettingsOverrides { FullScreen = true, Kiosk = true, Mute = true, Language = "pt-BR", ReducedMotion = true }, options!.SettingsOverrides);
+        Assert.Equal(new SettingsOverrides { FullScreen = true, Kiosk = true, Mute = true, Language = "pt-BR", ReducedMotion = true, ScanSeconds = 3 }, options!.SettingsOverrides);
         Assert.Equal(new SettingsOverrides(), Parse().Options!.SettingsOverrides);
     }
 
@@ -105,6 +105,10 @@ public class CommandLineTests
     [InlineData("--lang wants a language code of two or three letters, optionally a region after a hyphen, such as de or pt-BR; got \"de_DE\"", "--lang", "de_DE")]
     [InlineData("--lang wants a language code of two or three letters, optionally a region after a hyphen, such as de or pt-BR; got nothing", "--lang")]
     [InlineData("--lang wants a language code of two or three letters, optionally a region after a hyphen, such as de or pt-BR; got \"\"", "--lang", "")]
+    [InlineData("--scan wants a number of seconds from 1 to 5, such as 2; got \"0\"", "--scan", "0")]
+    [InlineData("--scan wants a number of seconds from 1 to 5, such as 2; got \"6\"", "--scan", "6")]
+    [InlineData("--scan wants a number of seconds from 1 to 5, such as 2; got \"1.5\"", "--scan", "1.5")]
+    [InlineData("--scan wants a number of seconds from 1 to 5, such as 2; got nothing", "--scan")]
     [InlineData("--record is given more than once; give it once, with a file to write the input to, such as input.txt", "--record", "a", "--record", "b")]
     [InlineData("there is no option \"--colour\"; see --help for the options", "--colour", "red")]
     [InlineData("\"yes\" is not an option, nor the value of one; see --help for the options", "--offline", "yes")]

@@ -10,7 +10,7 @@ public class HelpTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    private static readonly string[] ParentsSwitches = ["--fullscreen", "--kiosk", "--mute", "--lang <CODE>", "--reduced-motion"];
+    private static readonly string[] ParentsSwitches = ["--fullscreen", "--kiosk", "--mute", "--lang <CODE>", "--reduced-motion", "--scan <SECONDS>"];
 
     private static readonly string[] DevelopersOptions =
     [

@@ -41,6 +41,7 @@ public class ParentSwitchTests : IDisposable
         Assert.Equal(saved with { MusicVolume = 0, EffectsVolume = 0 }, Launch("--mute").Game.Settings.InEffect);
         Assert.Equal(saved with { Language = "pt-BR" }, Launch("--lang", "pt-br").Game.Settings.InEffect);
         Assert.Equal(saved with { ReducedMotion = true }, Launch("--reduced-motion").Game.Settings.InEffect);
+        Assert.Equal(saved with { ScanSeconds = 4 }, Launch("--scan", "4").Game.Settings.InEffect);
         Assert.Equal(SavedSettings, File.ReadAllText(SettingsPath));
     }
 
@@ -80,7 +81,7 @@ public class ParentSwitchTests : IDisposable
         File.WriteAllText(Store, "{\"PolicyOff\": 100, \"lock1\": 1}");
 
         var run = ProgramRun.Start("--headless", "--quit-after", "1", "--store", Store,
-            "--fullscreen", "--kiosk", "--mute", "--lang", "de", "--reduced-motion");
+            "--fullscreen", "--kiosk", "--mute", "--lang", "de", "--reduced-motion", "--scan", "2");
 
         Assert.True(run.ExitCode == 0, run.Errors);
         Assert.Contains("@ scene main menu", run.Lines);

@@ -54,6 +54,44 @@ public class RecordReplayTests : IDisposable
         Assert.Equal(["@ scene main menu", "next", "@ interstitial", "@ scene toy selection", "@ scene selection Scene"], run.Lines);
     }
 
+    [Fact]
+    public void Keys_replayed_and_recorded_again_come_back_line_for_line_and_the_second_replay_gives_the_same_log()
+    {
+        string[] keys =
+        [
+            "30 key down tab",
+            "30 key up tab",
+            "40 key down shift-tab",
+            "41 key down left",
+            "45 key up shift-tab",
+            "50 key up left",
+            "60 key down enter",
+            "60 key down space",
+            "60 key up space",
+            "61 key down pause",
+            "61 key down other",
+            "62 key up enter",
+            "62 key up pause",
+            "62 key up other",
+        ];
+        System.IO.File.WriteAllLines(File("keys.txt"),
+        [
+            "scene \"main menu\"",
+            "store \"PolicyOff\" 100",
+            "store \"ConsentSet\" 0",
+            .. keys,
+            "70 back",
+            "90 end",
+        ]);
+        var first = ProgramRun.Start("--headless", "--replay", File("keys.txt"), "--record", File("again.txt"), "--store", File("first.json"));
+        var second = ProgramRun.Start("--headless", "--replay", File("again.txt"), "--store", File("second.json"));
+
+        Assert.True(first.ExitCode == 0, first.Errors);
+        Assert.Equal(keys, System.IO.File.ReadAllLines(File("again.txt")).Where(line => line.Contains(" key ", StringComparison.Ordinal)));
+        Assert.Contains("@ scene main menu", first.Lines);
+        Assert.Equal(first.Output, second.Output);
+    }
+
     [Theory]
     [InlineData("10 press 1 2\n5 release 1 2", 2, "frame 5 comes after frame 10")]
     [InlineData("scene \"main menu\"\n\n10 tickle 1 2", 3, "\"tickle\" is not an event")]
@@ -68,6 +106,10 @@ public class RecordReplayTests : IDisposable
     [InlineData("3 time -0", 1, "a frame lasts 0.001 to 0.1 s")]
     [InlineData("3 time 1e-30", 1, "a frame lasts 0.001 to 0.1 s")]
     [InlineData("store \"a\\b\" 1", 1, "is not an escape")]
+    [InlineData("10 key down escape", 1, "\"escape\" is not a key (tab, shift-tab, left, right, up, down, enter, space, pause, other)")]
+    [InlineData("10 key press tab", 1, "a key goes \"down\" or \"up\"")]
+    [InlineData("10 key down", 1, "expected \"FRAME key down|up KEY\"")]
+    [InlineData("10 key down tab\n11 key up tab\n12 key up tab", 3, "the key tab comes up while it is not down")]
     public void A_damaged_recording_is_refused_naming_its_line_and_the_game_does_not_start(string text, int line, string problem)
     {
         System.IO.File.WriteAllText(File("damaged.txt"), text);

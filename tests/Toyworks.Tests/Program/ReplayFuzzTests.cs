@@ -28,6 +28,7 @@ public class ReplayFuzzTests : IDisposable
         "scene \"no such scene\"", "scene \"selection Scene\"", "toy 5", "toy -1", "seed -7", "player", "network unreachable", "network maybe",
         "10 size 0 0", "10 size 100000 1", "10 close", "12 end", "7 back", "8 press 1e30 -1e30", "8 move -5 9000", "9 release 0 0",
         "# a comment", "\"", "\\", "\t", "2147483647 press 1 1", "-1 back",
+        "F key down tab", "F key up tab", "F key down other", "F key up shift-tab", "F key down Tab", "F key sideways space", "F key down",
     ];
 
     [Fact]

@@ -128,11 +128,16 @@ public class GrownUpsTextTests
         string[] columnLabels =
         [
             MessageKey.SettingsMusic, MessageKey.SettingsEffects, MessageKey.SettingsMusicSwitch, MessageKey.SettingsFullscreen,
-            MessageKey.SettingsReducedMotion, MessageKey.SettingsLanguage, MessageKey.SettingsPlayTime, MessageKey.SettingsToys,
+            MessageKey.SettingsReducedMotion, MessageKey.SettingsToys,
         ];
         foreach (var key in columnLabels)
             FitsIn(language, messages[key], GrownUpsSettingsLayout.LabelWidth, GrownUpsSettingsLayout.LineHeight, 2);
+        foreach (var key in new[] { MessageKey.SettingsLanguage, MessageKey.SettingsPlayTime })
+            FitsIn(language, messages[key], GrownUpsSettingsLayout.ChoiceLabelWidth, GrownUpsSettingsLayout.LineHeight, 2);
+        // The row above may show its short line: a second line of this label would meet it.
+        FitsIn(language, messages[MessageKey.SettingsScanning], GrownUpsSettingsLayout.ChoiceLabelWidth, GrownUpsSettingsLayout.LineHeight, 1);
         FitsIn(language, messages[MessageKey.SettingsKiosk], GrownUpsSettingsLayout.WideLabelWidth, GrownUpsSettingsLayout.LineHeight, 2);
+        FitsIn(language, messages[MessageKey.SettingsPauseWhenUnfocused], GrownUpsSettingsLayout.WideLabelWidth, GrownUpsSettingsLayout.LineHeight, 1);
         foreach (var key in new[] { MessageKey.SettingsSetForThisRun, MessageKey.SettingsSetByComputer })
             FitsIn(language, messages[key], GrownUpsSettingsLayout.NoteWidth, GrownUpsSettingsLayout.NoteHeight, 1);
         foreach (var key in new[] { MessageKey.SettingsOn, MessageKey.SettingsOff })
@@ -140,6 +145,7 @@ public class GrownUpsTextTests
         string[] choices =
         [
             messages[MessageKey.SettingsSystemLanguage], messages[MessageKey.SettingsNoLimit], messages.Format(MessageKey.SettingsMinutes, 60),
+            messages.Format(MessageKey.SettingsScanSeconds, 5),
             .. Messages.All.Select(other => other.Name),
         ];
         foreach (var choice in choices)
