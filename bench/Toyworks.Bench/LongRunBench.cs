@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Toyworks.Desktop;
 using Toyworks.Engine;
+using Toyworks.Tests;
 
 namespace Toyworks.Bench;
 

@@ -19,9 +19,9 @@ public sealed class SoftwareCentreLinkTests : IDisposable
 
     private static string Opener()
     {
-        Skip.IfNot(OperatingSystem.IsLinux(), "the software centre's link is a Linux desktop's");
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "the software centre's link is a Linux desktop's");
         var opener = LinuxOpener.Find();
-        Skip.If(opener is null, "neither xdg-open nor gio is installed");
+        Assert.SkipWhen(opener is null, "neither xdg-open nor gio is installed");
         return opener!;
     }
 
@@ -54,7 +54,7 @@ public sealed class SoftwareCentreLinkTests : IDisposable
         return command;
     }
 
-    [SkippableTheory]
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void The_link_counts_as_answered_only_where_the_desktop_names_a_program_for_it(bool centre)
@@ -65,7 +65,7 @@ public sealed class SoftwareCentreLinkTests : IDisposable
         Assert.Equal(centre, LinuxOpener.Answers(opener, question));
     }
 
-    [SkippableFact]
+    [Fact]
     public void The_program_named_for_the_link_is_handed_exactly_the_link()
     {
         string opener = Opener();

@@ -9,13 +9,13 @@ namespace Toyworks.Tests;
 [Collection(nameof(SdlSoundTests))]
 public class SdlSoundTests
 {
-    [SkippableFact]
+    [Fact]
     public void On_a_sound_device_one_shots_overlap_and_loops_start_and_stop()
     {
         var output = new GameOutput(TextWriter.Null, TextWriter.Null) { Record = true };
         using var sound = new SdlSound(output);
         sound.OpenDeviceNow();
-        Skip.IfNot(sound.IsReady, "no sound device could be opened here, not even the null one the tests give ALSA");
+        Assert.SkipUnless(sound.IsReady, "no sound device could be opened here, not even the null one the tests give ALSA");
 
         sound.PlayOneShot("click", 1);
         sound.PlayOneShot("click", 1);
@@ -29,7 +29,7 @@ public class SdlSoundTests
         Assert.Empty(output.Warnings);
     }
 
-    [SkippableFact]
+    [Fact]
     public void Sounds_asked_for_while_the_device_opens_play_once_it_is_open()
     {
         var output = new GameOutput(TextWriter.Null, TextWriter.Null) { Record = true };
@@ -42,7 +42,7 @@ public class SdlSoundTests
         sound.StopLoop(stopped);
 
         sound.OpenDeviceNow();
-        Skip.IfNot(sound.IsReady, "no sound device could be opened here, not even the null one the tests give ALSA");
+        Assert.SkipUnless(sound.IsReady, "no sound device could be opened here, not even the null one the tests give ALSA");
 
         Assert.Equal(1, sound.OneShotsPlayed);
         Assert.Equal(1, sound.LoopsPlaying);

@@ -124,7 +124,7 @@ public class PictureDiskCacheTests : IDisposable
 
         // A worker that blocked on an entry would never come back: give up on it rather than hang the run.
         var making = Task.Run(() => GamePictures.Select(job => workers.Make(job).Image!.Rgba).ToArray());
-        Assert.True(await Task.WhenAny(making, Task.Delay(TimeSpan.FromMinutes(1))) == making, $"{damage}: a picture worker is stuck on an entry");
+        Assert.True(await Task.WhenAny(making, Task.Delay(TimeSpan.FromMinutes(1), TestContext.Current.CancellationToken)) == making, $"{damage}: a picture worker is stuck on an entry");
         var again = await making;
         for (int i = 0; i < made.Length; i++)
         {

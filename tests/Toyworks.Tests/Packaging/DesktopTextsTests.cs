@@ -38,11 +38,11 @@ public sealed class DesktopTextsTests
         Assert.Equal(entry.Raw($"Comment[{locale}]"), component.Elements("summary").Single(s => (string?)s.Attribute(lang) == locale).Value);
     }
 
-    [SkippableFact]
+    [Fact]
     public void The_menu_entry_passes_desktop_file_validate_without_a_hint()
     {
         const string validator = "/usr/bin/desktop-file-validate";
-        Skip.IfNot(File.Exists(validator), "no desktop-file-validate on this machine (Debian's desktop-file-utils)");
+        Assert.SkipUnless(File.Exists(validator), "no desktop-file-validate on this machine (Debian's desktop-file-utils)");
         var start = new ProcessStartInfo(validator, [EntryFile]) { RedirectStandardOutput = true, RedirectStandardError = true };
         using var process = Process.Start(start)!;
         string said = process.StandardOutput.ReadToEnd() + process.StandardError.ReadToEnd();

@@ -16,12 +16,12 @@ public class HeadlessLoadTests : IDisposable
         // An empty picture cache: the window's pictures are then made by Skia, not read back from an earlier run.
         var done = run([("DOTNET_STARTUP_HOOKS", typeof(StartupHook).Assembly.Location), (StartupHook.ReportVariable, report),
             ("XDG_CACHE_HOME", Path.Combine(folder, "cache"))]);
-        Skip.If(done is null, ProgramRun.WhyNoWindow);
+        Assert.SkipWhen(done is null, ProgramRun.WhyNoWindow);
         Assert.True(done!.ExitCode == 0, done.Errors);
         return File.ReadAllLines(report);
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_headless_road_loads_none_of_the_window()
     {
         var loaded = LoadedBy(environment => ProgramRun.StartWith(environment,
@@ -32,7 +32,7 @@ public class HeadlessLoadTests : IDisposable
         Assert.DoesNotContain(loaded, line => WindowOnly.Any(line.Contains));
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_window_run_does_load_them_so_the_headless_check_can_see_them()
     {
         var loaded = LoadedBy(environment => ProgramRun.StartWithWindow(environment,

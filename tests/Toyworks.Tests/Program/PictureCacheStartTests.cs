@@ -37,11 +37,11 @@ public class PictureCacheStartTests : IDisposable
         }
     }
 
-    [SkippableFact]
+    [Fact]
     public void The_first_frame_waits_for_its_pictures_and_a_second_start_draws_the_same_from_the_cache()
     {
         var cold = FirstFrame(Path.Combine(folder, "cold.png"));
-        Skip.If(cold is null, ProgramRun.WhyNoWindow);
+        Assert.SkipWhen(cold is null, ProgramRun.WhyNoWindow);
         Assert.True(cold!.ExitCode == 0, cold.Errors);
         Assert.DoesNotContain("shader cache", cold.Errors);
         Assert.NotEmpty(Directory.EnumerateFiles(Path.Combine(folder, "cache", "toyworks")));
@@ -62,12 +62,12 @@ public class PictureCacheStartTests : IDisposable
         Assert.Equal(0, differing);
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_full_cache_disk_still_opens_the_window_with_the_renderers_shader_cache_off()
     {
         var full = Path.Combine(folder, "full");
         Directory.CreateDirectory(full);
-        Skip.If(Run("mount", "-t", "tmpfs", "-o", "size=1M", "tmpfs", full) != 0,
+        Assert.SkipWhen(Run("mount", "-t", "tmpfs", "-o", "size=1M", "tmpfs", full) != 0,
             "a full file system for the cache needs mount -t tmpfs, which only root may run");
         mounted = full;
         using (var filler = File.Create(Path.Combine(full, "filler")))
@@ -77,7 +77,7 @@ public class PictureCacheStartTests : IDisposable
         }
 
         var run = FirstFrame(Path.Combine(folder, "shot.png"), full);
-        Skip.If(run is null, ProgramRun.WhyNoWindow);
+        Assert.SkipWhen(run is null, ProgramRun.WhyNoWindow);
         Assert.True(run!.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
         Assert.Contains("the shader cache is off for this run", run.Errors);
         Assert.True(new FileInfo(Path.Combine(folder, "shot.png")).Length > 0);

@@ -93,7 +93,7 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Errors)
     /// <remarks>Where no virtual server can be started here, the test is skipped with the reason.</remarks>
     public static ProgramRun ShellOnVirtualDisplay(string screen, string line, params (string Name, string? Value)[] environment)
     {
-        Skip.If(NoVirtualServer.Value != null, NoVirtualServer.Value);
+        if (NoVirtualServer.Value is { } reason) Assert.Skip(reason);
         lock (OneVirtualServerAtATime)
         {
             using var auth = new AuthFile();

@@ -49,12 +49,12 @@ public class ProgramTests : IDisposable
         Assert.Single(Directory.GetFiles(folder, "store.json.damaged-*"));
     }
 
-    [SkippableFact]
+    [Fact]
     public void In_a_window_it_draws_and_saves_the_last_frame_as_a_screenshot()
     {
         var shot = Path.Combine(folder, "check.png");
         var run = ProgramRun.StartWithWindow("--scene", "drawing check", "--autoplay", "--quit-after", "3", "--screenshot", shot, "--store", Store);
-        Skip.If(run is null, ProgramRun.WhyNoWindow);
+        Assert.SkipWhen(run is null, ProgramRun.WhyNoWindow);
 
         Assert.True(run!.ExitCode == 0, run.Errors);
         Assert.Contains("@ scene drawing check", run.Lines);

@@ -68,11 +68,11 @@ public class RefusedRunTests : IDisposable
         Assert.Equal($"toyworks: --screenshot wants a PNG file in a folder that can be written; \"{fifo}\" is a FIFO\n", run.Errors);
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_screenshot_that_fails_to_write_at_the_end_says_so_and_the_run_exits_non_zero()
     {
         var run = ProgramRun.StartWithWindow("--scene", "drawing check", "--quit-after", "0.5", "--screenshot", "/dev/full", "--store", Store, "--log", Log);
-        Skip.If(run is null, ProgramRun.WhyNoWindow);
+        Assert.SkipWhen(run is null, ProgramRun.WhyNoWindow);
 
         Assert.True(run!.ExitCode == 1, $"exit code {run.ExitCode}: {run.Output} {run.Errors}");
         const string said = "the screenshot could not be written to \"/dev/full\": ";
@@ -85,12 +85,12 @@ public class RefusedRunTests : IDisposable
         Assert.StartsWith(said, log[^1]);
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_screenshot_into_a_folder_not_there_yet_is_written_there()
     {
         var shot = Path.Combine(folder, "new", "deeper", "shot.png");
         var run = ProgramRun.StartWithWindow("--scene", "drawing check", "--quit-after", "0.5", "--screenshot", shot, "--store", Store);
-        Skip.If(run is null, ProgramRun.WhyNoWindow);
+        Assert.SkipWhen(run is null, ProgramRun.WhyNoWindow);
 
         Assert.True(run!.ExitCode == 0, run.Errors);
         using var bitmap = SKBitmap.Decode(shot);

@@ -24,10 +24,10 @@ public class StoreKillTests : IDisposable
 
     private string Store => Path.Combine(folder, "store.json");
 
-    [SkippableFact]
+    [Fact]
     public void A_kill_at_any_step_of_the_menus_clear_keeps_the_notice_flag()
     {
-        Skip.IfNot(HooksBuiltIn, NoHooks);
+        Assert.SkipUnless(HooksBuiltIn, NoHooks);
         int kills = 0;
         for (int step = 1; ; step++)
         {

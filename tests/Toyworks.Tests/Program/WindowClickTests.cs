@@ -10,10 +10,10 @@ public class WindowClickTests : IDisposable
 
     private string File(string name) => Path.Combine(folder, name);
 
-    [SkippableFact]
+    [Fact]
     public void A_click_quicker_than_a_frame_is_a_tap_and_the_windows_recording_replays_headless_to_the_same_log()
     {
-        Skip.IfNot(System.IO.File.Exists("/usr/bin/xvfb-run") && System.IO.File.Exists("/usr/bin/xdotool"),
+        Assert.SkipUnless(System.IO.File.Exists("/usr/bin/xvfb-run") && System.IO.File.Exists("/usr/bin/xdotool"),
             "no xvfb-run or xdotool on this machine (.ci/run installs them)");
         System.IO.File.WriteAllText(File("store.json"), "{ \"ConsentSet\": 0, \"PolicyOff\": 100 }");
         // Wait for the main menu, then click its Next button (window pixels, top left) with xdotool's quick click.
@@ -57,10 +57,10 @@ public class WindowClickTests : IDisposable
         x.XSync(display, 0)
         """;
 
-    [SkippableFact]
+    [Fact]
     public void The_windows_close_button_quits_the_first_time_it_is_pressed()
     {
-        Skip.IfNot(System.IO.File.Exists("/usr/bin/xvfb-run") && System.IO.File.Exists("/usr/bin/xdotool")
+        Assert.SkipUnless(System.IO.File.Exists("/usr/bin/xvfb-run") && System.IO.File.Exists("/usr/bin/xdotool")
             && System.IO.File.Exists("/usr/bin/python3"), "no xvfb-run, xdotool or python3 on this machine (.ci/run installs them)");
         System.IO.File.WriteAllText(File("store.json"), "{ \"ConsentSet\": 0, \"PolicyOff\": 100 }");
         System.IO.File.WriteAllText(File("close.py"), CloseButton);

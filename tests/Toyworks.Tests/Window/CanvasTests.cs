@@ -8,6 +8,7 @@ using Rectangle = Toyworks.Desktop.Rectangle;
 namespace Toyworks.Tests;
 
 /// <summary>The window's drawing on SDL's software renderer into a small picture in memory: no window, no display.</summary>
+[Collection(nameof(InProcessVideo))]
 public sealed unsafe class CanvasTests : IDisposable
 {
     private const int Side = 8;

@@ -12,7 +12,7 @@ public partial class DrawnByPartsTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    [SkippableTheory]
+    [Theory]
     // The window the frame fills (drawn straight in when most of it changes, else through the kept frame), and one
     // with bars (always through the kept frame); stopped while the menu's bunny, bow and buttons are moving, and
     // while the toy room's pictures come in.
@@ -33,7 +33,7 @@ public partial class DrawnByPartsTests : IDisposable
         Assert.True(differing == 0, $"{differing} pixels differ from the frame drawn whole");
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_still_screen_sends_no_frames_while_the_game_runs_on()
     {
         // With reduced motion the grown-ups' note over the menu stands still until its tick is tapped.
@@ -43,7 +43,7 @@ public partial class DrawnByPartsTests : IDisposable
             "--quit-after", seconds, "--stats", "--store", Path.Combine(folder, $"store-{seconds}.json"));
         // A first run leaves the menu's pictures in the disk cache, so the measured one has them all at its first
         // frame, however busy the machine, rather than showing each as it comes.
-        Skip.If(Still("1") is null, ProgramRun.WhyNoWindow);
+        Assert.SkipWhen(Still("1") is null, ProgramRun.WhyNoWindow);
         var run = Still("6")!;
         Assert.True(run.ExitCode == 0, run.Errors);
 
@@ -63,7 +63,7 @@ public partial class DrawnByPartsTests : IDisposable
         var shot = Path.Combine(folder, name + ".png");
         var run = ProgramRun.StartWithWindow([(WholeFrames.Variable, whole ? "1" : null)],
             "--replay", replay, "--quit-after", seconds, "--screenshot", shot, "--store", Path.Combine(folder, name + ".json"));
-        Skip.If(run is null, ProgramRun.WhyNoWindow);
+        Assert.SkipWhen(run is null, ProgramRun.WhyNoWindow);
         Assert.True(run!.ExitCode == 0, run.Errors);
         return SKBitmap.Decode(shot);
     }

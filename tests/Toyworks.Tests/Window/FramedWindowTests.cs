@@ -12,7 +12,7 @@ public class FramedWindowTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    [SkippableTheory]
+    [Theory]
     [InlineData(1000, 700)]  // bars above and below, the frame shrunk
     [InlineData(1600, 1000)] // bars above and below, the frame grown
     [InlineData(1400, 700)]  // bars left and right
@@ -40,7 +40,7 @@ public class FramedWindowTests : IDisposable
         var shot = Path.Combine(folder, $"menu-{width}x{height}.png");
         var run = ProgramRun.StartWithWindow("--replay", replay, "--quit-after", "1", "--screenshot", shot,
             "--store", Path.Combine(folder, $"store-{width}x{height}.json"));
-        Skip.If(run is null, ProgramRun.WhyNoWindow);
+        Assert.SkipWhen(run is null, ProgramRun.WhyNoWindow);
         Assert.True(run!.ExitCode == 0, run.Errors);
         return SKBitmap.Decode(shot);
     }

@@ -9,14 +9,14 @@ public class IdleHintLookTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    [SkippableFact]
+    [Fact]
     public void On_a_white_card_the_hand_has_a_dark_outline_all_round()
     {
         // Reduced motion keeps the cards still, so the two frames differ by the hand alone. The hand shows from 8 s of
         // quiet: fully there half a second in, gone again 1.4 s in until its next showing.
         using var shown = Screenshot("shown", 8.55f);
         using var gone = Screenshot("gone", 9.7f);
-        Skip.If(shown is null || gone is null, ProgramRun.WhyNoWindow);
+        Assert.SkipWhen(shown is null || gone is null, ProgramRun.WhyNoWindow);
 
         int outline = 0, changed = 0;
         for (int y = 0; y < shown!.Height; y++)

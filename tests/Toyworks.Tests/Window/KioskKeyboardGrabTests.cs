@@ -7,6 +7,7 @@ namespace Toyworks.Tests;
 
 /// <summary>The keyboard grab follows kiosk mode while the window is open: taken when it is switched on, let go when
 /// it is switched off. On SDL's offscreen driver, in this process: no display is needed.</summary>
+[Collection(nameof(InProcessVideo))]
 public sealed unsafe class KioskKeyboardGrabTests
 {
     [Fact]

@@ -12,7 +12,7 @@ public class KioskKeyboardTests : IDisposable
 
     private string File(string name) => Path.Combine(folder, name);
 
-    [SkippableTheory]
+    [Theory]
     [InlineData("--kiosk", "alt+Tab", true)]
     [InlineData("--kiosk", "super+d", true)]
     [InlineData("--fullscreen", "alt+Tab", false)]
@@ -20,7 +20,7 @@ public class KioskKeyboardTests : IDisposable
     public void In_kiosk_mode_the_desktops_keys_leave_the_game_in_front(string mode, string keys, bool keptInFront)
     {
         foreach (var tool in new[] { "/usr/bin/openbox", "/usr/bin/xdotool", "/usr/bin/xprop", "/usr/bin/xmessage", "/usr/bin/xwininfo" })
-            Skip.IfNot(System.IO.File.Exists(tool), $"no {tool} on this machine: the keyboard is not tried under a window manager");
+            Assert.SkipUnless(System.IO.File.Exists(tool), $"no {tool} on this machine: the keyboard is not tried under a window manager");
         System.IO.File.WriteAllText(File("store.json"), "{ \"ConsentSet\": 0, \"PolicyOff\": 100 }");
         string script = $"""
             openbox --sm-disable > {File("openbox.out")} 2>&1 &

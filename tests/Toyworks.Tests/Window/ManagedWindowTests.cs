@@ -20,7 +20,7 @@ public class ManagedWindowTests : IDisposable
     private void RunUnderWindowManager(string arguments, string then)
     {
         foreach (var tool in new[] { "/usr/bin/openbox", "/usr/bin/xdotool", "/usr/bin/xwininfo", "/usr/bin/xprop", "/usr/bin/import", "/usr/bin/convert" })
-            Skip.IfNot(System.IO.File.Exists(tool), $"no {tool} on this machine: the window is not tried under a window manager");
+            Assert.SkipUnless(System.IO.File.Exists(tool), $"no {tool} on this machine: the window is not tried under a window manager");
         System.IO.File.WriteAllText(File("store.json"), "{ \"ConsentSet\": 0, \"PolicyOff\": 100 }");
         string script = $"""
             openbox --sm-disable > {File("openbox.out")} 2>&1 &
@@ -71,7 +71,7 @@ public class ManagedWindowTests : IDisposable
         done
         """;
 
-    [SkippableFact]
+    [Fact]
     public void Full_screen_fills_the_screen_to_its_last_row()
     {
         // The menu as the game draws it into a window of the screen's size, without a window manager.
@@ -79,7 +79,7 @@ public class ManagedWindowTests : IDisposable
         System.IO.File.WriteAllText(replay, "scene \"main menu\"\ntoy 0\nseed 1\nstore \"ConsentSet\" 0\nstore \"PolicyOff\" 100\n0 size 1600 900\n");
         var drawn = ProgramRun.StartWithWindow("--replay", replay, "--quit-after", "1", "--screenshot", File("game.png"),
             "--store", File("replayed.json"));
-        Skip.If(drawn is null, ProgramRun.WhyNoWindow);
+        Assert.SkipWhen(drawn is null, ProgramRun.WhyNoWindow);
         Assert.True(drawn!.ExitCode == 0, drawn.Errors);
 
         // A window given its new size is black until its next frame is on the screen, and the menu's pictures come
@@ -113,7 +113,7 @@ public class ManagedWindowTests : IDisposable
         Assert.False(AllBars(screen, 899), "the screen's last row is a band of the bars' colour");
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_window_resized_by_the_person_shows_the_frame_centred_between_equal_bars()
     {
         // Until its next frame the window shows the old picture in a corner, or black: the first drawn at the new
@@ -134,7 +134,7 @@ public class ManagedWindowTests : IDisposable
         Assert.True(above > 0 && Math.Abs(above - below) <= 2, $"bars of {above} rows above and {below} below");
     }
 
-    [SkippableFact]
+    [Fact]
     public void One_click_is_one_press_however_the_window_manager_hands_it_on()
     {
         // Openbox holds a click to focus the window, then lets it through: the game must see it once, and a second

@@ -8,6 +8,7 @@ using static SDL.SDL3;
 namespace Toyworks.Tests;
 
 /// <summary>The picture and label textures a scene holds, on SDL's software renderer in memory: no window, no display.</summary>
+[Collection(nameof(InProcessVideo))]
 public sealed unsafe class TextureCacheTests : IDisposable
 {
     private const string Svg = "<svg xmlns='http://www.w3.org/2000/svg' width='4' height='4'><rect width='4' height='4' fill='red'/></svg>";

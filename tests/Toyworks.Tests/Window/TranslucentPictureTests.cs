@@ -9,13 +9,13 @@ public class TranslucentPictureTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    [SkippableFact]
+    [Fact]
     public void A_light_veil_over_the_wall_lightens_it_and_lets_no_dark_through()
     {
         var shot = Path.Combine(folder, "painting.png");
         var run = ProgramRun.StartWithWindow("--scene", "painting scene", "--toy", "0", "--quit-after", "1",
             "--screenshot", shot, "--store", Path.Combine(folder, "store.json"));
-        Skip.If(run is null, ProgramRun.WhyNoWindow);
+        Assert.SkipWhen(run is null, ProgramRun.WhyNoWindow);
         Assert.True(run!.ExitCode == 0, run.Errors);
 
         using var bitmap = SKBitmap.Decode(shot);

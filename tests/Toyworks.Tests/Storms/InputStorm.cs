@@ -1,10 +1,11 @@
 using System.Numerics;
 using System.Text.Json;
+using Toyworks.Core;
 using Toyworks.Desktop;
 using Toyworks.Engine;
 using Toyworks.Engine.Testing;
 
-namespace Toyworks.Desktop;
+namespace Toyworks.Tests;
 
 /// <summary>
 /// A seeded storm of presses, drags, releases, back keys and window-size changes, driven through the same input path
