@@ -108,10 +108,10 @@ public class WindowKeysTests : IDisposable
         return e;
     }
 
-    [SkippableFact]
+    [Fact]
     public void Keys_pressed_in_the_window_arrive_as_the_recordings_key_lines()
     {
-        Skip.IfNot(System.IO.File.Exists("/usr/bin/xvfb-run") && System.IO.File.Exists("/usr/bin/xdotool"),
+        Assert.SkipUnless(System.IO.File.Exists("/usr/bin/xvfb-run") && System.IO.File.Exists("/usr/bin/xdotool"),
             "no xvfb-run or xdotool on this machine (.ci/run installs them)");
         System.IO.File.WriteAllText(File("store.json"), "{ \"ConsentSet\": 0, \"PolicyOff\": 100 }");
         // No window manager gives the window the focus: xdotool does, once the menu is up.
