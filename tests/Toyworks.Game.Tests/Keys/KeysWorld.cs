@@ -46,7 +46,7 @@ internal static class KeysWorld
         return world.Step();
     }
 
-    /// <summary>What shows: every active object's name and place, but the keys' own ring and the idle hint (which a
+    /// <summary>What shows: every active object's name and place (a hidden picture's only its name), but the keys' own ring and the idle hint (which a
     /// key sends away and a finger, before its quiet spell, does not).</summary>
     public static List<string> State(this GameHarness world)
     {
@@ -55,7 +55,8 @@ internal static class KeysWorld
         {
             if (!node.ActiveInHierarchy || node.Name is "key focus ring" or "idle hint") return;
             var at = node.Position;
-            seen.Add($"{node.Name} {at.X:0.00} {at.Y:0.00} {node.Get<Sprite>()?.Visible}");
+            bool hidden = node.Get<Sprite>() is { Visible: false };
+            seen.Add(hidden ? node.Name + " hidden" : $"{node.Name} {at.X:0.00} {at.Y:0.00}");
             foreach (var child in node.Children) Visit(child);
         }
         foreach (var root in world.Game.SceneRoots) Visit(root);
