@@ -119,4 +119,14 @@ public class KeyFocusTests
             if (at == panel) return true;
         return false;
     }
+
+    [Fact]
+    public void A_key_is_a_child_at_play_so_the_idle_hand_waits_as_after_a_touch()
+    {
+        var world = KeysWorld.Open(SceneNames.MainMenu, 0, settle: IdleHint.QuietSeconds - 1);
+        world.PressKey(GameKey.Tab).Wait(IdleHint.QuietSeconds - 1);
+        Assert.DoesNotContain("hint", world.Events);
+        world.Wait(1.5f);
+        Assert.Contains("hint", world.Events);
+    }
 }

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Toyworks.Autoplay;
+using Toyworks.Engine;
+using Toyworks.Keys;
+using Toyworks.Minigames.Hen;
+
+namespace Toyworks.Game.Tests.Keys;
+
+/// <summary>One switch: the ring moves by itself at the grown-ups' pace and any key taps what it is on.</summary>
+public class ScanningTests
+{
+    private const int Pace = 2;
+
+    [Theory]
+    [InlineData(SceneNames.MainMenu, 0)]
+    [InlineData(SceneNames.StageHub, 0)]
+    [InlineData(SceneNames.PartSorting, 0)]
+    [InlineData(SceneNames.TurtleGame, 4)]
+    [InlineData(SceneNames.Decoration, 0)]
+    public void The_ring_starts_on_what_the_built_in_player_would_use_next_and_moves_on_at_the_pace(string scene, int toy)
+    {
+        var world = KeysWorld.Open(scene, toy, Pace, settle: Pace - 0.5f);
+        Assert.Null(world.Focus().Focused);
+        world.Wait(0.5f);
+        var hinted = world.Hinted();
+        Assert.Same(hinted, world.Focus().Focused);
+
+        world.Wait(Pace - 0.1f);
+        Assert.Same(hinted, world.Focus().Focused);
+        var choices = FocusChoices.Find(world.Game);
+        world.Wait(0.1f);
+        Assert.Same(choices[(choices.IndexOf(hinted) + 1) % choices.Count], world.Focus().Focused);
+    }
+
+    [Theory]
+    [InlineData(GameKey.Other)]
+    [InlineData(GameKey.Space)]
+    [InlineData(GameKey.Left)]
+    public void Any_key_taps_the_thing_the_ring_is_on(GameKey key)
+    {
+        var world = KeysWorld.Open(SceneNames.MainMenu, 0, Pace, settle: Pace);
+        Assert.Equal("play", world.FocusedName());
+        world.PressKeyAndSettle(key).Wait(6);
+        Assert.Equal(SceneNames.ToySelection, world.Game.SceneName);
+    }
+
+    [Fact]
+    public void A_drag_is_two_scans_the_thing_then_the_place_and_the_right_place_comes_first()
+    {
+        var keys = KeysWorld.Open(SceneNames.TurtleGame, 4, Pace, settle: Pace);
+        var thing = keys.Focus().Focused!;
+        var gesture = NextGesture.Find(keys.Game)!;
+        long pressFrame = keys.Game.FrameCount + 2;
+        int keysMark = keys.Output.Lines.Count;
+        keys.PressKeyAndSettle(GameKey.Other);
+        Assert.Same(thing, keys.Focus().Carrying?.Thing);
+        Assert.True(Vector2.Distance(keys.Game.Input.Position, gesture.Path[^1]) < 1f);
+        long releaseFrame = keys.Game.FrameCount + 2;
+        keys.PressKeyAndSettle(GameKey.Other).Wait(1);
+
+        var finger = KeysWorld.Open(SceneNames.TurtleGame, 4, Pace, settle: Pace);
+        while (finger.Game.FrameCount < pressFrame - 1) finger.Step();
+        int fingerMark = finger.Output.Lines.Count;
+        finger.Press(gesture.Press);
+        finger.DragTo(gesture.Path[^1], (int)(releaseFrame - pressFrame - 1));
+        finger.Release();
+        while (finger.Game.FrameCount < keys.Game.FrameCount) finger.Step();
+
+        Assert.Equal(finger.LinesSince(fingerMark), keys.LinesSince(keysMark));
+        Assert.Equal(finger.State(), keys.State());
+    }
+
+    [Fact]
+    public void Carried_the_places_come_round_at_the_pace_and_the_thing_follows()
+    {
+        var world = KeysWorld.Open(SceneNames.TurtleGame, 4, Pace, settle: Pace);
+        var from = world.ScreenPoint(world.Focus().Focused!);
+        world.PressKeyAndSettle(GameKey.Other).Wait(Pace);
+        Assert.Equal(1, world.Focus().Carrying!.At);
+        Assert.True(Vector2.Distance(world.Game.Input.Position, from) < 1f);
+        Assert.True(world.Game.Input.IsDown);
+    }
+
+    [Fact]
+    public void In_the_hen_game_each_press_moves_the_catcher_one_step_toward_its_next_good_place()
+    {
+        var world = KeysWorld.Open(SceneNames.EggGame, 1, Pace, settle: 3);
+        world.Wait(Pace);
+        Assert.Equal(EggGameScene.CatcherName, world.FocusedName());
+        var catcher = world.Object(EggGameScene.CatcherName);
+        var gesture = NextGesture.Find(world.Game)!;
+        float way = gesture.Path[^1].X - gesture.Press.X;
+        Assert.True(Math.Abs(way) > 1);
+        float before = world.ScreenPoint(catcher).X;
+
+        world.PressKeyAndSettle(GameKey.Other);
+        float moved = world.ScreenPoint(catcher).X - before;
+        Assert.Equal(Math.Sign(way), Math.Sign(moved));
+        Assert.InRange(Math.Abs(moved), Math.Min(Math.Abs(way), KeyFocus.ScanStep) - 2, KeyFocus.ScanStep + 2);
+        Assert.False(world.Game.Input.IsDown);
+    }
+}
