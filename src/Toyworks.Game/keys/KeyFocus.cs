@@ -7,9 +7,10 @@ namespace Toyworks.Keys;
 /// <summary>
 /// Play without a mouse. Tab, Right and Down move a ring to the next thing a child can tap, Shift+Tab, Left and Up
 /// to the one before; Enter or Space taps it, by playing the pointer through the same input as a finger, so the
-/// same handlers, rules and log lines answer. A thing that is dragged is carried in two steps: Enter picks it up,
-/// the focus then moves it over the places it can go (the right place first, its own place last) and Enter puts it
-/// down there, where the scene's own drop rules judge it. The arrows carry the hen's catcher and the airplane as a
+/// same handlers, rules and log lines answer. A thing that is dragged is carried in two steps: Enter picks it up
+/// (held, as under a finger), the ring then goes over the places it can go (the right place first, its own place
+/// last) and Enter puts it down there: the finger carries it over and lets go, and the scene's own drop rules judge
+/// it. It stays in hand until then, so a part that fits is not taken in before the child has chosen. The arrows carry the hen's catcher and the airplane as a
 /// finger would. With scanning on, the ring moves by itself at the grown-ups' pace, from what the built-in player
 /// would use next, and any key taps what it is on. The ring shows at the first key and goes at the first use of the
 /// pointer, so a child with a mouse never sees it.
@@ -61,6 +62,7 @@ public class KeyFocus : Component, IEveryFrame
     {
         if (PointerTakenOver()) LetGo();
         // Keys wait while a tap or a glide plays out.
+        if (!pointer.IsBusy && carried != null && !IsThere(carried.Thing)) TakenOnTheWay();
         if (!pointer.IsBusy)
         {
             if (Scanning) Scan();
@@ -145,7 +147,6 @@ public class KeyFocus : Component, IEveryFrame
         {
             int count = carried.Places.Count;
             carried.At = ((carried.At + by) % count + count) % count;
-            pointer.Glide(PointerNow, [carried.Place]);
             return;
         }
         var choices = Choices();
@@ -177,10 +178,7 @@ public class KeyFocus : Component, IEveryFrame
     {
         if (carried != null)
         {
-            pointer.Release(carried.Place);
-            focused = carried.Thing;
-            carried = null;
-            scanFromHint = true;
+            PutDown(carried);
             return;
         }
         if (!shown || focused is null || !FocusChoices.IsOffered(Game, focused))
@@ -192,11 +190,21 @@ public class KeyFocus : Component, IEveryFrame
         {
             carried = CarriedThing.Pick(Game, focused, NextGesture.Find(Game));
             pointer.Hold(carried.From);
-            if (carried.RightPath is { } path) pointer.Glide(carried.From, path.Skip(1).ToList());
-            else if (carried.At < carried.Places.Count - 1) pointer.Glide(carried.From, [carried.Place]);
             return;
         }
         pointer.Tap(PointerStep.ScreenPoint(Game, focused));
+        scanFromHint = true;
+    }
+
+    /// <summary>The finger carries the thing to the place the ring is on, along the scene's own path to the right
+    /// place, and lets go there, so the scene's drop rules judge it.</summary>
+    private void PutDown(CarriedThing thing)
+    {
+        if (thing.At == 0 && thing.RightPath is { } path) pointer.Glide(thing.From, path.Skip(1).ToList());
+        else pointer.Glide(thing.From, [thing.Place]);
+        pointer.Release(thing.Place);
+        focused = thing.Thing;
+        carried = null;
         scanFromHint = true;
     }
 
@@ -229,16 +237,38 @@ public class KeyFocus : Component, IEveryFrame
         return under != null && choices.Contains(under) ? under : null;
     }
 
+    /// <summary>The scene took the carried thing on its way (a piece that fits snaps into its slot as it touches
+    /// it): the finger lets go, and the ring goes on to what comes next.</summary>
+    private void TakenOnTheWay()
+    {
+        pointer.Release(Game.Input.Position);
+        carried = null;
+        var choices = Choices();
+        focused = choices.Count == 0 ? null : Hinted(choices) ?? choices[0];
+        scanFromHint = false;
+    }
+
+    private static bool IsThere(SceneObject thing) =>
+        !thing.IsDestroyed && thing.ActiveInHierarchy && thing.Get<BoxCollider>() is { IsActiveAndEnabled: true };
+
     private void FollowFocus()
     {
         var thing = carried?.Thing ?? (shown ? focused : null);
-        if (thing is null || thing.IsDestroyed || !thing.ActiveInHierarchy || thing.Get<BoxCollider>() is not { IsActiveAndEnabled: true } collider)
+        if (thing is null || !IsThere(thing))
         {
             if (carried is null) focused = null;
             Ring.Hide();
             return;
         }
-        Ring.Surround(collider.WorldBounds);
+        var bounds = thing.Require<BoxCollider>().WorldBounds;
+        // Carried, the ring is the thing's size on the place it would be put down.
+        if (carried != null && Game.MainCamera is { } camera)
+        {
+            var shift = camera.ScreenToWorld(new Vector3(carried.Place, PointerEvent.Depth))
+                - camera.ScreenToWorld(new Vector3(Game.Input.Position, PointerEvent.Depth));
+            bounds = new Bounds(bounds.Min + shift with { Z = 0 }, bounds.Max + shift with { Z = 0 });
+        }
+        Ring.Surround(bounds);
     }
 
     /// <summary>Whether someone else moved or pressed the pointer since this layer last looked: a mouse or a finger.</summary>

@@ -63,6 +63,14 @@ internal static class KeysWorld
         return seen;
     }
 
+    /// <summary>Steps until the keys let go of the pointer; the frame the release reaches the scene.</summary>
+    public static long StepUntilLetGo(this GameHarness world)
+    {
+        for (int i = 0; i < 200 && world.Game.Input.IsDown; i++) world.Step();
+        Assert.False(world.Game.Input.IsDown);
+        return world.Game.FrameCount + 1;
+    }
+
     /// <summary>The log and event lines written since a mark.</summary>
     public static List<string> LinesSince(this GameHarness world, int mark) => world.Output.Lines.Skip(mark).ToList();
 }

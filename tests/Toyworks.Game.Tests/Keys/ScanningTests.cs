@@ -47,38 +47,25 @@ public class ScanningTests
     [Fact]
     public void A_drag_is_two_scans_the_thing_then_the_place_and_the_right_place_comes_first()
     {
-        var keys = KeysWorld.Open(SceneNames.TurtleGame, 4, Pace, settle: Pace);
-        var thing = keys.Focus().Focused!;
-        var gesture = NextGesture.Find(keys.Game)!;
-        long pressFrame = keys.Game.FrameCount + 2;
-        int keysMark = keys.Output.Lines.Count;
-        keys.PressKeyAndSettle(GameKey.Other);
-        Assert.Same(thing, keys.Focus().Carrying?.Thing);
-        Assert.True(Vector2.Distance(keys.Game.Input.Position, gesture.Path[^1]) < 1f);
-        long releaseFrame = keys.Game.FrameCount + 2;
-        keys.PressKeyAndSettle(GameKey.Other).Wait(1);
-
-        var finger = KeysWorld.Open(SceneNames.TurtleGame, 4, Pace, settle: Pace);
-        while (finger.Game.FrameCount < pressFrame - 1) finger.Step();
-        int fingerMark = finger.Output.Lines.Count;
-        finger.Press(gesture.Press);
-        finger.DragTo(gesture.Path[^1], (int)(releaseFrame - pressFrame - 1));
-        finger.Release();
-        while (finger.Game.FrameCount < keys.Game.FrameCount) finger.Step();
-
-        Assert.Equal(finger.LinesSince(fingerMark), keys.LinesSince(keysMark));
-        Assert.Equal(finger.State(), keys.State());
-    }
-
-    [Fact]
-    public void Carried_the_places_come_round_at_the_pace_and_the_thing_follows()
-    {
         var world = KeysWorld.Open(SceneNames.TurtleGame, 4, Pace, settle: Pace);
-        var from = world.ScreenPoint(world.Focus().Focused!);
-        world.PressKeyAndSettle(GameKey.Other).Wait(Pace);
-        Assert.Equal(1, world.Focus().Carrying!.At);
-        Assert.True(Vector2.Distance(world.Game.Input.Position, from) < 1f);
-        Assert.True(world.Game.Input.IsDown);
+        var thing = world.Focus().Focused!;
+        var gesture = NextGesture.Find(world.Game)!;
+        world.PressKeyAndSettle(GameKey.Other);
+        var carrying = world.Focus().Carrying!;
+        Assert.Same(thing, carrying.Thing);
+        Assert.Equal(gesture.Path[^1], carrying.Place);
+
+        // The places come round at the pace: its own place next, then the right one again.
+        world.Wait(Pace);
+        Assert.Equal(1, carrying.At);
+        world.Wait(Pace);
+        Assert.Equal(0, carrying.At);
+
+        int placed = world.Progress().TurtlePiecesPlaced;
+        world.PressKey(GameKey.Other);
+        world.StepUntilLetGo();
+        Assert.Null(world.Focus().Carrying);
+        Assert.Equal(placed + 1, world.Progress().TurtlePiecesPlaced);
     }
 
     [Fact]

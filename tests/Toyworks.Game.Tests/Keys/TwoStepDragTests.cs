@@ -8,6 +8,10 @@ namespace Toyworks.Game.Tests.Keys;
 /// <summary>A drag in two steps from the keys against the same drag by a finger: the same lines, the same scene after.</summary>
 public class TwoStepDragTests
 {
+    /// <summary>The frames of a two-step drag, as the scene receives them: the press, the start of the carry over to
+    /// the place, the release.</summary>
+    private readonly record struct DragFrames(long Press, long Carry, long Release);
+
     [Theory]
     [InlineData(SceneNames.PartSorting, 0, null)]
     [InlineData(SceneNames.PartSorting, 0, "stranger hen head")]
@@ -15,7 +19,7 @@ public class TwoStepDragTests
     [InlineData(SceneNames.ToyAssembly, 5, null)]
     [InlineData(SceneNames.TurtleGame, 4, null)]
     [InlineData(SceneNames.TurtleGame, 4, "piece 9")]
-    public void Picked_carried_to_the_right_place_and_put_down_it_ends_as_the_finger_s_drag_does(string scene, int toy, string? otherThing)
+    public void Picked_and_put_down_on_the_right_place_it_ends_as_the_finger_s_drag_does(string scene, int toy, string? otherThing)
     {
         // The thing the scene's next drag moves, or another one carried to that drag's end.
         var keys = KeysWorld.Open(scene, toy);
@@ -23,25 +27,12 @@ public class TwoStepDragTests
         keys.TabTo(thing);
         var gesture = NextGesture.Find(keys.Game)!;
         Assert.True(gesture.IsDrag);
-        long pressFrame = keys.Game.FrameCount + 2;
         int keysMark = keys.Output.Lines.Count;
-        keys.PressKeyAndSettle(GameKey.Enter);
-
-        // Lifted, it has followed the focus to the right place.
-        Assert.Same(thing, keys.Focus().Carrying?.Thing);
-        Assert.Same(thing, keys.Game.Input.Pressed);
-        Assert.True(Vector2.Distance(keys.Game.Input.Position, gesture.Path[^1]) < 1f);
-        long releaseFrame = keys.Game.FrameCount + 2;
-        keys.PressKeyAndSettle(GameKey.Enter).Wait(2);
-        Assert.Null(keys.Focus().Carrying);
+        var frames = TwoStepDrag(keys, placesAhead: 0, out var pressedAt);
 
         var finger = KeysWorld.Open(scene, toy);
-        while (finger.Game.FrameCount < pressFrame - 1) finger.Step();
         int fingerMark = finger.Output.Lines.Count;
-        finger.Press(otherThing is null ? gesture.Press : finger.ScreenPoint(finger.Object(otherThing)));
-        finger.DragTo(gesture.Path[^1], (int)(releaseFrame - pressFrame - 1));
-        finger.Release();
-        while (finger.Game.FrameCount < keys.Game.FrameCount) finger.Step();
+        FingerDrag(finger, frames, pressedAt, gesture.Path.Skip(1), keys.Game.FrameCount);
 
         Assert.Equal(finger.LinesSince(fingerMark), keys.LinesSince(keysMark));
         Assert.Equal(finger.State(), keys.State());
@@ -49,36 +40,59 @@ public class TwoStepDragTests
 
     [Theory]
     [InlineData(SceneNames.PartSorting, 0)]
+    [InlineData(SceneNames.ToyAssembly, 2)]
     [InlineData(SceneNames.TurtleGame, 4)]
-    public void Put_down_on_its_own_place_a_picked_thing_goes_back_as_under_a_finger_that_thought_better_of_it(string scene, int toy)
+    public void Put_down_on_its_own_place_a_picked_thing_goes_back_as_under_a_finger_that_let_go_where_it_took_it(string scene, int toy)
     {
         var keys = KeysWorld.Open(scene, toy);
         keys.TabTo(keys.Hinted());
-        var gesture = NextGesture.Find(keys.Game)!;
-        long pressFrame = keys.Game.FrameCount + 2;
         int keysMark = keys.Output.Lines.Count;
-        keys.PressKeyAndSettle(GameKey.Enter);
-        long backFrame = keys.Game.FrameCount + 2;
-
-        // The places come round: the right place, then its own.
-        keys.PressKeyAndSettle(GameKey.Tab);
-        Assert.Equal(1, keys.Focus().Carrying!.At);
-        Assert.True(Vector2.Distance(keys.Game.Input.Position, gesture.Press) < 1f);
-        long releaseFrame = keys.Game.FrameCount + 2;
-        keys.PressKeyAndSettle(GameKey.Enter).Wait(2);
-        Assert.Null(keys.Focus().Carrying);
-        Assert.False(keys.Game.Input.IsDown);
+        var frames = TwoStepDrag(keys, placesAhead: 1, out var pressedAt);
 
         var finger = KeysWorld.Open(scene, toy);
-        while (finger.Game.FrameCount < pressFrame - 1) finger.Step();
         int fingerMark = finger.Output.Lines.Count;
-        finger.Press(gesture.Press);
-        finger.DragTo(gesture.Path[^1], (int)(backFrame - pressFrame - 1));
-        finger.DragTo(gesture.Press, (int)(releaseFrame - backFrame));
-        finger.Release();
-        while (finger.Game.FrameCount < keys.Game.FrameCount) finger.Step();
+        FingerDrag(finger, frames, pressedAt, [pressedAt], keys.Game.FrameCount);
 
         Assert.Equal(finger.LinesSince(fingerMark), keys.LinesSince(keysMark));
         Assert.Equal(finger.State(), keys.State());
+    }
+
+    /// <summary>Enter on the focused thing, Tab over so many places, Enter; then two seconds.</summary>
+    private static DragFrames TwoStepDrag(GameHarness keys, int placesAhead, out Vector2 pressedAt)
+    {
+        var thing = keys.Focus().Focused!;
+        long press = keys.Game.FrameCount + 2;
+        keys.PressKeyAndSettle(GameKey.Enter);
+
+        // Held where it lay, as under a finger, with the ring on the right place.
+        var carrying = keys.Focus().Carrying!;
+        Assert.Same(thing, carrying.Thing);
+        Assert.Same(thing, keys.Game.Input.Pressed);
+        Assert.Equal(0, carrying.At);
+        pressedAt = keys.Game.Input.Position;
+        for (int i = 0; i < placesAhead; i++) keys.PressKeyAndSettle(GameKey.Tab);
+        Assert.Equal(placesAhead, carrying.At);
+        Assert.Equal(pressedAt, keys.Game.Input.Position);
+
+        long carry = keys.Game.FrameCount + 2;
+        keys.PressKey(GameKey.Enter);
+        long release = keys.StepUntilLetGo();
+        keys.Wait(2);
+        Assert.Null(keys.Focus().Carrying);
+        return new DragFrames(press, carry, release);
+    }
+
+    /// <summary>A finger that presses, holds, moves along a path and lets go in the frames the keys did.</summary>
+    private static void FingerDrag(GameHarness finger, DragFrames frames, Vector2 press, IEnumerable<Vector2> path, long until)
+    {
+        while (finger.Game.FrameCount < frames.Press - 1) finger.Step();
+        finger.Press(press);
+        while (finger.Game.FrameCount < frames.Carry - 1) finger.Hold(1);
+        var points = path.ToList();
+        int carryFrames = (int)(frames.Release - frames.Carry);
+        for (int i = 0; i < carryFrames; i++)
+            finger.DragTo(points[Math.Min(points.Count - 1, (i + 1) * points.Count / carryFrames)]);
+        finger.Release();
+        while (finger.Game.FrameCount < until) finger.Step();
     }
 }
