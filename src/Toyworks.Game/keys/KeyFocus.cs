@@ -23,6 +23,9 @@ public class KeyFocus : Component, IEveryFrame
     /// <summary>How far one scanned press moves a steered thing toward its next good place, in screen pixels.</summary>
     public const float ScanStep = 110f;
 
+    /// <summary>How long a key holds a thing that goes on while held: the line's whole way down and back up.</summary>
+    public const float HeldThroughSeconds = 1.2f;
+
     public FocusRing Ring = null!;
 
     private readonly PlayedPointer pointer = new();
@@ -47,7 +50,7 @@ public class KeyFocus : Component, IEveryFrame
     /// <summary>The thing picked up and not yet put down, if any.</summary>
     public CarriedThing? Carrying => carried;
 
-    private int ScanSeconds => Game.Settings.InEffect.ScanSeconds;
+    private int ScanSeconds => Game.Settings.InEffect.ScanSeconds is > 0 and var set ? set : Game.Shared.Find<ScanPace>()?.Seconds ?? 0;
 
     private bool Scanning => ScanSeconds > 0;
 
@@ -192,7 +195,14 @@ public class KeyFocus : Component, IEveryFrame
             pointer.Hold(carried.From);
             return;
         }
-        pointer.Tap(PointerStep.ScreenPoint(Game, focused));
+        var at = PointerStep.ScreenPoint(Game, focused);
+        if (SteeredThing.GoesOnWhileHeld(focused))
+        {
+            // A quick key would raise the line as soon as it dropped: it is held as a finger that waits holds it.
+            pointer.Hold(at, (int)MathF.Ceiling(HeldThroughSeconds / PointerStep.FrameTime(Game)));
+            pointer.Release(at);
+        }
+        else pointer.Tap(at);
         scanFromHint = true;
     }
 
@@ -291,6 +301,14 @@ public class KeyFocus : Component, IEveryFrame
         focused = null;
         scanRuns = false;
         Ring.Hide();
+    }
+
+    /// <summary>The layer of the loaded scene, if it has one.</summary>
+    public static KeyFocus? Of(Game game)
+    {
+        foreach (var root in game.SceneRoots)
+            if (root.Get<KeyFocus>() is { } focus) return focus;
+        return null;
     }
 
     /// <summary>Adds the layer, its ring hidden, to the scene being built.</summary>

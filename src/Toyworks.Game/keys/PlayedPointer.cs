@@ -28,6 +28,12 @@ public sealed class PlayedPointer
 
     public void Hold(Vector2 at) => Add((at, true));
 
+    /// <summary>Held still over some frames.</summary>
+    public void Hold(Vector2 at, int frames)
+    {
+        for (int i = 0; i < frames; i++) Add((at, true));
+    }
+
     public void Release(Vector2 at) => Add((at, false));
 
     /// <summary>Held down along a path of screen points, from where the pointer is, evenly over its length.</summary>

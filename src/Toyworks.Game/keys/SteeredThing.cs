@@ -19,6 +19,10 @@ public static class SteeredThing
     /// <summary>The thing the scene steers, carried or tapped, if any shows now.</summary>
     public static SceneObject? Any(Game game) => Find(game, node => IsCarried(node) || IsTapped(node));
 
+    /// <summary>Whether the thing goes on while it is held and stops when let go: the fishing line, which a finger
+    /// keeps down while the hook goes down and comes back up.</summary>
+    public static bool GoesOnWhileHeld(SceneObject thing) => thing.Get<FishingLine>() is { IsActiveAndEnabled: true };
+
     private static bool IsCarried(SceneObject node) =>
         (node.Get<CatcherDrag>() is { IsActiveAndEnabled: true } catcher && node.Name == catcher.CatcherName)
         || (node.Get<PlaneController>() is { IsActiveAndEnabled: true } plane && node.Name == plane.PlaneName);
