@@ -264,7 +264,8 @@ public class KeyFocus : Component, IEveryFrame
     private void FollowFocus()
     {
         var thing = carried?.Thing ?? (shown ? focused : null);
-        if (thing is null || !IsThere(thing))
+        // A panel or the overlay that comes over the focused thing takes the ring off it.
+        if (thing is null || !IsThere(thing) || (carried is null && !steering && !pointer.IsBusy && !FocusChoices.IsOffered(Game, thing)))
         {
             if (carried is null) focused = null;
             Ring.Hide();

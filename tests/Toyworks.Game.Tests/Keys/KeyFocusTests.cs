@@ -105,9 +105,13 @@ public class KeyFocusTests
     public void Under_the_grown_ups_gate_only_the_gate_itself_is_offered()
     {
         var world = KeysWorld.Open(SceneNames.MainMenu, 0);
+        world.TabTo(world.Object("play"));
         var gate = world.Game.Gate();
         gate.Ask(() => { });
         world.Step();
+        // The ring leaves what the gate covers.
+        Assert.Null(world.Focus().Focused);
+        Assert.False(world.Focus().Ring.IsShown);
         var offered = FocusChoices.Find(world.Game);
         Assert.NotEmpty(offered);
         Assert.All(offered, thing => Assert.True(IsUnder(thing, gate.Panel), thing.Name + " lies under the gate"));
