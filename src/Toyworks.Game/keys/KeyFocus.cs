@@ -10,10 +10,10 @@ namespace Toyworks.Keys;
 /// same handlers, rules and log lines answer. A thing that is dragged is carried in two steps: Enter picks it up
 /// (held, as under a finger), the ring then goes over the places it can go (the right place first, its own place
 /// last) and Enter puts it down there: the finger carries it over and lets go, and the scene's own drop rules judge
-/// it. It stays in hand until then, so a part that fits is not taken in before the child has chosen. The arrows carry the hen's catcher and the airplane as a
-/// finger would. With scanning on, the ring moves by itself at the grown-ups' pace, from what the built-in player
-/// would use next, and any key taps what it is on. The ring shows at the first key and goes at the first use of the
-/// pointer, so a child with a mouse never sees it.
+/// it. It stays in hand until then, so a part that fits is not taken in before the child has chosen. The arrows
+/// carry the hen's catcher and the airplane as a finger would. With scanning on, the ring moves by itself at the
+/// grown-ups' pace, from what the built-in player would use next, and any key taps what it is on. The ring shows at
+/// the first key and goes at the first use of the pointer, so a child with a mouse never sees it.
 /// </summary>
 public class KeyFocus : Component, IEveryFrame
 {

@@ -9,8 +9,9 @@ namespace Toyworks.Keys;
 /// focus, as for a child without a mouse. A gesture is read whole from the play (where it pressed, how long it held,
 /// where it let go) and then made with the keys: Tab until the ring is on the thing and Enter; for a drag Enter,
 /// Tab to the place nearest where the finger let go, Enter; in a steering game the arrows, held toward where the
-/// finger goes. A tap is made as soon as the play presses, a drag once it lets go. With one switch it waits for the scan to come to the thing, or the place, and presses any key; a
-/// steering game gets a press each time the last one's step has played out.
+/// finger goes. A tap is made as soon as the play presses, a drag once it lets go. With one switch it waits for the
+/// scan to come to the thing, or the place, and presses any key; a steering game gets a press each time the last
+/// one's step has played out.
 /// </summary>
 public sealed class KeyedPlay
 {
