@@ -13,29 +13,46 @@ public class TwoStepDragTests
     private readonly record struct DragFrames(long Press, long Carry, long Release);
 
     [Theory]
-    [InlineData(SceneNames.PartSorting, 0, null)]
-    [InlineData(SceneNames.PartSorting, 0, "stranger hen head")]
-    [InlineData(SceneNames.ToyAssembly, 2, null)]
-    [InlineData(SceneNames.ToyAssembly, 5, null)]
-    [InlineData(SceneNames.TurtleGame, 4, null)]
-    [InlineData(SceneNames.TurtleGame, 4, "piece 9")]
-    public void Picked_and_put_down_on_the_right_place_it_ends_as_the_finger_s_drag_does(string scene, int toy, string? otherThing)
+    [InlineData(SceneNames.PartSorting, 0, null, 0)]
+    [InlineData(SceneNames.PartSorting, 0, "stranger hen head", 0)]
+    [InlineData(SceneNames.ToyAssembly, 2, null, 0)]
+    [InlineData(SceneNames.ToyAssembly, 5, null, 0)]
+    [InlineData(SceneNames.TurtleGame, 4, null, 0)]
+    [InlineData(SceneNames.TurtleGame, 4, "piece 9", 0)]
+    [InlineData(SceneNames.TurtleGame, 4, "piece 9", 1)]
+    public void Picked_and_put_down_on_a_place_it_ends_as_the_finger_s_drag_there_does(string scene, int toy, string? otherThing, int placesAhead)
     {
-        // The thing the scene's next drag moves, or another one carried to that drag's end.
+        // The thing the scene's next drag moves, or another one: to the first place the ring offers (its right
+        // place: its own slot, or where the scene's next drag ends), or the next (the next drag's end, a wrong slot).
         var keys = KeysWorld.Open(scene, toy);
         var thing = otherThing is null ? keys.Hinted() : keys.Object(otherThing);
         keys.TabTo(thing);
         var gesture = NextGesture.Find(keys.Game)!;
         Assert.True(gesture.IsDrag);
         int keysMark = keys.Output.Lines.Count;
-        var frames = TwoStepDrag(keys, placesAhead: 0, out var pressedAt);
+        var frames = TwoStepDrag(keys, placesAhead, out var pressedAt, out var path);
 
         var finger = KeysWorld.Open(scene, toy);
         int fingerMark = finger.Output.Lines.Count;
-        FingerDrag(finger, frames, pressedAt, gesture.Path.Skip(1), keys.Game.FrameCount);
+        FingerDrag(finger, frames, pressedAt, path, keys.Game.FrameCount);
 
         Assert.Equal(finger.LinesSince(fingerMark), keys.LinesSince(keysMark));
         Assert.Equal(finger.State(), keys.State());
+    }
+
+    [Fact]
+    public void A_turtle_piece_s_first_place_is_its_own_slot_and_the_next_drag_s_end_comes_after()
+    {
+        var keys = KeysWorld.Open(SceneNames.TurtleGame, 4);
+        var hinted = keys.Hinted();
+        var gesture = NextGesture.Find(keys.Game)!;
+        var other = keys.Object("piece 9");
+        Assert.NotSame(hinted, other);
+        keys.TabTo(other).PressKeyAndSettle(GameKey.Enter);
+        var places = keys.Focus().Carrying!.Places;
+        Assert.Equal(3, places.Count);
+        Assert.True(Vector2.Distance(places[0], keys.ScreenPoint(other.Require<Toyworks.Minigames.Turtle.PuzzlePiece>().Slot)) < 1f);
+        Assert.True(Vector2.Distance(places[1], gesture.Path[^1]) < 1f);
     }
 
     [Theory]
@@ -47,32 +64,35 @@ public class TwoStepDragTests
         var keys = KeysWorld.Open(scene, toy);
         keys.TabTo(keys.Hinted());
         int keysMark = keys.Output.Lines.Count;
-        var frames = TwoStepDrag(keys, placesAhead: 1, out var pressedAt);
+        var frames = TwoStepDrag(keys, placesAhead: -1, out var pressedAt, out var path);
 
         var finger = KeysWorld.Open(scene, toy);
         int fingerMark = finger.Output.Lines.Count;
-        FingerDrag(finger, frames, pressedAt, [pressedAt], keys.Game.FrameCount);
+        FingerDrag(finger, frames, pressedAt, path, keys.Game.FrameCount);
 
         Assert.Equal(finger.LinesSince(fingerMark), keys.LinesSince(keysMark));
         Assert.Equal(finger.State(), keys.State());
     }
 
-    /// <summary>Enter on the focused thing, Tab over so many places, Enter; then two seconds.</summary>
-    private static DragFrames TwoStepDrag(GameHarness keys, int placesAhead, out Vector2 pressedAt)
+    /// <summary>Enter on the focused thing, Tab over so many places (Shift+Tab once for -1: its own place, the last),
+    /// Enter; then two seconds. The path is the one the keys' finger took from the press.</summary>
+    private static DragFrames TwoStepDrag(GameHarness keys, int placesAhead, out Vector2 pressedAt, out List<Vector2> path)
     {
         var thing = keys.Focus().Focused!;
         long press = keys.Game.FrameCount + 2;
         keys.PressKeyAndSettle(GameKey.Enter);
 
-        // Held where it lay, as under a finger, with the ring on the right place.
+        // Held where it lay, as under a finger, with the ring on the first place.
         var carrying = keys.Focus().Carrying!;
         Assert.Same(thing, carrying.Thing);
         Assert.Same(thing, keys.Game.Input.Pressed);
         Assert.Equal(0, carrying.At);
         pressedAt = keys.Game.Input.Position;
+        if (placesAhead < 0) keys.PressKeyAndSettle(GameKey.ShiftTab);
         for (int i = 0; i < placesAhead; i++) keys.PressKeyAndSettle(GameKey.Tab);
-        Assert.Equal(placesAhead, carrying.At);
+        Assert.Equal(placesAhead < 0 ? carrying.Places.Count - 1 : placesAhead, carrying.At);
         Assert.Equal(pressedAt, keys.Game.Input.Position);
+        path = carrying.At == 0 && carrying.RightPath is { } right ? right.Skip(1).ToList() : [carrying.Place];
 
         long carry = keys.Game.FrameCount + 2;
         keys.PressKey(GameKey.Enter);
