@@ -2,6 +2,7 @@ using System.Numerics;
 using Toyworks.Autoplay;
 using Toyworks.Engine;
 using Toyworks.Keys;
+using Toyworks.Minigames.Airplane;
 using Toyworks.Minigames.Hen;
 
 namespace Toyworks.Game.Tests.Keys;
@@ -69,21 +70,35 @@ public class ScanningTests
     }
 
     [Fact]
-    public void In_the_hen_game_each_press_moves_the_catcher_one_step_toward_its_next_good_place()
+    public void Carried_the_places_come_round_at_the_pace_and_the_thing_stays_in_hand()
     {
-        var world = KeysWorld.Open(SceneNames.EggGame, 1, Pace, settle: 3);
+        var world = KeysWorld.Open(SceneNames.PartSorting, 0, Pace, settle: Pace);
+        world.PressKeyAndSettle(GameKey.Other);
+        var from = world.Game.Input.Position;
         world.Wait(Pace);
-        Assert.Equal(EggGameScene.CatcherName, world.FocusedName());
-        var catcher = world.Object(EggGameScene.CatcherName);
+        Assert.Equal(1, world.Focus().Carrying!.At);
+        Assert.Equal(from, world.Game.Input.Position);
+        Assert.True(world.Game.Input.IsDown);
+    }
+
+    [Theory]
+    [InlineData(SceneNames.EggGame, 1, EggGameScene.CatcherName)]
+    [InlineData(SceneNames.AirplaneGame, 2, AirplaneGameScene.PlaneName)]
+    public void In_a_steering_game_each_press_moves_the_thing_one_step_toward_its_next_good_place(string scene, int toy, string name)
+    {
+        var world = KeysWorld.Open(scene, toy, Pace, settle: 3);
+        world.Wait(Pace);
+        Assert.Equal(name, world.FocusedName());
+        var thing = world.Object(name);
         var gesture = NextGesture.Find(world.Game)!;
-        float way = gesture.Path[^1].X - gesture.Press.X;
-        Assert.True(Math.Abs(way) > 1);
-        float before = world.ScreenPoint(catcher).X;
+        var way = gesture.Path[^1] - gesture.Press;
+        Assert.True(way.Length() > 1);
+        var before = world.ScreenPoint(thing);
 
         world.PressKeyAndSettle(GameKey.Other);
-        float moved = world.ScreenPoint(catcher).X - before;
-        Assert.Equal(Math.Sign(way), Math.Sign(moved));
-        Assert.InRange(Math.Abs(moved), Math.Min(Math.Abs(way), KeyFocus.ScanStep) - 2, KeyFocus.ScanStep + 2);
+        var moved = world.ScreenPoint(thing) - before;
+        Assert.True(Vector2.Dot(Vector2.Normalize(moved), Vector2.Normalize(way)) > 0.9f, $"moved {moved}, the way {way}");
+        Assert.InRange(moved.Length(), Math.Min(way.Length(), KeyFocus.ScanStep) - 2, KeyFocus.ScanStep + 2);
         Assert.False(world.Game.Input.IsDown);
     }
 }
