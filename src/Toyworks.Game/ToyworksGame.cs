@@ -5,6 +5,7 @@ using Toyworks.Finishing.Decoration;
 using Toyworks.Finishing.Delivery;
 using Toyworks.Finishing.Packing;
 using Toyworks.Finishing.Painting;
+using Toyworks.Keys;
 using Toyworks.Minigames.Airplane;
 using Toyworks.Minigames.Bunny;
 using Toyworks.Minigames.Fishing;
@@ -66,6 +67,7 @@ public static class ToyworksGame
                 // Every scene of play gets the idle hint, which finds for itself whether the scene has a gesture to
                 // show, and counts as play time.
                 IdleHint.AddTo(game);
+                KeyFocus.AddTo(game);
                 PlayTimeCounter.AddTo(game);
             });
         }

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Help;
 using System.CommandLine.Parsing;
+using Toyworks.Autoplay;
 using Toyworks.Languages;
 
 namespace Toyworks.Desktop;
@@ -22,7 +23,12 @@ public static class CommandLine
         var seed = new ValueOption("--seed", "N", "seed of the game's random numbers", $"a whole number from {int.MinValue} to {int.MaxValue}, such as 42");
         var offline = Flag("--offline", "the network counts as unreachable");
         var headless = Flag("--headless", "no window: frames of 1/60 s as fast as the machine allows");
-        var autoplay = Flag("--autoplay", "the built-in player plays the whole road for the toy index");
+        var autoplay = new Option<string?>("--autoplay")
+        {
+            Description = "the built-in player plays the whole road for the toy index: with the pointer, or by keys alone (keys: Tab and Enter; switch: one switch under scanning)",
+            HelpName = "keys|switch",
+            Arity = ArgumentArity.ZeroOrOne,
+        };
         var quitAfter = new ValueOption("--quit-after", "S", "stop after S seconds of game time, exit code 0", "a number of seconds greater than 0, such as 12.5");
         var screenshot = new ValueOption("--screenshot", "FILE", "with --quit-after: save the last frame as PNG (needs a window)", "a PNG file to write, such as shot.png");
         var log = new ValueOption("--log", "FILE", "also write every line to FILE; a launched run then writes them on standard output too", "a file to write the lines to, such as run.log");
@@ -78,7 +84,8 @@ public static class CommandLine
             Seed = values.Whole(seed, int.MinValue, int.MaxValue) ?? Environment.TickCount,
             Offline = parsed.GetValue(offline),
             Headless = parsed.GetValue(headless),
-            Autoplay = parsed.GetValue(autoplay),
+            Autoplay = parsed.GetResult(autoplay) is not null,
+            AutoplayInput = AutoplayInput(parsed.GetValue(autoplay), errors, out bool wrongAutoplay),
             QuitAfter = values.Positive(quitAfter),
             Screenshot = values.Text(screenshot),
             LogPath = values.Text(log),
@@ -93,6 +100,7 @@ public static class CommandLine
             ScanSeconds = values.Whole(scan, 1, 5),
             Launched = parsed.GetValue(launched) || Environment.GetEnvironmentVariable(LaunchedVariable) == "1",
         };
+        if (wrongAutoplay) return UsageError;
         if ((values.Problem ?? Check(options)) is { } problem) return Refuse(errors, problem);
         return launch(options);
     }
@@ -119,8 +127,28 @@ public static class CommandLine
             [.. parentsSwitches.Select(option => Row(option, parentsTexts[option.Name]))], [.. developers]);
     }
 
-    private static HelpText.Row Row(Option option, string text) =>
-        new(option is ValueOption value ? $"{option.Name} <{value.HelpName}>" : option.Name, text);
+    private static HelpText.Row Row(Option option, string text) => new(option switch
+    {
+        ValueOption value => $"{option.Name} <{value.HelpName}>",
+        Option<string?> { HelpName: { } choices } => $"{option.Name} [{choices}]",
+        _ => option.Name,
+    }, text);
+
+    /// <summary>How the built-in player's steps reach the game: nothing after --autoplay is the pointer.</summary>
+    private static PlayerInput AutoplayInput(string? how, TextWriter errors, out bool wrong)
+    {
+        wrong = false;
+        switch (how)
+        {
+            case null: return PlayerInput.Pointer;
+            case "keys": return PlayerInput.Keys;
+            case "switch": return PlayerInput.Switch;
+            default:
+                Refuse(errors, $"--autoplay wants keys, switch or nothing (the pointer); got \"{how}\"");
+                wrong = true;
+                return PlayerInput.Pointer;
+        }
+    }
 
     /// <summary>A switch: present or not, never given a value.</summary>
     private static Option<bool> Flag(string name, string help) =>

@@ -104,7 +104,7 @@ public static class Launcher
             Player = options.Autoplay || start?.Player == true,
             Store = store is FileStore file ? StoreSnapshot.Read(file) : start?.Store ?? new Dictionary<string, int>(),
         });
-        var player = options.Autoplay ? new AutoPlayer(game) { PlaysOn = options.AutoplayPlaysOn } : null;
+        var player = options.Autoplay ? new AutoPlayer(game) { PlaysOn = options.AutoplayPlaysOn, Input = options.AutoplayInput } : null;
         if (start?.Player == true) AutoPlayer.MarkPlaying(game);
         var replay = recording is null ? null : new ReplayInput(recording.Events);
         return new GameRun(game, desktop, new FrameRunner(game, desktop, replay, player, recorder), recorder);

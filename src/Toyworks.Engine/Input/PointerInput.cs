@@ -13,6 +13,9 @@ public sealed class PointerInput
     private bool down;
     private bool wasDown;
     private bool backQueued;
+    private Vector2 hostPosition;
+    private bool hostDown;
+    private bool played;
 
     internal PointerInput(Game game) => this.game = game;
 
@@ -32,12 +35,30 @@ public sealed class PointerInput
 
     public bool SystemPointerVisible { get; set; } = true;
 
-    /// <summary>Host side: where the pointer is and whether it is held.</summary>
+    /// <summary>Host side: where the pointer is and whether it is held. While the game plays the pointer itself
+    /// (<see cref="Play"/>), a report of the host's pointer unmoved and unchanged leaves the played one alone: a window
+    /// reports its mouse every frame, still or not.</summary>
     public void Report(Vector2 position, bool isDown)
     {
+        if (played && position == hostPosition && isDown == hostDown) return;
+        played = false;
+        hostPosition = position;
+        hostDown = isDown;
         Position = position;
         down = isDown;
     }
+
+    /// <summary>Game side: the pointer as the game plays it for a child at the keys, routed from the next frame like
+    /// a reported one, until the host's own pointer moves or changes.</summary>
+    public void Play(Vector2 position, bool isDown)
+    {
+        played = true;
+        Position = position;
+        down = isDown;
+    }
+
+    /// <summary>Whether the pointer is the one the game played, not the host's.</summary>
+    public bool IsPlayed => played;
 
     /// <summary>Host side: the back key went down.</summary>
     public void ReportBack() => backQueued = true;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Toyworks.Engine;
+using Toyworks.Keys;
 
 namespace Toyworks.Autoplay;
 
@@ -17,6 +18,7 @@ public sealed class AutoPlayer
     private int currentLoad;
     private double holdUntil = double.NegativeInfinity;
     private readonly HashSet<string> visited = new(StringComparer.Ordinal);
+    private KeyedPlay? keyed;
 
     /// <summary>A player for the toy index chosen before the first scene, with the play of every scene that has one.
     /// The game knows it is being played, so the idle hint keeps out of its way.</summary>
@@ -53,6 +55,19 @@ public sealed class AutoPlayer
     /// the game: for a long run in one window.</summary>
     public bool PlaysOn { get; init; }
 
+    /// <summary>How the player's steps reach the game: the pointer, or key presses only, through the key focus.</summary>
+    public PlayerInput Input
+    {
+        get;
+        init
+        {
+            field = value;
+            keyed = value == PlayerInput.Pointer ? null : new KeyedPlay(game, oneSwitch: value == PlayerInput.Switch);
+            // A switch needs the scan; with no pace set by the grown-ups the player scans briskly, for this run only.
+            if (value == PlayerInput.Switch) game.Shared.Get<ScanPace>().Seconds = 1;
+        }
+    }
+
     /// <summary>Whether the player has been in a scene during this run.</summary>
     public bool HasVisited(string sceneName) => visited.Contains(sceneName);
 
@@ -68,8 +83,16 @@ public sealed class AutoPlayer
             if (scene != null) visited.Add(scene);
             current = scene != null && plays.TryGetValue(scene, out var play) ? play(game) : TapButtons(game);
             holdUntil = double.NegativeInfinity;
+            keyed?.Forget();
         }
         if (current is null) return;
+        if (keyed is { IsBusy: true })
+        {
+            // The keys are making the last gesture; the play looks again once it is made.
+            keyed.BeforeFrame();
+            holdUntil = double.NegativeInfinity;
+            return;
+        }
         // The clock sums float frame times; a hold that ends on a frame's start counts as ended.
         if (game.Time < holdUntil - 1e-6) return;
         bool more;
@@ -89,10 +112,15 @@ public sealed class AutoPlayer
             return;
         }
         var step = current.Current;
+        holdUntil = game.Time + step.Seconds;
+        if (keyed != null)
+        {
+            keyed.Take(step);
+            return;
+        }
         if (step.Back) game.Input.ReportBack();
         if (step.Position is { } position) game.Input.Report(position, step.Down);
         else game.Input.Report(game.Input.Position, step.Down);
-        holdUntil = game.Time + step.Seconds;
     }
 
     /// <summary>Taps every button of the scene in turn, a second and a half apart, again and again.</summary>

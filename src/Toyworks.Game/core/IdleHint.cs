@@ -54,7 +54,7 @@ public class IdleHint : Component, IEveryFrame
 
     public void EveryFrame()
     {
-        if (Game.Input.IsDown || Game.Input.BackPressed || SceneChange.OverlayIsUp(Game) || AutoPlayer.IsPlaying(Game)
+        if (Game.Input.IsDown || Game.Input.BackPressed || Game.Keys.AnyPressed || SceneChange.OverlayIsUp(Game) || AutoPlayer.IsPlaying(Game)
             || GateIsUp)
         {
             StartQuietSpell();

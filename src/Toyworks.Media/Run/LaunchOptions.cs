@@ -1,3 +1,4 @@
+using Toyworks.Autoplay;
 using Toyworks.Engine;
 
 namespace Toyworks.Desktop;
@@ -12,6 +13,9 @@ public sealed record LaunchOptions
     public bool Offline { get; init; }
     public bool Headless { get; init; }
     public bool Autoplay { get; init; }
+
+    /// <summary>How the built-in player plays: the pointer, or keys alone through the key focus.</summary>
+    public PlayerInput AutoplayInput { get; init; }
 
     /// <summary>The built-in player starts the road again after each delivery instead of leaving: no switch sets it,
     /// the benchmark's long run in one window does.</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Toyworks.Autoplay;
 using Toyworks.Desktop;
 using Toyworks.Engine;
 
@@ -61,6 +62,19 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData(PlayerInput.Pointer, "--autoplay")]
+    [InlineData(PlayerInput.Pointer, "--autoplay", "--headless")]
+    [InlineData(PlayerInput.Keys, "--autoplay", "keys")]
+    [InlineData(PlayerInput.Switch, "--headless", "--autoplay", "switch")]
+    public void The_built_in_player_plays_with_the_pointer_or_by_keys_alone(PlayerInput input, params string[] args)
+    {
+        var (code, options, _, _) = Parse(args);
+        Assert.Equal(0, code);
+        Assert.True(options!.Autoplay);
+        Assert.Equal(input, options.AutoplayInput);
+    }
+
+    [Theory]
     [InlineData("--colour", "red")]
     [InlineData("--toy", "six")]
     [InlineData("--toy", "9")]
@@ -110,6 +124,8 @@ public class CommandLineTests
     [InlineData("--scan wants a number of seconds from 1 to 5, such as 2; got \"1.5\"", "--scan", "1.5")]
     [InlineData("--scan wants a number of seconds from 1 to 5, such as 2; got nothing", "--scan")]
     [InlineData("--record is given more than once; give it once, with a file to write the input to, such as input.txt", "--record", "a", "--record", "b")]
+    [InlineData("--autoplay wants keys, switch or nothing (the pointer); got \"mouse\"", "--autoplay", "mouse")]
+    [InlineData("--autoplay wants keys, switch or nothing (the pointer); got \"\"", "--autoplay", "")]
     [InlineData("there is no option \"--colour\"; see --help for the options", "--colour", "red")]
     [InlineData("\"yes\" is not an option, nor the value of one; see --help for the options", "--offline", "yes")]
     public void A_refused_value_is_one_plain_line_that_says_what_was_wanted(string message, params string[] args)
