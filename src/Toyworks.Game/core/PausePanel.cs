@@ -1,4 +1,5 @@
 using System.Numerics;
+using Toyworks.Autoplay;
 using Toyworks.Engine;
 
 namespace Toyworks.Core;
@@ -41,7 +42,8 @@ public class PausePanel : Component, IEveryFrame
     {
         if (Panel.ActiveSelf) Panel.SetActive(false);
         bool asked = Game.Keys.WasPressed(GameKey.Pause) && !GateIsUp;
-        bool away = Game.System.FocusLost && Game.Settings.InEffect.PauseWhenUnfocused;
+        // The built-in player has nobody to come back to the window.
+        bool away = Game.System.FocusLost && Game.Settings.InEffect.PauseWhenUnfocused && !AutoPlayer.IsPlaying(Game);
         if (asked || away) Game.Pause();
     }
 

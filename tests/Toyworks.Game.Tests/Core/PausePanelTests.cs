@@ -226,6 +226,23 @@ public class PausePanelTests
     }
 
     [Fact]
+    public void A_lost_focus_leaves_the_built_in_player_playing_as_nobody_will_come_back_to_the_window()
+    {
+        var settings = new Settings();
+        settings.Change(s => s with { PauseWhenUnfocused = true });
+        var world = World.Fresh(ChildsStore(), settings: settings);
+        var player = new AutoPlayer(world.Game);
+        world.Game.LoadScene(SceneNames.StageHub);
+        for (int frame = 0; frame < 60; frame++)
+        {
+            if (frame == 30) world.Game.System.ReportFocusLost();
+            player.BeforeFrame();
+            world.Step();
+        }
+        Assert.False(world.Game.IsPaused);
+    }
+
+    [Fact]
     public void Under_the_pause_the_idle_hint_counts_no_quiet_time()
     {
         var world = Open(SceneNames.StageHub);
