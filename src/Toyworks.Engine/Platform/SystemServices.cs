@@ -90,6 +90,9 @@ public sealed class SystemServices
     /// <summary>Host side: the window lost the focus (another window came in front of it, the system's switcher took it).</summary>
     public void ReportFocusLost() => focusLossQueued = true;
 
+    /// <summary>Host side: whether the focus loss was reported since the last frame, for a host that records input.</summary>
+    public bool FocusLossQueued => focusLossQueued;
+
     /// <summary>True during the frame after the host reported the window's focus lost; the game decides what it means.</summary>
     public bool FocusLost { get; private set; }
 
