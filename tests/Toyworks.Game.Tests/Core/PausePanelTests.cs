@@ -245,9 +245,14 @@ public class PausePanelTests
     [Fact]
     public void Under_the_pause_the_idle_hint_counts_no_quiet_time()
     {
-        var world = Open(SceneNames.StageHub);
+        // Paused by the window's focus, so that no key or touch starts the quiet spell over.
+        var settings = new Settings();
+        settings.Change(s => s with { PauseWhenUnfocused = true });
+        var world = Open(SceneNames.StageHub, settings);
         world.Wait(5);
-        world.PressKey(GameKey.Pause).Step(AMinute);
+        world.Game.System.ReportFocusLost();
+        world.Step(AMinute);
+        Assert.True(world.Game.IsPaused);
         Assert.DoesNotContain("hint", world.Events);
 
         TapPlay(world).Step();
