@@ -92,6 +92,23 @@ public class RecordReplayTests : IDisposable
         Assert.Equal(first.Output, second.Output);
     }
 
+    [Fact]
+    public void A_pause_does_not_hold_the_run_past_its_time_though_the_games_clock_stands_still()
+    {
+        System.IO.File.WriteAllLines(File("paused.txt"),
+        [
+            "scene \"main menu\"",
+            "store \"PolicyOff\" 100",
+            "store \"ConsentSet\" 0",
+            "30 key down pause",
+            "31 key up pause",
+        ]);
+        var run = ProgramRun.Start("--headless", "--replay", File("paused.txt"), "--quit-after", "2", "--store", File("store.json"));
+
+        Assert.True(run.ExitCode == 0, run.Errors);
+        Assert.Equal(["@ scene main menu", "@ pause"], run.Lines);
+    }
+
     [Theory]
     [InlineData("10 press 1 2\n5 release 1 2", 2, "frame 5 comes after frame 10")]
     [InlineData("scene \"main menu\"\n\n10 tickle 1 2", 3, "\"tickle\" is not an event")]
