@@ -32,7 +32,7 @@ internal sealed class FrameRunner(Game game, DesktopSystem desktop, ReplayInput?
         float seconds = measuredSeconds;
         if (replay != null)
         {
-            if (!replay.Feed(Frame, game.Input, game.Keys, out seconds))
+            if (!replay.Feed(Frame, game.Input, game.Keys, game.System, out seconds))
             {
                 WindowClosed();
                 return;
@@ -44,7 +44,7 @@ internal sealed class FrameRunner(Game game, DesktopSystem desktop, ReplayInput?
             else hostPointer?.Invoke();
             hostKeys?.Invoke();
         }
-        recorder?.Frame(Frame, game.Input, game.Keys, seconds);
+        recorder?.Frame(Frame, game.Input, game.Keys, game.System, seconds);
         game.Step(seconds);
         Seconds += seconds;
         Frame++;

@@ -93,6 +93,25 @@ public class RecordReplayTests : IDisposable
     }
 
     [Fact]
+    public void A_lost_focus_replays_and_is_recorded_again_so_the_pause_it_brought_comes_back()
+    {
+        System.IO.File.WriteAllText(File("settings.json"), "{ \"pauseWhenUnfocused\": true }");
+        System.IO.File.WriteAllLines(File("unfocused.txt"),
+        [
+            "scene \"main menu\"",
+            "store \"PolicyOff\" 100",
+            "store \"ConsentSet\" 0",
+            "30 focus-lost",
+            "90 end",
+        ]);
+        var run = ProgramRun.Start("--headless", "--replay", File("unfocused.txt"), "--record", File("again.txt"), "--store", File("store.json"));
+
+        Assert.True(run.ExitCode == 0, run.Errors);
+        Assert.Equal(["@ scene main menu", "@ pause"], run.Lines);
+        Assert.Contains("30 focus-lost", System.IO.File.ReadAllLines(File("again.txt")));
+    }
+
+    [Fact]
     public void A_pause_does_not_hold_the_run_past_its_time_though_the_games_clock_stands_still()
     {
         System.IO.File.WriteAllLines(File("paused.txt"),
