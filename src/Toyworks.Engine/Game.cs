@@ -8,8 +8,8 @@ namespace Toyworks.Engine;
 ///
 /// A frame (<see cref="Step"/>) runs in this order, always:
 /// <list type="number">
-/// <item>a scene change asked for during the last frame takes effect (and ends a pause); then a pause or a resume
-///   asked for, and the clock moves on unless the frame is paused;</item>
+/// <item>a pause or resume asked for during the last frame takes effect (a scene change asked for ends the pause), and
+///   the clock moves on unless the frame is paused; then a scene change asked for takes effect;</item>
 /// <item>scene-start steps of components that became enabled (also those enabled by another scene start);</item>
 /// <item>pointer press, drag and release; the keys pressed since the last frame;</item>
 /// <item>every-frame steps;</item>
