@@ -22,7 +22,8 @@ public static class PausePanelLayout
         Layout.Picture(game, "pause halo", "shell/pause-halo", 0, 0, Layout.Pause + 1, panel);
         var pause = root.Add(new PausePanel { Panel = panel });
         pause.PlayButton = Layout.Button(game, "pause play", "shell/btn-play", 0, 0, pause.PlayOn, panel, Layout.Pause + 2, PlayButtonScale);
-        veil.Add<Button>().Tapped += pause.Nudge;
+        // The veil stays whole under the finger: only the button squashes.
+        veil.Add(new Button { SquashScale = 1f }).Tapped += pause.Nudge;
         panel.SetActive(false);
         return pause;
     }

@@ -166,8 +166,9 @@ public class PausePanelTests
         var button = world.Object("pause play");
         float resting = button.LocalScale.X;
 
-        world.Tap(menuPlay + new Vector2(0, -150));
-        world.Step(8);
+        world.Press(menuPlay + new Vector2(0, -150));
+        Assert.Equal(1f, world.Object("pause veil").DrawScale);
+        world.Release().Step(8);
         float bounced = button.LocalScale.X;
         world.Step(120);
 
