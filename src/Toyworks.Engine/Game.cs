@@ -89,8 +89,11 @@ public sealed class Game
     /// <summary>Game time in seconds since the start, paused frames left out.</summary>
     public double Time { get; private set; }
 
-    /// <summary>Length of the current frame in seconds, paused or not: what runs while paused counts its own time
-    /// by it, as the clock stands still.</summary>
+    /// <summary>Seconds of every frame since the start, paused ones too: the clock of what runs while the game is
+    /// paused, and of a run's own length.</summary>
+    public double RunTime { get; private set; }
+
+    /// <summary>Length of the current frame in seconds, paused or not.</summary>
     public float DeltaTime { get; private set; }
 
     /// <summary>Whether this frame is paused.</summary>
@@ -439,6 +442,7 @@ public sealed class Game
         ApplyPause();
         DeltaTime = seconds;
         if (!IsPaused) Time += seconds;
+        RunTime += seconds;
         FrameCount++;
         ApplyPendingScene();
         RunSceneStarts();

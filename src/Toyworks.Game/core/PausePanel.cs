@@ -9,8 +9,8 @@ namespace Toyworks.Core;
 /// the scene then stands still under a dim veil with a large play button, which plays on, as P and the back key do.
 /// The back key only lifts the veil: leaving a scene that lies unseen under it would surprise the child. While the
 /// grown-ups' gate is up P does nothing, as the gate is not the child's; a focus lost then pauses over the gate too.
-/// A close request in kiosk mode plays on, so that the gate can ask about it. The panel runs while paused, so the
-/// play button's pulse counts its own time: the game's clock stands still.
+/// A close request in kiosk mode plays on, so that the gate can ask about it. The panel runs while paused, and the
+/// play button's pulse goes by the run's clock (<see cref="Game.RunTime"/>): the game's own stands still.
 /// </summary>
 public class PausePanel : Component, IEveryFrame
 {
@@ -26,8 +26,8 @@ public class PausePanel : Component, IEveryFrame
 
     public SceneObject PlayButton = null!;
 
-    private float pulse;
-    private float nudge = NudgeSeconds;
+    private double shownAt;
+    private double nudgedAt = double.NegativeInfinity;
     private Vector3 buttonScale;
 
     protected override void Created() => buttonScale = PlayButton.LocalScale;
@@ -51,8 +51,8 @@ public class PausePanel : Component, IEveryFrame
     {
         if (!Panel.ActiveSelf)
         {
-            pulse = 0;
-            nudge = NudgeSeconds;
+            shownAt = Game.RunTime;
+            nudgedAt = double.NegativeInfinity;
             Panel.SetActive(true);
         }
         FollowCamera();
@@ -64,12 +64,12 @@ public class PausePanel : Component, IEveryFrame
     public void PlayOn() => Game.Resume();
 
     /// <summary>A tap on the veil beside the button: the button bounces, to say where to tap.</summary>
-    public void Nudge() => nudge = 0;
+    public void Nudge() => nudgedAt = Game.RunTime;
 
     private void Pulse()
     {
-        pulse += Game.DeltaTime;
-        nudge = MathF.Min(nudge + Game.DeltaTime, NudgeSeconds);
+        float pulse = (float)(Game.RunTime - shownAt);
+        float nudge = MathF.Min((float)(Game.RunTime - nudgedAt), NudgeSeconds);
         float period = DecorativeMotion.Gentle(Game, PulseSeconds);
         float swell = PulseGrowth * (1 - MathF.Cos(pulse / period * 2 * MathF.PI)) / 2;
         float bounce = NudgeGrowth * MathF.Sin(nudge / NudgeSeconds * MathF.PI);

@@ -13,13 +13,10 @@ internal sealed class FrameRunner(Game game, DesktopSystem desktop, ReplayInput?
     /// <summary>Frames played so far; the number of the next one.</summary>
     public int Frame { get; private set; }
 
-    /// <summary>The seconds of the frames played so far, paused ones too: the game's clock stands still under its
-    /// pause, and a run told to stop after so long must not wait for the play button.</summary>
-    public double Seconds { get; private set; }
-
-    /// <summary>Whether the run goes on: the game has not quit, the time asked for has not passed, the recording
-    /// being replayed has not ended.</summary>
-    public bool GoesOn(double limit) => !desktop.QuitRequested && Seconds < limit - 1e-6 && replay?.EndsAt(Frame) != true;
+    /// <summary>Whether the run goes on: the game has not quit, the time asked for has not passed (paused frames
+    /// count: a run told to stop after so long must not wait for the play button), the recording being replayed has
+    /// not ended.</summary>
+    public bool GoesOn(double limit) => !desktop.QuitRequested && game.RunTime < limit - 1e-6 && replay?.EndsAt(Frame) != true;
 
     /// <summary>The window size the replayed recording asks for this frame, if any.</summary>
     public (int Width, int Height)? ReplayedWindowSize => replay?.WindowSize;
@@ -46,7 +43,6 @@ internal sealed class FrameRunner(Game game, DesktopSystem desktop, ReplayInput?
         }
         recorder?.Frame(Frame, game.Input, game.Keys, game.System, seconds);
         game.Step(seconds);
-        Seconds += seconds;
         Frame++;
         game.Output.Flush();
         recorder?.Flush();

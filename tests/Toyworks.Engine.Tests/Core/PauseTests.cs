@@ -55,6 +55,7 @@ public sealed class PauseTests
         world.Step(3600);
 
         Assert.Equal(time, game.Time);
+        Assert.Equal(time + 3601 * GameHarness.Frame, game.RunTime, 6);
         Assert.Equal(journal, busy.Probe.Journal);
         Assert.Equal((moved, turned, clipTime, spark),
             (busy.Mover.Position, busy.Spinner.Object.LocalEulerAngles, busy.Spinner.ClipTime, busy.Burst.Particles[3].Position));
