@@ -8,7 +8,8 @@ namespace Toyworks.Engine;
 ///
 /// A frame (<see cref="Step"/>) runs in this order, always:
 /// <list type="number">
-/// <item>a scene change asked for during the last frame takes effect;</item>
+/// <item>a pause or resume asked for during the last frame takes effect (a scene change asked for ends the pause), and
+///   the clock moves on unless the frame is paused; then a scene change asked for takes effect;</item>
 /// <item>scene-start steps of components that became enabled (also those enabled by another scene start);</item>
 /// <item>pointer press, drag and release; the keys pressed since the last frame;</item>
 /// <item>every-frame steps;</item>
@@ -17,6 +18,9 @@ namespace Toyworks.Engine;
 /// <item>trigger contacts that began this frame;</item>
 /// <item>destruction asked for during the frame.</item>
 /// </list>
+/// A paused frame (<see cref="IsPaused"/>) runs only what <see cref="SceneObject.RunsWhilePaused"/> marks: its scene
+/// starts, pointer and every-frame steps. The clock stands still and steps 5 to 7 wait for everything, so whatever was
+/// due goes on after the pause as far from its time as it was before.
 /// </summary>
 public sealed class Game
 {
@@ -33,6 +37,7 @@ public sealed class Game
     private readonly HashSet<string> reportedFaults = [];
     private readonly TriggerContacts contacts;
     private string? pendingScene;
+    private bool pauseAsked;
     private int building;
     private bool anyDestroyed;
     private Camera? mainCamera;
@@ -81,11 +86,18 @@ public sealed class Game
     public SharedState Shared { get; } = new();
     internal MethodCache Methods { get; }
 
-    /// <summary>Game time in seconds since the start.</summary>
+    /// <summary>Game time in seconds since the start, paused frames left out.</summary>
     public double Time { get; private set; }
 
-    /// <summary>Length of the current frame in seconds.</summary>
+    /// <summary>Seconds of every frame since the start, paused ones too: the clock of what runs while the game is
+    /// paused, and of a run's own length.</summary>
+    public double RunTime { get; private set; }
+
+    /// <summary>Length of the current frame in seconds, paused or not.</summary>
     public float DeltaTime { get; private set; }
+
+    /// <summary>Whether this frame is paused.</summary>
+    public bool IsPaused { get; private set; }
 
     public long FrameCount { get; private set; }
 
@@ -125,6 +137,37 @@ public sealed class Game
             return null;
         }
     }
+
+    // ---- the pause ----
+
+    /// <summary>Asks for the pause, which begins with the next frame, as a scene change does, so a frame is wholly
+    /// paused or wholly played. The scene's clock stands still and nothing of it runs but what runs while paused
+    /// (<see cref="SceneObject.RunsWhilePaused"/>); what plays holds, and no new one-shot sounds; a press held on the
+    /// scene is let go, so nothing stays lifted under the pause. A scene change ends it.</summary>
+    public void Pause() => pauseAsked = true;
+
+    /// <summary>Asks for the game to play on from where it stood, with the next frame.</summary>
+    public void Resume() => pauseAsked = false;
+
+    private void ApplyPause()
+    {
+        if (pauseAsked == IsPaused) return;
+        IsPaused = pauseAsked;
+        if (IsPaused)
+        {
+            Mix.Pause();
+            Input.LetGoOfScene();
+            Output.Event("pause");
+        }
+        else
+        {
+            Mix.Resume();
+            Output.Event("play on");
+        }
+    }
+
+    /// <summary>Whether a component gets its hooks this frame.</summary>
+    internal bool Runs(Component component) => !IsPaused || component.Object.RunsWhilePausedInHierarchy;
 
     // ---- scenes ----
 
@@ -371,15 +414,22 @@ public sealed class Game
     private void RunSceneStarts()
     {
         // A scene start may enable more components; they start in this same phase, before any every-frame step.
+        // Under the pause those that wait keep their place in the queue.
+        int waiting = 0;
         for (int i = 0; i < startQueue.Count; i++)
         {
             var component = startQueue[i];
+            if (!Runs(component))
+            {
+                startQueue[waiting++] = component;
+                continue;
+            }
             component.StartQueued = false;
             if (!component.IsLive || component.IsStarted) continue;
             component.IsStarted = true;
             Call(component, static c => c.RunSceneStart(), "scene start");
         }
-        startQueue.Clear();
+        startQueue.RemoveRange(waiting, startQueue.Count - waiting);
     }
 
     // ---- the frame ----
@@ -387,19 +437,27 @@ public sealed class Game
     /// <summary>Runs one frame of <paramref name="seconds"/> of game time.</summary>
     public void Step(float seconds)
     {
+        // A new scene starts playing, whatever the scene it replaces was doing.
+        if (pendingScene != null) pauseAsked = false;
+        ApplyPause();
         DeltaTime = seconds;
-        Time += seconds;
+        if (!IsPaused) Time += seconds;
+        RunTime += seconds;
         FrameCount++;
         ApplyPendingScene();
         RunSceneStarts();
         Input.Route();
         Keys.Route();
+        System.Route();
         RunEveryFrame();
-        Scheduled.RunDue();
-        Sequences.RunDue();
-        Tweens.Advance();
-        AdvanceClipsAndBursts(seconds);
-        contacts.Find(colliders);
+        if (!IsPaused)
+        {
+            Scheduled.RunDue();
+            Sequences.RunDue();
+            Tweens.Advance();
+            AdvanceClipsAndBursts(seconds);
+            contacts.Find(colliders);
+        }
         DestroyQueued();
     }
 
@@ -409,7 +467,7 @@ public sealed class Game
         for (int i = 0; i < count; i++)
         {
             var component = components[i];
-            if (!component.StepsEveryFrame || !component.IsLive || !component.IsStarted) continue;
+            if (!component.StepsEveryFrame || !component.IsLive || !component.IsStarted || !Runs(component)) continue;
             try
             {
                 ((IEveryFrame)component).EveryFrame();

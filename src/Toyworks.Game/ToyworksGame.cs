@@ -65,8 +65,9 @@ public static class ToyworksGame
                 build(game);
                 if (!isPlay) return;
                 // Every scene of play gets the idle hint, which finds for itself whether the scene has a gesture to
-                // show, and counts as play time.
+                // show, the pause, and counts as play time.
                 IdleHint.AddTo(game);
+                PausePanelLayout.AddTo(game);
                 KeyFocus.AddTo(game);
                 PlayTimeCounter.AddTo(game);
             });

@@ -313,6 +313,7 @@ internal sealed unsafe class WindowLoop
     private void ReportKeys()
     {
         if (input.TakeKey(SDL_Scancode.SDL_SCANCODE_ESCAPE)) Game.Input.ReportBack();
+        if (input.TakeFocusLost()) Game.System.ReportFocusLost();
     }
 
     /// <summary>Draws the frame and sends it to the screen, unless it would look like the one there or some of its

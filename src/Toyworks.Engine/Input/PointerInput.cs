@@ -85,6 +85,16 @@ public sealed class PointerInput
         wasDown = down;
     }
 
+    /// <summary>When the pause begins: a press the scene holds is released where the pointer is, as if the finger
+    /// had lifted, so nothing stays lifted under the pause; a finger still down starts nothing until it lifts. The
+    /// release comes paused already, so it taps no button of the scene (<see cref="HitTest"/> finds none).</summary>
+    internal void LetGoOfScene()
+    {
+        if (Pressed is not { } held || held.RunsWhilePausedInHierarchy) return;
+        Pressed = null;
+        Send(held, Hook.Release);
+    }
+
     internal void Forget(SceneObject destroyed)
     {
         if (Pressed == destroyed) Pressed = null;
@@ -117,7 +127,8 @@ public sealed class PointerInput
     private Vector3 WorldUnder(Vector2 screen) =>
         game.MainCamera is { } camera ? camera.ScreenToWorld(new Vector3(screen, PointerEvent.Depth)) : Vector3.Zero;
 
-    /// <summary>The object whose enabled collider is topmost under a screen point, or none.</summary>
+    /// <summary>The object whose enabled collider is topmost under a screen point, or none. Under the pause only
+    /// what runs while paused can be under it.</summary>
     public SceneObject? HitTest(Vector2 screen)
     {
         var camera = game.MainCamera;
@@ -130,7 +141,7 @@ public sealed class PointerInput
         for (int i = 0; i < colliders.Count; i++)
         {
             var collider = colliders[i];
-            if (!collider.IsActiveAndEnabled) continue;
+            if (!collider.IsActiveAndEnabled || (game.IsPaused && !collider.Object.RunsWhilePausedInHierarchy)) continue;
             var bounds = collider.WorldBounds;
             if (!bounds.ContainsInPlane(new Vector2(world.X, world.Y))) continue;
             int order = collider.Object.Get<Sprite>()?.DrawOrder ?? 0;

@@ -148,6 +148,22 @@ public sealed class SceneObject
     /// colliders ignore it.</summary>
     public bool DrawnAsOnePicture { get; set; }
 
+    /// <summary>Whether the object and its children go on while the game is paused (the pause's own panel and play
+    /// button, what moves the keys' focus to it): their every-frame steps run and they take the pointer, while the rest
+    /// of the scene waits. They stay apart from the scene's trigger contacts.</summary>
+    public bool RunsWhilePaused { get; set; }
+
+    /// <summary>Whether this object or one of its parents runs while the game is paused.</summary>
+    public bool RunsWhilePausedInHierarchy
+    {
+        get
+        {
+            for (var o = this; o != null; o = o.Parent)
+                if (o.RunsWhilePaused) return true;
+            return false;
+        }
+    }
+
     // ---- world values ----
 
     public Matrix4x4 LocalMatrix

@@ -3,7 +3,7 @@ namespace Toyworks.Engine;
 /// <summary>
 /// Finds the trigger contacts of a frame by comparing this frame's overlapping collider pairs with the last
 /// frame's: only a pair that is new is a contact. 2D colliders meet 2D ones in the xy plane, 3D meet 3D in space,
-/// and at least one of a pair must be a trigger.
+/// and at least one of a pair must be a trigger. What runs while the game is paused has no contacts.
 /// </summary>
 internal sealed class TriggerContacts(Game game)
 {
@@ -33,7 +33,8 @@ internal sealed class TriggerContacts(Game game)
         for (int i = 0; i < all.Count; i++)
         {
             var collider = all[i];
-            if (!collider.IsActiveAndEnabled) continue;
+            // The pause's own controls lie over the whole scene and are no part of its play.
+            if (!collider.IsActiveAndEnabled || collider.Object.RunsWhilePausedInHierarchy) continue;
             live.Add(collider);
             flat.Add(collider is BoxCollider2D);
             bounds.Add(collider.WorldBounds);

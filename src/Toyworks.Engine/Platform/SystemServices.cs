@@ -13,6 +13,7 @@ public sealed class SystemServices
     private readonly bool offline;
     private readonly Settings settings;
     private bool screenNeverSleeps;
+    private bool focusLossQueued;
 
     public SystemServices(IDesktop desktop, GameOutput output, bool offline, Settings? settings = null)
     {
@@ -85,6 +86,21 @@ public sealed class SystemServices
 
     /// <summary>The game answered a close request by staying open.</summary>
     public void DismissCloseRequest() => CloseRequested = false;
+
+    /// <summary>Host side: the window lost the focus (another window came in front of it, the system's switcher took it).</summary>
+    public void ReportFocusLost() => focusLossQueued = true;
+
+    /// <summary>Host side: whether the focus loss was reported since the last frame, for a host that records input.</summary>
+    public bool FocusLossQueued => focusLossQueued;
+
+    /// <summary>True during the frame after the host reported the window's focus lost; the game decides what it means.</summary>
+    public bool FocusLost { get; private set; }
+
+    internal void Route()
+    {
+        FocusLost = focusLossQueued;
+        focusLossQueued = false;
+    }
 
     /// <summary>Never reachable under --offline; otherwise whatever the desktop says.</summary>
     public bool IsNetworkReachable => !offline && desktop.IsNetworkReachable;

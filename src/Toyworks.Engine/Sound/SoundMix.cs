@@ -17,7 +17,26 @@ internal sealed class SoundMix
         settings.Changed += _ => Refresh();
     }
 
-    public void PlayOneShot(string clip, float volume, bool music) => output.PlayOneShot(clip, Scaled(volume, music));
+    private bool paused;
+
+    /// <summary>What plays holds where it is; a one-shot asked for meanwhile is not played, as it would answer
+    /// nothing by the time the pause ends. A loop started meanwhile waits with the rest.</summary>
+    public void Pause()
+    {
+        paused = true;
+        output.Pause();
+    }
+
+    public void Resume()
+    {
+        paused = false;
+        output.Resume();
+    }
+
+    public void PlayOneShot(string clip, float volume, bool music)
+    {
+        if (!paused) output.PlayOneShot(clip, Scaled(volume, music));
+    }
 
     public int StartLoop(string clip, float volume, bool music)
     {

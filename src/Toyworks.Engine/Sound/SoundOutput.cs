@@ -12,6 +12,12 @@ public interface ISoundOutput
     void SetLoopVolume(int handle, float volume);
 
     void StopLoop(int handle);
+
+    /// <summary>Holds everything playing, one-shots and loops, where it is; a loop started meanwhile waits too.</summary>
+    void Pause();
+
+    /// <summary>What was held plays on from where it stood.</summary>
+    void Resume();
 }
 
 /// <summary>Remembers what the game asked to play, for tests and for a machine without sound.</summary>
@@ -49,4 +55,11 @@ public sealed class RecordingSoundOutput : ISoundOutput
     }
 
     public void StopLoop(int handle) => loops.Remove(handle);
+
+    /// <summary>Whether the output is held by the game's pause.</summary>
+    public bool IsPaused { get; private set; }
+
+    public void Pause() => IsPaused = true;
+
+    public void Resume() => IsPaused = false;
 }

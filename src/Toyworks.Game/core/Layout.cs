@@ -7,7 +7,8 @@ namespace Toyworks.Core;
 /// <summary>
 /// The small vocabulary the scene layouts are written in: a camera, pictures, picture buttons, text, the loading
 /// overlay, the sound manager. Draw orders: backdrop 0, scene 5 to 20, buttons 30, panels 60, overlay 200,
-/// the grown-ups' gate 250 (over the overlay too: a close request may come while a scene loads).
+/// the grown-ups' gate 250 (over the overlay too: a close request may come while a scene loads), the pause 270 (over
+/// the gate too: the window may lose the focus while the gate asks).
 /// </summary>
 public static class Layout
 {
@@ -17,6 +18,7 @@ public static class Layout
     public const int Panels = 60;
     public const int Overlay = 200;
     public const int Gate = 250;
+    public const int Pause = 270;
 
     /// <summary>The dark veil a panel lays over the scene behind it.</summary>
     public const string Veil = "shell/veil";

@@ -36,6 +36,7 @@ internal sealed unsafe class SdlSound : ISoundOutput, IDisposable
     private Task<OpenedDevice>? opening;
     private OpenedDevice? device;
     private bool silent;
+    private bool paused;
     private int nextHandle = 1;
     private long oneShotsStarted;
 
@@ -201,6 +202,12 @@ internal sealed unsafe class SdlSound : ISoundOutput, IDisposable
         voiceStarted = new long[voices.Length];
         idleLoopStreams.AddRange(device.LoopStreams);
         IsReady = true;
+        if (paused)
+        {
+            // Played after the pause, the taps' sounds would answer nothing; the loops wait with the rest.
+            Unbind();
+            oneShots.Clear();
+        }
         foreach (var (clip, volume) in oneShots) PlayOneShot(clip, volume);
         foreach (var (handle, clip, volume) in loopsAsked) StartLoopAs(handle, clip, volume);
     }
@@ -281,6 +288,7 @@ internal sealed unsafe class SdlSound : ISoundOutput, IDisposable
         var warnings = new List<string>();
         device!.Mixing!.GivingWay = true;
         var made = NewLoopStream(device.Id, device.Format, warnings);
+        if (made != null && paused) SDL_UnbindAudioStream((SDL_AudioStream*)made.Stream);
         device.Mixing.GivingWay = false;
         foreach (var warning in warnings) output.Warn(warning);
         if (made != null) device.LoopStreams.Add(made);
@@ -313,6 +321,67 @@ internal sealed unsafe class SdlSound : ISoundOutput, IDisposable
         loop.Clip = null;
         SDL_ClearAudioStream((SDL_AudioStream*)loop.Stream);
         idleLoopStreams.Add(loop);
+    }
+
+    /// <summary>Whether the game's pause holds the sound.</summary>
+    public bool IsPaused => paused;
+
+    /// <summary>Every stream is unbound from the device, so SDL pulls nothing from them and each keeps what it still
+    /// had to play, a loop its place in its round. The device itself keeps running, mixing silence: paused, it would
+    /// no longer call <see cref="MixingPace"/>, and a device that never waits would have SDL's thread spin.</summary>
+    public void Pause()
+    {
+        if (paused) return;
+        paused = true;
+        if (IsReady) Unbind();
+    }
+
+    public void Resume()
+    {
+        if (!paused) return;
+        paused = false;
+        if (!IsReady) return;
+        var streams = AllStreams();
+        device!.Mixing!.GivingWay = true;
+        fixed (SDL_AudioStream** first = streams)
+        {
+            if (streams.Length > 0 && !SDL_BindAudioStreams(device.Id, first, streams.Length))
+                output.Warn($"sound: the streams could not be bound to the device again ({SDL_GetError()})");
+        }
+        device.Mixing.GivingWay = false;
+    }
+
+    private void Unbind()
+    {
+        var streams = AllStreams();
+        device!.Mixing!.GivingWay = true;
+        fixed (SDL_AudioStream** first = streams) SDL_UnbindAudioStreams(first, streams.Length);
+        device.Mixing.GivingWay = false;
+    }
+
+    /// <summary>How many of the sound's streams SDL pulls from now.</summary>
+    internal int StreamsBound
+    {
+        get
+        {
+            if (!IsReady) return 0;
+            int bound = 0;
+            foreach (var stream in AllStreams())
+                if (SDL_GetAudioStreamDevice(stream) != 0) bound++;
+            return bound;
+        }
+    }
+
+    /// <summary>The voices and every loop stream, playing or idle.</summary>
+    private SDL_AudioStream*[] AllStreams()
+    {
+        var all = new List<nint>(voices.Length + device!.LoopStreams.Count);
+        foreach (var voice in voices)
+            if (voice != null) all.Add((nint)voice);
+        foreach (var loop in device.LoopStreams) all.Add(loop.Stream);
+        var streams = new SDL_AudioStream*[all.Count];
+        for (int i = 0; i < streams.Length; i++) streams[i] = (SDL_AudioStream*)all[i];
+        return streams;
     }
 
     /// <summary>Takes up the device once it has opened; called once a frame. The streams need no feeding: the

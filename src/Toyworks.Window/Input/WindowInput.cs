@@ -6,7 +6,7 @@ using static SDL.SDL3;
 namespace Toyworks.Desktop;
 
 /// <summary>
-/// The window's mouse, touch fingers, keys and close request, taken from SDL's event queue. The queue keeps every
+/// The window's mouse, touch fingers, keys, close request and focus, taken from SDL's event queue. The queue keeps every
 /// change of the button in order, however quick, and each is kept until the next frame gives it to the game.
 /// A finger on a touch screen moves the pointer as the mouse does; the first finger down owns it until it lifts.
 /// </summary>
@@ -23,6 +23,7 @@ internal sealed unsafe class WindowInput(SDL_Window* window, FrameLayout layout)
     private bool fingerDown;
     private bool closeAsked;
     private bool exposed;
+    private bool focusLost;
 
     /// <summary>The frame's picture is fitted anew when the window changes size; points map through the new fit.</summary>
     public FrameLayout Layout
@@ -54,6 +55,9 @@ internal sealed unsafe class WindowInput(SDL_Window* window, FrameLayout layout)
                 break;
             case SDL_EventType.SDL_EVENT_WINDOW_EXPOSED:
                 exposed = true;
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST:
+                focusLost = true;
                 break;
             case SDL_EventType.SDL_EVENT_KEY_DOWN:
                 if (!e.key.repeat) keys.Add(e.key.scancode);
@@ -120,6 +124,14 @@ internal sealed unsafe class WindowInput(SDL_Window* window, FrameLayout layout)
         bool was = exposed;
         exposed = false;
         return was;
+    }
+
+    /// <summary>Whether the window lost the focus since the last frame; asking forgets it.</summary>
+    public bool TakeFocusLost()
+    {
+        bool lost = focusLost;
+        focusLost = false;
+        return lost;
     }
 
     /// <summary>Whether the key was pressed since the last frame; asking forgets it.</summary>

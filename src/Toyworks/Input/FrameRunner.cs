@@ -13,9 +13,10 @@ internal sealed class FrameRunner(Game game, DesktopSystem desktop, ReplayInput?
     /// <summary>Frames played so far; the number of the next one.</summary>
     public int Frame { get; private set; }
 
-    /// <summary>Whether the run goes on: the game has not quit, the time asked for has not passed, the recording
-    /// being replayed has not ended.</summary>
-    public bool GoesOn(double limit) => !desktop.QuitRequested && game.Time < limit - 1e-6 && replay?.EndsAt(Frame) != true;
+    /// <summary>Whether the run goes on: the game has not quit, the time asked for has not passed (paused frames
+    /// count: a run told to stop after so long must not wait for the play button), the recording being replayed has
+    /// not ended.</summary>
+    public bool GoesOn(double limit) => !desktop.QuitRequested && game.RunTime < limit - 1e-6 && replay?.EndsAt(Frame) != true;
 
     /// <summary>The window size the replayed recording asks for this frame, if any.</summary>
     public (int Width, int Height)? ReplayedWindowSize => replay?.WindowSize;
@@ -28,7 +29,7 @@ internal sealed class FrameRunner(Game game, DesktopSystem desktop, ReplayInput?
         float seconds = measuredSeconds;
         if (replay != null)
         {
-            if (!replay.Feed(Frame, game.Input, game.Keys, out seconds))
+            if (!replay.Feed(Frame, game.Input, game.Keys, game.System, out seconds))
             {
                 WindowClosed();
                 return;
@@ -40,7 +41,7 @@ internal sealed class FrameRunner(Game game, DesktopSystem desktop, ReplayInput?
             else hostPointer?.Invoke();
             hostKeys?.Invoke();
         }
-        recorder?.Frame(Frame, game.Input, game.Keys, seconds);
+        recorder?.Frame(Frame, game.Input, game.Keys, game.System, seconds);
         game.Step(seconds);
         Frame++;
         game.Output.Flush();

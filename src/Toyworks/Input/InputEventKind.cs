@@ -15,6 +15,9 @@ public enum InputEventKind
     /// <summary>The back key (Escape).</summary>
     Back,
 
+    /// <summary>The window lost the focus.</summary>
+    FocusLost,
+
     /// <summary>A key the game plays by went down.</summary>
     KeyDown,
 

@@ -65,7 +65,7 @@ internal sealed class InputRecorder : IDisposable
     }
 
     /// <summary>What the game is about to receive in <paramref name="frame"/>, lasting <paramref name="seconds"/>.</summary>
-    public void Frame(int frame, PointerInput input, KeyInput keys, float seconds)
+    public void Frame(int frame, PointerInput input, KeyInput keys, SystemServices system, float seconds)
     {
         string at = Text(frame);
         if (seconds != lastSeconds)
@@ -74,6 +74,7 @@ internal sealed class InputRecorder : IDisposable
             Write($"{at} time {Text(seconds)}");
         }
         if (input.BackQueued) Write(at + " back");
+        if (system.FocusLossQueued) Write(at + " focus-lost");
         var position = input.Position;
         string point = $"{Text(position.X)} {Text(position.Y)}";
         if (input.IsDown && !wasDown) Write($"{at} press {point}");

@@ -161,11 +161,18 @@ public static class RecordingReader
                 };
                 var key = KeyWord.Read(words[3]) ?? throw new FormatException($"\"{words[3]}\" is not a key ({KeyWord.All})");
                 return new InputEvent(frame, change, Key: key);
-            case "back" or "close" or "end":
+            case "back" or "focus-lost" or "close" or "end":
                 Expect(words, 2, $"FRAME {word}");
-                return new InputEvent(frame, word == "back" ? InputEventKind.Back : word == "close" ? InputEventKind.Close : InputEventKind.End);
+                var alone = word switch
+                {
+                    "back" => InputEventKind.Back,
+                    "focus-lost" => InputEventKind.FocusLost,
+                    "close" => InputEventKind.Close,
+                    _ => InputEventKind.End,
+                };
+                return new InputEvent(frame, alone);
             default:
-                throw new FormatException($"\"{word}\" is not an event (press, move, release, back, key, size, time, close, end)");
+                throw new FormatException($"\"{word}\" is not an event (press, move, release, back, key, focus-lost, size, time, close, end)");
         }
     }
 

@@ -4,7 +4,7 @@ using Toyworks.Engine;
 namespace Toyworks.Desktop;
 
 /// <summary>Gives the game a recording's input in place of the mouse and keyboard, frame by frame: the pointer, the
-/// back key, the keys the game plays by, in the order they came, the frame times, and where the recording says so, a closed window or the end of the run. After its last event
+/// back key, the keys the game plays by, in the order they came, a lost focus, the frame times, and where the recording says so, a closed window or the end of the run. After its last event
 /// the pointer stays where it was left and the frames go on at the last frame time.</summary>
 internal sealed class ReplayInput(IReadOnlyList<InputEvent> events)
 {
@@ -23,7 +23,7 @@ internal sealed class ReplayInput(IReadOnlyList<InputEvent> events)
 
     /// <summary>Reports <paramref name="frame"/>'s input to the game and gives the frame's seconds; false when the
     /// recording closes the window here, so the frame is not played.</summary>
-    public bool Feed(int frame, PointerInput input, KeyInput keys, out float frameSeconds)
+    public bool Feed(int frame, PointerInput input, KeyInput keys, SystemServices system, out float frameSeconds)
     {
         WindowSize = null;
         bool open = true;
@@ -37,6 +37,7 @@ internal sealed class ReplayInput(IReadOnlyList<InputEvent> events)
                 case InputEventKind.Move: input.Report(point, down); break;
                 case InputEventKind.Release: down = false; input.Report(point, false); break;
                 case InputEventKind.Back: input.ReportBack(); break;
+                case InputEventKind.FocusLost: system.ReportFocusLost(); break;
                 case InputEventKind.KeyDown: keys.Press(entry.Key); break;
                 case InputEventKind.KeyUp: keys.Release(entry.Key); break;
                 case InputEventKind.Time: seconds = entry.X; break;

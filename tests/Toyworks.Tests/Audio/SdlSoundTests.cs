@@ -52,6 +52,46 @@ public class SdlSoundTests
     }
 
     [Fact]
+    public void Under_the_pause_no_stream_is_pulled_a_loop_started_meanwhile_waits_too_and_all_play_on_after_it()
+    {
+        var output = new GameOutput(TextWriter.Null, TextWriter.Null) { Record = true };
+        using var sound = new SdlSound(output);
+        sound.OpenDeviceNow();
+        Assert.SkipUnless(sound.IsReady, "no sound device could be opened here, not even the null one the tests give ALSA");
+        sound.StartLoop("music", 0.4f);
+        int streams = sound.StreamsBound;
+
+        sound.Pause();
+        // All three bound loop streams play, so a fourth is bound for the next loop, and unbound at once.
+        sound.StartLoop("music", 0.4f);
+        sound.StartLoop("music", 0.4f);
+        sound.StartLoop("music", 0.4f);
+        Assert.Equal(0, sound.StreamsBound);
+
+        sound.Resume();
+        Assert.Equal(streams + 1, sound.StreamsBound);
+        Assert.Equal(4, sound.LoopsPlaying);
+        Assert.Empty(output.Warnings);
+    }
+
+    [Fact]
+    public void A_device_that_opens_under_the_pause_starts_held_and_drops_the_taps_that_waited_for_it()
+    {
+        var output = new GameOutput(TextWriter.Null, TextWriter.Null) { Record = true };
+        using var sound = new SdlSound(output) { Clock = () => 0 };
+        sound.PlayOneShot("click", 1);
+        sound.StartLoop("music", 0.4f);
+        sound.Pause();
+
+        sound.OpenDeviceNow();
+        Assert.SkipUnless(sound.IsReady, "no sound device could be opened here, not even the null one the tests give ALSA");
+
+        Assert.Equal((0, 1, 0), (sound.OneShotsPlayed, sound.LoopsPlaying, sound.StreamsBound));
+        sound.Resume();
+        Assert.True(sound.StreamsBound > 0);
+    }
+
+    [Fact]
     public void Without_a_sound_device_the_game_plays_silently_after_one_line()
     {
         SDL_SetHint(SDL_HINT_AUDIO_DRIVER, "no-such-driver");

@@ -92,6 +92,42 @@ public class RecordReplayTests : IDisposable
         Assert.Equal(first.Output, second.Output);
     }
 
+    [Fact]
+    public void A_lost_focus_replays_and_is_recorded_again_so_the_pause_it_brought_comes_back()
+    {
+        System.IO.File.WriteAllText(File("settings.json"), "{ \"pauseWhenUnfocused\": true }");
+        System.IO.File.WriteAllLines(File("unfocused.txt"),
+        [
+            "scene \"main menu\"",
+            "store \"PolicyOff\" 100",
+            "store \"ConsentSet\" 0",
+            "30 focus-lost",
+            "90 end",
+        ]);
+        var run = ProgramRun.Start("--headless", "--replay", File("unfocused.txt"), "--record", File("again.txt"), "--store", File("store.json"));
+
+        Assert.True(run.ExitCode == 0, run.Errors);
+        Assert.Equal(["@ scene main menu", "@ pause"], run.Lines);
+        Assert.Contains("30 focus-lost", System.IO.File.ReadAllLines(File("again.txt")));
+    }
+
+    [Fact]
+    public void A_pause_does_not_hold_the_run_past_its_time_though_the_games_clock_stands_still()
+    {
+        System.IO.File.WriteAllLines(File("paused.txt"),
+        [
+            "scene \"main menu\"",
+            "store \"PolicyOff\" 100",
+            "store \"ConsentSet\" 0",
+            "30 key down pause",
+            "31 key up pause",
+        ]);
+        var run = ProgramRun.Start("--headless", "--replay", File("paused.txt"), "--quit-after", "2", "--store", File("store.json"));
+
+        Assert.True(run.ExitCode == 0, run.Errors);
+        Assert.Equal(["@ scene main menu", "@ pause"], run.Lines);
+    }
+
     [Theory]
     [InlineData("10 press 1 2\n5 release 1 2", 2, "frame 5 comes after frame 10")]
     [InlineData("scene \"main menu\"\n\n10 tickle 1 2", 3, "\"tickle\" is not an event")]
