@@ -8,7 +8,7 @@ namespace Toyworks.Core;
 /// The small vocabulary the scene layouts are written in: a camera, pictures, picture buttons, text, the loading
 /// overlay, the sound manager. Draw orders: backdrop 0, scene 5 to 20, buttons 30, panels 60, overlay 200,
 /// the grown-ups' gate 250 (over the overlay too: a close request may come while a scene loads), the pause 270 (over
-/// the gate too: the window may lose the focus while the gate asks).
+/// the gate too: the window may lose the focus while the gate asks), the key focus ring 280.
 /// </summary>
 public static class Layout
 {

@@ -11,8 +11,9 @@ public class FocusRing : Component
 {
     public const string Band = "keys/ring-band";
 
-    /// <summary>Drawn above the grown-ups' gate too, whose keys the ring goes round.</summary>
-    public const int DrawOrder = Layout.Gate + 20;
+    /// <summary>Drawn above the grown-ups' gate, whose keys the ring goes round, and above the pause, whose play
+    /// button it goes round.</summary>
+    public const int DrawOrder = Layout.Pause + 10;
 
     /// <summary>How far the ring stands outside the thing, and how wide its bands are, in world units.</summary>
     public const float Gap = 0.08f;

@@ -58,7 +58,7 @@ public class KeyFocus : Component, IEveryFrame
     {
         if (!Scanning) return;
         scanRuns = true;
-        nextScan = Game.Time + ScanSeconds;
+        nextScan = Game.RunTime + ScanSeconds;
     }
 
     public void EveryFrame()
@@ -91,14 +91,14 @@ public class KeyFocus : Component, IEveryFrame
         if (Game.Keys.AnyPressed && !Game.Keys.WasPressed(GameKey.Pause))
         {
             scanRuns = true;
-            nextScan = Game.Time + ScanSeconds;
+            nextScan = Game.RunTime + ScanSeconds;
             if (!shown || (focused is null && carried is null)) ShowScanStart();
             else if (carried is null && focused is { } thing && thing == SteeredThing.Carried(Game)) StepToward(thing);
             else Activate();
             return;
         }
-        if (!scanRuns || Game.Time < nextScan - 1e-6) return;
-        nextScan = Game.Time + ScanSeconds;
+        if (!scanRuns || Game.RunTime < nextScan - 1e-6) return;
+        nextScan = Game.RunTime + ScanSeconds;
         if (carried is null && (!shown || focused is null || scanFromHint)) ShowScanStart();
         else Move(+1);
     }
@@ -316,7 +316,9 @@ public class KeyFocus : Component, IEveryFrame
     public static KeyFocus AddTo(Game game)
     {
         var ring = FocusRing.AddTo(game);
-        // This object is the one that must also run while the game is paused, so the keys reach the play button.
+        // The keys must reach the pause's play button, so the focus runs while the game is paused; its scanning
+        // goes by the run's clock for the same reason.
+        ring.Object.RunsWhilePaused = true;
         return ring.Object.Add(new KeyFocus { Ring = ring });
     }
 }
