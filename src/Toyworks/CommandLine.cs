@@ -29,7 +29,7 @@ public static class CommandLine
             HelpName = "keys|switch",
             Arity = ArgumentArity.ZeroOrOne,
         };
-        var quitAfter = new ValueOption("--quit-after", "S", "stop after S seconds of game time, exit code 0", "a number of seconds greater than 0, such as 12.5");
+        var quitAfter = new ValueOption("--quit-after", "S", "stop after S seconds of frames played (paused ones too), exit code 0", "a number of seconds greater than 0, such as 12.5");
         var screenshot = new ValueOption("--screenshot", "FILE", "with --quit-after: save the last frame as PNG (needs a window)", "a PNG file to write, such as shot.png");
         var log = new ValueOption("--log", "FILE", "also write every line to FILE; a launched run then writes them on standard output too", "a file to write the lines to, such as run.log");
         var stats = Flag("--stats", "at exit, print frame times, the slowest scene load, allocations and peak memory to standard error");
