@@ -64,15 +64,7 @@ public class KeyFocusTests
             keys.PressKeyAndSettle(key).Wait(4.5f);
 
             // The finger presses in the frame the key's press reaches the scene, the one after the key.
-            var finger = KeysWorld.Open(scene, toy);
-            while (finger.Game.FrameCount < keyFrame) finger.Step();
-            int fingerMark = finger.Output.Lines.Count;
-            finger.Tap(thing);
-            while (finger.Game.FrameCount < keys.Game.FrameCount) finger.Step();
-
-            Assert.Equal(finger.LinesSince(fingerMark), keys.LinesSince(keysMark));
-            Assert.Equal(finger.Game.SceneName, keys.Game.SceneName);
-            Assert.Equal(finger.State(), keys.State());
+            keys.AssertFingerTapMatches(scene, toy, thing, keyFrame, keysMark);
         }
     }
 

@@ -71,6 +71,21 @@ internal static class KeysWorld
         return world.Game.FrameCount + 1;
     }
 
+    /// <summary>Asserts that a finger's tap on the thing, pressed in the frame the key's press reached the scene,
+    /// writes the same lines and leaves the same scene by the frame the keys' world has reached.</summary>
+    public static void AssertFingerTapMatches(this GameHarness keys, string scene, int toy, string thing, long keyFrame, int keysMark)
+    {
+        var finger = Open(scene, toy);
+        while (finger.Game.FrameCount < keyFrame) finger.Step();
+        int fingerMark = finger.Output.Lines.Count;
+        finger.Tap(thing);
+        while (finger.Game.FrameCount < keys.Game.FrameCount) finger.Step();
+
+        Assert.Equal(finger.LinesSince(fingerMark), keys.LinesSince(keysMark));
+        Assert.Equal(finger.Game.SceneName, keys.Game.SceneName);
+        Assert.Equal(finger.State(), keys.State());
+    }
+
     /// <summary>The log and event lines written since a mark.</summary>
     public static List<string> LinesSince(this GameHarness world, int mark) => world.Output.Lines.Skip(mark).ToList();
 }

@@ -48,13 +48,6 @@ public class SteeringTests
         int keysMark = keys.Output.Lines.Count;
         keys.PressKeyAndSettle(key).Wait(1);
 
-        var finger = KeysWorld.Open(scene, toy);
-        while (finger.Game.FrameCount < keyFrame) finger.Step();
-        int fingerMark = finger.Output.Lines.Count;
-        finger.Tap(thing);
-        while (finger.Game.FrameCount < keys.Game.FrameCount) finger.Step();
-
-        Assert.Equal(finger.LinesSince(fingerMark), keys.LinesSince(keysMark));
-        Assert.Equal(finger.State(), keys.State());
+        keys.AssertFingerTapMatches(scene, toy, thing, keyFrame, keysMark);
     }
 }
