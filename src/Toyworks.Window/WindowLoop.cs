@@ -318,11 +318,11 @@ internal sealed unsafe class WindowLoop
     private bool Draw(bool mustShow)
     {
         renderer.PixelScale = layout.Scale;
-        renderer.Prepare(Game, layout.Width, layout.Height, Clear);
+        renderer.Prepare(Game, layout.Width, layout.Height, Clear, decorationsLive: mustShow);
         if (mustShow && textures.Pending > 0)
         {
             textures.WaitForAll();
-            renderer.Prepare(Game, layout.Width, layout.Height, Clear);
+            renderer.Prepare(Game, layout.Width, layout.Height, Clear, decorationsLive: true);
         }
         // Uncovered, the window may have lost its pixels: the frame is sent again, from the kept copy where there is one.
         bool exposed = input.TakeExposed();

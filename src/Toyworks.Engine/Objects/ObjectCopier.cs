@@ -30,6 +30,7 @@ internal static class ObjectCopier
         copy.LocalEulerAngles = source.LocalEulerAngles;
         copy.LocalScale = source.LocalScale;
         copy.DrawnAsOnePicture = source.DrawnAsOnePicture;
+        copy.MovesAsDecoration = source.MovesAsDecoration;
         map[source] = copy;
         foreach (var component in source.Components)
         {
