@@ -37,6 +37,14 @@ internal sealed unsafe class WindowLoop
     private SDL_Renderer* sdlRenderer;
     private Canvas canvas = null!;
     private bool vsync;
+    // Where only the changed parts of the window can be sent, the window's back buffer is the kept frame.
+    private PartialPresent? partialPresent;
+    private bool keptInBackBuffer;
+    // Mesa's software renderer finds a new window size only at a swap, and its back buffer keeps the old one until
+    // then: parts are sent only once the window has kept its size over a few swaps, and never past it.
+    private (int Width, int Height) swappedSize;
+    private int swapsAtSize;
+    private const int SwapsToSettle = 2;
     // The last frame was sent with vsync on, so the time to this one is the screen's pace.
     private bool lastSwapWaited;
     private FrameLayout layout;
@@ -141,6 +149,7 @@ internal sealed unsafe class WindowLoop
         // Software OpenGL may wait on its own swap interval unless told plainly not to; and where the driver has no
         // vsync, SDL would wait itself before each swap, in millisecond sleeps that end in a spin.
         if (!vsync) SDL_SetRenderVSync(sdlRenderer, 0);
+        if (!vsync) partialPresent = PartialPresent.For(window, sdlRenderer);
         SDL_SetWindowMinimumSize(window, 160, 90);
         canvas = new Canvas(sdlRenderer);
         textures.Canvas = canvas;
@@ -332,7 +341,16 @@ internal sealed unsafe class WindowLoop
         // screenshot, always is.
         if (renderer.Unchanged && !exposed && !overlay && !mustShow) return false;
         if (wholeFrames) renderer.ForgetKeptFrame();
-        if (FillsWindow()) DrawStraightIntoWindow();
+        var size = PixelSize();
+        bool byPartsInWindow = partialPresent != null && !overlay && FillsWindow() && swapsAtSize >= SwapsToSettle && size == swappedSize;
+        if (byPartsInWindow != keptInBackBuffer)
+        {
+            // The kept frame moves between the window's back buffer and the frame texture: the new one is not up to date.
+            renderer.ForgetKeptFrame();
+            keptInBackBuffer = byPartsInWindow;
+        }
+        if (byPartsInWindow) DrawIntoBackBuffer();
+        else if (FillsWindow()) DrawStraightIntoWindow();
         else DrawThroughFrameTexture();
         if (overlay)
         {
@@ -341,10 +359,37 @@ internal sealed unsafe class WindowLoop
             DrawOverlay(overlayLines);
         }
         if (screenshotFile is { } file) screenshotLost = !SaveScreenshot(file);
-        // SDL's renderer sends the whole window at once (it has no way to send a part of it), so a frame drawn only
-        // where it changed is sent whole, from the kept frame.
+        if (byPartsInWindow)
+        {
+            SendChangedParts(whole: exposed);
+            return true;
+        }
+        // Else SDL's renderer sends the whole window at once, so a frame drawn only where it changed is sent whole,
+        // from the kept frame.
         SDL_RenderPresent(sdlRenderer);
+        swapsAtSize = size == swappedSize ? swapsAtSize + 1 : 1;
+        swappedSize = size;
         return true;
+    }
+
+    /// <summary>Draws the frame into the window's back buffer, which holds the frame sent last, only where it changed.</summary>
+    private void DrawIntoBackBuffer()
+    {
+        canvas.DrawInto(default);
+        renderer.DrawChanges();
+    }
+
+    /// <summary>Sends the boxes just drawn (or, after the window was uncovered, all of it) from the back buffer.</summary>
+    private void SendChangedParts(bool whole)
+    {
+        SDL_FlushRenderer(sdlRenderer);
+        var (width, height) = swappedSize;
+        if (whole)
+        {
+            partialPresent!.Send(new PixelBox(0, 0, width, height), height);
+            return;
+        }
+        foreach (var box in renderer.DrawnBoxes) partialPresent!.Send(box.Within(width, height), height);
     }
 
     /// <summary>Whether the frame covers the window pixel for pixel, with no bars and no scaling.</summary>
