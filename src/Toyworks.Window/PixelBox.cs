@@ -40,8 +40,5 @@ internal readonly record struct PixelBox(int X, int Y, int Width, int Height)
         return width > 0 && height > 0 ? width * height : 0;
     }
 
-    /// <summary>The part of the box inside a frame of the given size.</summary>
-    public PixelBox Within(int frameWidth, int frameHeight) => Around(ToRectangle(), frameWidth, frameHeight);
-
     public Rectangle ToRectangle() => new(X, Y, Width, Height);
 }

@@ -22,8 +22,7 @@ internal sealed class SceneRenderer(TextureCache textures, Canvas canvas) : IDis
     private readonly List<DrawCall> shownCalls = [];
     private readonly List<DrawCall> keptCalls = [];
     private readonly ChangedRectangles changes = new();
-    private bool showing, kept, keptIsShown, drewWhole;
-    private readonly PixelBox[] wholeFrame = new PixelBox[1];
+    private bool showing, kept, keptIsShown;
     private int frameWidth, frameHeight;
     private Colour clear;
 
@@ -66,9 +65,6 @@ internal sealed class SceneRenderer(TextureCache textures, Canvas canvas) : IDis
 
     /// <summary>Whether the prepared frame makes exactly the calls of the one on screen, so it would look the same.</summary>
     public bool Unchanged => showing && changes.Boxes.Count == 0;
-
-    /// <summary>The boxes the last <see cref="DrawChanges"/> drew, in frame pixels; the whole frame when it drew it whole.</summary>
-    public IReadOnlyList<PixelBox> DrawnBoxes => drewWhole ? wholeFrame : changes.Boxes;
 
     /// <summary>Whether the kept frame is older than the one on screen (frames were drawn straight into the window
     /// since), or there is none: bringing it up to date may cost a whole frame.</summary>
@@ -134,10 +130,8 @@ internal sealed class SceneRenderer(TextureCache textures, Canvas canvas) : IDis
     {
         // Frames drawn straight into the window since: the kept frame is older than the one on screen.
         if (kept && !keptIsShown) changes.Find(calls, keptCalls, frameWidth, frameHeight);
-        drewWhole = !kept || changes.Share > WholePast;
-        if (drewWhole)
+        if (!kept || changes.Share > WholePast)
         {
-            wholeFrame[0] = new PixelBox(0, 0, frameWidth, frameHeight);
             canvas.Clear(clear);
             DrawWhole(intoKeptFrame: true);
             return;

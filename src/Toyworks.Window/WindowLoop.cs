@@ -37,11 +37,11 @@ internal sealed unsafe class WindowLoop
     private SDL_Renderer* sdlRenderer;
     private Canvas canvas = null!;
     private bool vsync;
-    // Where only the changed parts of the window can be sent, the window's back buffer is the kept frame.
-    private PartialPresent? partialPresent;
+    // Where the window's back buffer keeps its frame through a swap, it is the kept frame.
+    private BackBufferKept backBuffer = BackBufferKept.Unknown;
     private bool keptInBackBuffer;
-    // Mesa's software renderer finds a new window size only at a swap, and its back buffer keeps the old one until
-    // then: parts are sent only once the window has kept its size over a few swaps, and never past it.
+    // A new window size gives the back buffer a new size, and nothing of the frame before, a swap or two later: the
+    // back buffer is the kept frame only once the window has kept its size over a few swaps.
     private (int Width, int Height) swappedSize;
     private int swapsAtSize;
     private const int SwapsToSettle = 2;
@@ -149,7 +149,7 @@ internal sealed unsafe class WindowLoop
         // Software OpenGL may wait on its own swap interval unless told plainly not to; and where the driver has no
         // vsync, SDL would wait itself before each swap, in millisecond sleeps that end in a spin.
         if (!vsync) SDL_SetRenderVSync(sdlRenderer, 0);
-        if (!vsync) partialPresent = PartialPresent.For(window, sdlRenderer);
+        if (vsync || !BackBufferKeptMayBe()) backBuffer = BackBufferKept.No;
         SDL_SetWindowMinimumSize(window, 160, 90);
         canvas = new Canvas(sdlRenderer);
         textures.Canvas = canvas;
@@ -342,12 +342,16 @@ internal sealed unsafe class WindowLoop
         if (renderer.Unchanged && !exposed && !overlay && !mustShow) return false;
         if (wholeFrames) renderer.ForgetKeptFrame();
         var size = PixelSize();
-        bool byPartsInWindow = partialPresent != null && !overlay && FillsWindow() && swapsAtSize >= SwapsToSettle && size == swappedSize;
+        bool settled = !overlay && FillsWindow() && swapsAtSize >= SwapsToSettle && size == swappedSize;
+        bool byPartsInWindow = settled && backBuffer == BackBufferKept.Yes;
         if (byPartsInWindow != keptInBackBuffer)
         {
             // The kept frame moves between the window's back buffer and the frame texture: the new one is not up to date.
             renderer.ForgetKeptFrame();
             keptInBackBuffer = byPartsInWindow;
+            // The back buffer keeps the frame from here on: the frame texture's memory is not needed meanwhile.
+            if (byPartsInWindow && framed) canvas.Release(target);
+            if (byPartsInWindow) framed = false;
         }
         if (byPartsInWindow) DrawIntoBackBuffer();
         else if (FillsWindow()) DrawStraightIntoWindow();
@@ -359,14 +363,12 @@ internal sealed unsafe class WindowLoop
             DrawOverlay(overlayLines);
         }
         if (screenshotFile is { } file) screenshotLost = !SaveScreenshot(file);
-        if (byPartsInWindow)
-        {
-            SendChangedParts(whole: exposed);
-            return true;
-        }
-        // Else SDL's renderer sends the whole window at once, so a frame drawn only where it changed is sent whole,
-        // from the kept frame.
+        // SDL's renderer sends the whole window at once (it has no way to send a part of it): a frame drawn where it
+        // changed into the back buffer, or into the kept frame texture and that copied whole.
+        bool check = settled && backBuffer == BackBufferKept.Unknown && !mustShow;
+        byte[]? before = check ? MiddleRow() : null;
         SDL_RenderPresent(sdlRenderer);
+        if (before != null) backBuffer = KeptThroughSwap(before, MiddleRow());
         swapsAtSize = size == swappedSize ? swapsAtSize + 1 : 1;
         swappedSize = size;
         return true;
@@ -379,17 +381,33 @@ internal sealed unsafe class WindowLoop
         renderer.DrawChanges();
     }
 
-    /// <summary>Sends the boxes just drawn (or, after the window was uncovered, all of it) from the back buffer.</summary>
-    private void SendChangedParts(bool whole)
+    private enum BackBufferKept { Unknown, Yes, No }
+
+    /// <summary>Whether the back buffer may keep its frame through a swap: Mesa's software renderer under X copies its
+    /// back buffer out at a swap and keeps it, and it gives no vsync; drivers that give vsync swap buffers in turn.
+    /// Whether it does is then seen once, by <see cref="KeptThroughSwap"/>.</summary>
+    private bool BackBufferKeptMayBe() =>
+        OperatingSystem.IsLinux() && SDL_GetCurrentVideoDriver() == "x11" && SDL_GetRendererName(sdlRenderer) == "opengl";
+
+    /// <summary>The back buffer's middle row of pixels as it stands.</summary>
+    private byte[]? MiddleRow()
     {
-        SDL_FlushRenderer(sdlRenderer);
-        var (width, height) = swappedSize;
-        if (whole)
-        {
-            partialPresent!.Send(new PixelBox(0, 0, width, height), height);
-            return;
-        }
-        foreach (var box in renderer.DrawnBoxes) partialPresent!.Send(box.Within(width, height), height);
+        var (width, height) = PixelSize();
+        var row = new SDL_Rect { x = 0, y = height / 2, w = width, h = 1 };
+        var read = SDL_RenderReadPixels(sdlRenderer, &row);
+        if (read == null) return null;
+        var pixels = new ReadOnlySpan<byte>((byte*)read->pixels, read->w * 4).ToArray();
+        SDL_DestroySurface(read);
+        return pixels;
+    }
+
+    /// <summary>Yes when the row read back after the swap is the row drawn before it, and not one plain colour (which
+    /// a cleared buffer would show as well).</summary>
+    private static BackBufferKept KeptThroughSwap(byte[] before, byte[]? after)
+    {
+        bool plain = before.AsSpan(4).SequenceEqual(before.AsSpan(0, before.Length - 4));
+        if (plain) return BackBufferKept.Unknown;
+        return after != null && before.AsSpan().SequenceEqual(after) ? BackBufferKept.Yes : BackBufferKept.No;
     }
 
     /// <summary>Whether the frame covers the window pixel for pixel, with no bars and no scaling.</summary>

@@ -2,19 +2,19 @@ using SkiaSharp;
 
 namespace Toyworks.Tests;
 
-/// <summary>Where the window sends only the parts of its back buffer that changed (GLX's copy of a part, as Mesa's
-/// software renderer under the virtual X server has), the screen must show the frame the game drew, the parts that
-/// changed included, placed where they belong.</summary>
-public class PartialPresentTests : IDisposable
+/// <summary>Where the window's back buffer keeps its frame through a swap (Mesa's software renderer under the virtual
+/// X server), the next frame is drawn over it only where it changed: the screen must show the frame the game drew, the
+/// parts that changed included, placed where they belong.</summary>
+public class BackBufferFrameTests : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("toyworks-partial-").FullName;
+    private readonly string folder = Directory.CreateTempSubdirectory("toyworks-backbuffer-").FullName;
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     private string File(string name) => Path.Combine(folder, name);
 
     [SkippableFact]
-    public void The_screen_shows_the_frame_after_a_small_change_is_sent_alone()
+    public void The_screen_shows_the_frame_after_a_small_change_drawn_over_the_last()
     {
         foreach (var tool in new[] { "/usr/bin/xdotool", "/usr/bin/import" })
             Skip.IfNot(System.IO.File.Exists(tool), $"no {tool} on this machine");
