@@ -32,8 +32,9 @@ internal static partial class GoalsBench
 
         if (menu != null && bare != null)
             rows.Add(new("main menu, 720p, the sound device the environment gives", Cpu(menu.Cpu), $"bare window {Cpu(bare.Cpu)}", "≤ the bare window", menu.Cpu <= bare.Cpu));
-        if (still != null && bare != null)
-            rows.Add(new("the notice waiting for its tick, 720p", Cpu(still.Cpu), $"bare window {Cpu(bare.Cpu)}", "≤ 0.05 s/s", still.Cpu <= 0.05));
+        // A still screen is judged as it idles, from 2 s in: its whole run also holds the start, the same for every screen.
+        if (still != null && bare != null && SteadyCpu(threads, "still-60") is { } idle)
+            rows.Add(new("the notice waiting for its tick, 720p, from 2 s in", $"{Cpu(idle)} (whole run, start included: {Cpu(still.Cpu)})", $"bare window {Cpu(bare.Cpu)}", "≤ 0.05 s/s", idle <= 0.05));
         if (road1080 != null && bare1080 != null)
         {
             rows.Add(new("whole road 1080p, p99 frame", $"{road1080.P99:0.00} ms", $"bare window {bare1080.P99:0.00} ms", "≤ 8.3 ms", road1080.P99 <= 8.3));
@@ -65,6 +66,13 @@ internal static partial class GoalsBench
         Console.WriteLine("|---|---|---|---|---|");
         foreach (var row in rows) Console.WriteLine($"| {row.What} | {row.Figure} | {row.Baseline} | {row.Goal} | {(row.Met ? "yes" : "**no**")} |");
         Console.WriteLine($"load average after: {File.ReadAllText("/proc/loadavg").Trim()}");
+    }
+
+    /// <summary>The run's CPU from 2 s in, all its threads together, as its threads line tells.</summary>
+    private static double? SteadyCpu(Dictionary<string, string> threads, string run)
+    {
+        if (!threads.TryGetValue(run, out var line)) return null;
+        return line.Split(' ', StringSplitOptions.RemoveEmptyEntries).Sum(part => double.Parse(part, CultureInfo.InvariantCulture));
     }
 
     private static string Cpu(double cpu) => cpu.ToString("0.00 's/s'", CultureInfo.InvariantCulture);

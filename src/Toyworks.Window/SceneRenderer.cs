@@ -35,6 +35,7 @@ internal sealed class SceneRenderer(TextureCache textures, Canvas canvas) : IDis
     private Bounds view;
     private Camera? walkCamera;
     private readonly Dictionary<SceneObject, Vector2> firstDrawnAt = [];
+    private readonly DecorationPace decorations = new();
     private float walkUnit;
 
     /// <summary>Something to draw, with the world matrix and scale of its object as the walk found them.</summary>
@@ -96,11 +97,14 @@ internal sealed class SceneRenderer(TextureCache textures, Canvas canvas) : IDis
 
     /// <summary>Works out the frame's draw calls, makes the pictures they need, bakes the part at rest into its
     /// layer and finds where the frame differs from the one on screen; call it outside any texture mode.
-    /// <see cref="DrawWhole"/> or <see cref="DrawChanges"/> then draws it.</summary>
-    public void Prepare(Game game, int width, int height, Colour clear)
+    /// <see cref="DrawWhole"/> or <see cref="DrawChanges"/> then draws it. <paramref name="decorationsLive"/>: the
+    /// decorations are drawn where they stand now rather than at their pace (the last frame, which may become the
+    /// screenshot).</summary>
+    public void Prepare(Game game, int width, int height, Colour clear, bool decorationsLive = false)
     {
         (previousCalls, calls) = (calls, previousCalls);
         calls.Clear();
+        decorations.BeginFrame(game.Time, decorationsLive);
         Collect(game);
         labels.EndFrame();
         layer.Update(calls, previousCalls, width, height, clear);
@@ -170,6 +174,7 @@ internal sealed class SceneRenderer(TextureCache textures, Canvas canvas) : IDis
         ForgetKeptFrame();
         showing = false;
         firstDrawnAt.Clear();
+        decorations.Forget();
     }
 
     public void Dispose()
@@ -214,9 +219,20 @@ internal sealed class SceneRenderer(TextureCache textures, Canvas canvas) : IDis
     private void Collect(SceneObject node, in Matrix4x4 parentWorld, Vector3 parentScale)
     {
         if (!node.ActiveInHierarchy) return;
-        var world = WorldOf(node, parentWorld);
-        if (node.DrawnAsOnePicture) world.Translation += OnWholePixels(node, world.Translation);
-        var scale = node.LocalScale * node.DrawScale * parentScale;
+        Matrix4x4 world;
+        Vector3 scale;
+        if (node.MovesAsDecoration)
+        {
+            var pose = decorations.Of(node);
+            world = WorldOf(node, pose, parentWorld);
+            scale = pose.Scale * node.DrawScale * parentScale;
+        }
+        else
+        {
+            world = WorldOf(node, parentWorld);
+            scale = node.LocalScale * node.DrawScale * parentScale;
+        }
+        if (node.DrawnAsOnePicture || node.MovesAsDecoration) world.Translation += OnWholePixels(node, world.Translation);
         var parts = node.Components;
         for (int i = 0; i < parts.Count; i++)
         {
@@ -236,8 +252,8 @@ internal sealed class SceneRenderer(TextureCache textures, Canvas canvas) : IDis
         for (int i = 0; i < children.Count; i++) Collect(children[i], world, scale);
     }
 
-    /// <summary>The shift that keeps an object drawn as one picture a whole number of pixels from where it was first
-    /// drawn in this scene at this size.</summary>
+    /// <summary>The shift that keeps an object drawn as one picture, or a decoration, a whole number of pixels from
+    /// where it was first drawn in this scene at this size.</summary>
     private Vector3 OnWholePixels(SceneObject node, Vector3 position)
     {
         var pixel = ToPixels(walkCamera!, position);
@@ -255,6 +271,23 @@ internal sealed class SceneRenderer(TextureCache textures, Canvas canvas) : IDis
             return moved;
         }
         var local = node.DrawScale == 1f ? node.LocalMatrix : Matrix4x4.CreateScale(node.DrawScale) * node.LocalMatrix;
+        return local * parentWorld;
+    }
+
+    /// <summary>The world matrix of a decoration drawn with <paramref name="pose"/> for its own values, worked out
+    /// as <see cref="SceneObject.LocalMatrix"/> does, so a pose taken now gives the very matrix of the object now.</summary>
+    private static Matrix4x4 WorldOf(SceneObject node, in DecorationPace.Pose pose, in Matrix4x4 parentWorld)
+    {
+        if (pose.Euler == Vector3.Zero && pose.Scale == Vector3.One && node.DrawScale == 1f)
+        {
+            var moved = parentWorld;
+            moved.Translation = Vector3.Transform(pose.Position, parentWorld);
+            return moved;
+        }
+        var local = Matrix4x4.CreateScale(pose.Scale);
+        if (pose.Euler != Vector3.Zero) local *= Matrix4x4.CreateFromQuaternion(EulerMath.ToQuaternion(pose.Euler));
+        local.Translation = pose.Position;
+        if (node.DrawScale != 1f) local = Matrix4x4.CreateScale(node.DrawScale) * local;
         return local * parentWorld;
     }
 
@@ -318,6 +351,7 @@ internal sealed class SceneRenderer(TextureCache textures, Canvas canvas) : IDis
     {
         sceneLoads = game.SceneLoads;
         firstDrawnAt.Clear();
+        decorations.Forget();
         sceneName = game.SceneName ?? "";
         comingAskedFor = null;
         ScenePictures.Collect(game, unit, sceneKeys);

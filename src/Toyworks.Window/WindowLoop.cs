@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SDL;
 using SkiaSharp;
 using Toyworks.Engine;
@@ -37,6 +38,14 @@ internal sealed unsafe class WindowLoop
     private SDL_Renderer* sdlRenderer;
     private Canvas canvas = null!;
     private bool vsync;
+    // Where the window's back buffer keeps its frame through a swap, it is the kept frame.
+    private BackBufferKept backBuffer = BackBufferKept.Unknown;
+    private bool keptInBackBuffer;
+    // A new window size gives the back buffer a new size, and nothing of the frame before, a swap or two later: the
+    // back buffer is the kept frame only once the window has kept its size over a few swaps.
+    private (int Width, int Height) swappedSize;
+    private int swapsAtSize;
+    private const int SwapsToSettle = 2;
     // The last frame was sent with vsync on, so the time to this one is the screen's pace.
     private bool lastSwapWaited;
     private FrameLayout layout;
@@ -141,6 +150,7 @@ internal sealed unsafe class WindowLoop
         // Software OpenGL may wait on its own swap interval unless told plainly not to; and where the driver has no
         // vsync, SDL would wait itself before each swap, in millisecond sleeps that end in a spin.
         if (!vsync) SDL_SetRenderVSync(sdlRenderer, 0);
+        if (vsync || !BackBufferKeptMayBe()) backBuffer = BackBufferKept.No;
         SDL_SetWindowMinimumSize(window, 160, 90);
         canvas = new Canvas(sdlRenderer);
         textures.Canvas = canvas;
@@ -321,11 +331,11 @@ internal sealed unsafe class WindowLoop
     private bool Draw(bool mustShow)
     {
         renderer.PixelScale = layout.Scale;
-        renderer.Prepare(Game, layout.Width, layout.Height, Clear);
+        renderer.Prepare(Game, layout.Width, layout.Height, Clear, decorationsLive: mustShow);
         if (mustShow && textures.Pending > 0)
         {
             textures.WaitForAll();
-            renderer.Prepare(Game, layout.Width, layout.Height, Clear);
+            renderer.Prepare(Game, layout.Width, layout.Height, Clear, decorationsLive: true);
         }
         // Uncovered, the window may have lost its pixels: the frame is sent again, from the kept copy where there is one.
         bool exposed = input.TakeExposed();
@@ -335,7 +345,20 @@ internal sealed unsafe class WindowLoop
         // screenshot, always is.
         if (renderer.Unchanged && !exposed && !overlay && !mustShow) return false;
         if (wholeFrames) renderer.ForgetKeptFrame();
-        if (FillsWindow()) DrawStraightIntoWindow();
+        var size = PixelSize();
+        bool settled = !overlay && FillsWindow() && swapsAtSize >= SwapsToSettle && size == swappedSize;
+        bool byPartsInWindow = settled && backBuffer == BackBufferKept.Yes;
+        if (byPartsInWindow != keptInBackBuffer)
+        {
+            // The kept frame moves between the window's back buffer and the frame texture: the new one is not up to date.
+            renderer.ForgetKeptFrame();
+            keptInBackBuffer = byPartsInWindow;
+            // The back buffer keeps the frame from here on: the frame texture's memory is not needed meanwhile.
+            if (byPartsInWindow && framed) canvas.Release(target);
+            if (byPartsInWindow) framed = false;
+        }
+        if (byPartsInWindow) DrawIntoBackBuffer();
+        else if (FillsWindow()) DrawStraightIntoWindow();
         else DrawThroughFrameTexture();
         if (overlay)
         {
@@ -344,10 +367,64 @@ internal sealed unsafe class WindowLoop
             DrawOverlay(overlayLines);
         }
         if (screenshotFile is { } file) screenshotLost = !SaveScreenshot(file);
-        // SDL's renderer sends the whole window at once (it has no way to send a part of it), so a frame drawn only
-        // where it changed is sent whole, from the kept frame.
+        // SDL's renderer sends the whole window at once (it has no way to send a part of it): a frame drawn where it
+        // changed into the back buffer, or into the kept frame texture and that copied whole.
+        bool check = settled && backBuffer == BackBufferKept.Unknown && !mustShow;
+        byte[]? before = check ? MiddleRow() : null;
         SDL_RenderPresent(sdlRenderer);
+        if (before != null) backBuffer = KeptThroughSwap(before, MiddleRow());
+        swapsAtSize = size == swappedSize ? swapsAtSize + 1 : 1;
+        swappedSize = size;
         return true;
+    }
+
+    /// <summary>Draws the frame into the window's back buffer, which holds the frame sent last, only where it changed.</summary>
+    private void DrawIntoBackBuffer()
+    {
+        canvas.DrawInto(default);
+        renderer.DrawChanges();
+    }
+
+    private enum BackBufferKept { Unknown, Yes, No }
+
+    /// <summary>Whether the back buffer may keep its frame through a swap: Mesa's software renderer under X copies its
+    /// back buffer out at a swap and keeps it, and it gives no vsync; other drivers swap buffers in turn.
+    /// Whether it does is then seen once, by <see cref="KeptThroughSwap"/>.</summary>
+    private bool BackBufferKeptMayBe() =>
+        OperatingSystem.IsLinux() && SDL_GetCurrentVideoDriver() == "x11" && SDL_GetRendererName(sdlRenderer) == "opengl"
+        && DrawsInSoftware();
+
+    /// <summary>Whether the OpenGL that draws is one of Mesa's software renderers. A driver that swaps buffers in turn
+    /// would show the frame before last after a swap, which the row read back cannot tell from a kept one when the two
+    /// frames share that row; only the software renderers are known to keep their back buffer.</summary>
+    private static bool DrawsInSoftware()
+    {
+        const uint glRenderer = 0x1F01;
+        var getString = (delegate* unmanaged<uint, byte*>)(nint)SDL_GL_GetProcAddress("glGetString");
+        if (getString == null) return false;
+        var name = Marshal.PtrToStringUTF8((nint)getString(glRenderer));
+        return name != null && (name.Contains("llvmpipe", StringComparison.Ordinal) || name.Contains("softpipe", StringComparison.Ordinal));
+    }
+
+    /// <summary>The back buffer's middle row of pixels as it stands.</summary>
+    private byte[]? MiddleRow()
+    {
+        var (width, height) = PixelSize();
+        var row = new SDL_Rect { x = 0, y = height / 2, w = width, h = 1 };
+        var read = SDL_RenderReadPixels(sdlRenderer, &row);
+        if (read == null) return null;
+        var pixels = new ReadOnlySpan<byte>((byte*)read->pixels, read->w * 4).ToArray();
+        SDL_DestroySurface(read);
+        return pixels;
+    }
+
+    /// <summary>Yes when the row read back after the swap is the row drawn before it, and not one plain colour (which
+    /// a cleared buffer would show as well).</summary>
+    private static BackBufferKept KeptThroughSwap(byte[] before, byte[]? after)
+    {
+        bool plain = before.AsSpan(4).SequenceEqual(before.AsSpan(0, before.Length - 4));
+        if (plain) return BackBufferKept.Unknown;
+        return after != null && before.AsSpan().SequenceEqual(after) ? BackBufferKept.Yes : BackBufferKept.No;
     }
 
     /// <summary>Whether the frame covers the window pixel for pixel, with no bars and no scaling.</summary>

@@ -31,6 +31,7 @@ internal static class ObjectCopier
         copy.LocalScale = source.LocalScale;
         copy.DrawnAsOnePicture = source.DrawnAsOnePicture;
         copy.RunsWhilePaused = source.RunsWhilePaused;
+        copy.MovesAsDecoration = source.MovesAsDecoration;
         map[source] = copy;
         foreach (var component in source.Components)
         {

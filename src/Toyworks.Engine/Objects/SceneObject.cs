@@ -164,6 +164,12 @@ public sealed class SceneObject
         }
     }
 
+    /// <summary>Whether the object's own place, turn and scale only decorate (a pulsing button, a bobbing toy): the
+    /// window may draw them fewer times a second than the game runs, on whole pixels, so decorations that move
+    /// together change the screen together and less often. Its parent's motion still carries it as ever; world
+    /// values and colliders ignore it.</summary>
+    public bool MovesAsDecoration { get; set; }
+
     // ---- world values ----
 
     public Matrix4x4 LocalMatrix

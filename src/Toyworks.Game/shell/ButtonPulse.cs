@@ -13,6 +13,7 @@ public class ButtonPulse : Component
     protected override void SceneStart()
     {
         if (DecorativeMotion.StandsStill(Game)) return;
+        Object.MovesAsDecoration = true;
         Object.ScaleTo(new Axes(ScaleX, ScaleY), Seconds, Ease.EaseOutBounce, LoopMode.PingPong);
     }
 }

@@ -39,6 +39,7 @@ public class MainMenuController : Component, IEveryFrame
         // switches that do nothing.
         if (Game.Settings.LockedByComputer.HasFlag(SettingKey.MusicOn)) SettingsButton.SetActive(false);
         if (DecorativeMotion.StandsStill(Game)) return;
+        foreach (var decoration in new[] { PlayButton, Plane, Logo, Bunny }) decoration.MovesAsDecoration = true;
         PlayButton.ScaleFrom(new Axes(0.8f, 0.8f), 0.7f, Ease.EaseOutBack, LoopMode.PingPong);
         Plane.ScaleTo(new Axes(0.52f, 0.52f), 1f, Ease.EaseInBack, LoopMode.PingPong);
         Logo.ScaleTo(new Axes(1.1f, 1.1f), 0.5f, Ease.EaseInBounce, LoopMode.PingPong);

@@ -18,6 +18,7 @@ public class TwinklingChildren : Component
         shown = Game.Random.Range(1, Object.ChildCount);
         yield return Wait.For(1f);
         var child = Object.Child(shown);
+        child.MovesAsDecoration = true;
         child.SetActive(true);
         child.ScaleTo(new Axes(0.6f, 0.6f), 0.3f);
         yield return Wait.For(0.3f);

@@ -77,7 +77,7 @@ public class HierarchyTests
         var world = TestWorld.With(_ => { });
         var outside = new SceneObject(world.Game, "outside");
         var template = new SceneObject(world.Game, "egg");
-        var shell = new SceneObject(world.Game, "shell", template) { DrawnAsOnePicture = true };
+        var shell = new SceneObject(world.Game, "shell", template) { DrawnAsOnePicture = true, MovesAsDecoration = true };
         var holder = template.Add(new Holder { Inside = shell, Outside = outside, Picture = shell.Add(new Sprite { Picture = "egg" }) });
         template.SetActive(false);
 
@@ -88,6 +88,7 @@ public class HierarchyTests
         Assert.Same(copy.Child(0), copied.Inside);
         Assert.Same(copy.Child(0).Get<Sprite>(), copied.Picture);
         Assert.True(copy.Child(0).DrawnAsOnePicture);
+        Assert.True(copy.Child(0).MovesAsDecoration);
         Assert.Same(outside, copied.Outside);
         Assert.Equal(new Vector3(2, 3, 0), copy.Position);
         Assert.False(copy.ActiveSelf);

@@ -55,6 +55,26 @@ public partial class DrawnByPartsTests : IDisposable
         Assert.True(count is >= 1 and <= 4, $"{count} frames of 360 shown");
     }
 
+    [Fact]
+    public void The_menus_decorations_change_the_screen_at_most_thirty_times_a_second()
+    {
+        // The notice already read: the bunny, the plane, the title and the buttons pulse and bob on the menu itself,
+        // the game moving them on every one of its frames of a sixtieth of a second.
+        var replay = Path.Combine(folder, "menu.txt");
+        File.WriteAllText(replay, "scene \"main menu\"\ntoy 0\nseed 1\nstore \"PolicyOff\" 100\n");
+        ProgramRun? Menu(string seconds) => ProgramRun.StartWithWindow("--replay", replay,
+            "--quit-after", seconds, "--stats", "--store", Path.Combine(folder, $"menu-{seconds}.json"));
+        Assert.SkipWhen(Menu("1") is null, ProgramRun.WhyNoWindow);
+        var run = Menu("4")!;
+        Assert.True(run.ExitCode == 0, run.Errors);
+
+        Assert.Contains("stats: frames 240,", run.Errors);
+        var shown = ShownFrames().Match(run.Errors);
+        Assert.True(shown.Success, run.Errors);
+        int count = int.Parse(shown.Groups[1].Value);
+        Assert.True(count is >= 110 and <= 125, $"{count} frames of 240 shown");
+    }
+
     private SKBitmap Shot(string scene, int width, int height, string seconds, bool whole)
     {
         string name = $"{scene}-{width}x{height}-{seconds}-{(whole ? "whole" : "parts")}";
