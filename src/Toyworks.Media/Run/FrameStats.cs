@@ -25,6 +25,7 @@ internal sealed class FrameStats
 
     private bool open;
     private double frameStart;
+    private double sceneLoadedAt = -1;
     private double firstStartWall = -1, firstStartCpu;
     private double lastWall, lastCpu;
     private long creationsBefore;
@@ -58,6 +59,10 @@ internal sealed class FrameStats
 
     public double SlowestLoadMilliseconds { get; private set; }
     public string SlowestLoadScene { get; private set; } = "";
+    /// <summary>The longest time from a scene's load to its first frame on screen, while the screen held the frame
+    /// before (the loading overlay's) for the scene's pictures; and that scene.</summary>
+    public double LongestSceneWaitMilliseconds { get; private set; }
+    public string LongestSceneWaitScene { get; private set; } = "";
     public long QuietFrames { get; private set; }
     public long QuietFramesThatAllocated { get; private set; }
     public long QuietBytes { get; private set; }
@@ -112,6 +117,17 @@ internal sealed class FrameStats
         recentNext = (recentNext + 1) % recent.Length;
 
         if (game is null) return;
+        if (game.SceneLoads != loadsBefore) sceneLoadedAt = frameStart;
+        if (shown && sceneLoadedAt >= 0)
+        {
+            double waited = (now - sceneLoadedAt) * 1000;
+            if (waited > LongestSceneWaitMilliseconds)
+            {
+                LongestSceneWaitMilliseconds = waited;
+                LongestSceneWaitScene = game.SceneName ?? "";
+            }
+            sceneLoadedAt = -1;
+        }
         if (game.SceneLoads != loadsBefore)
         {
             if (milliseconds > SlowestLoadMilliseconds)
@@ -155,6 +171,7 @@ internal sealed class FrameStats
         yield return $"frame time (start to start) median {Percentile(0.5):0.00} ms, 99th percentile {Percentile(0.99):0.00} ms, over 16.7 ms {Share(FramesOver60)}, over 8.3 ms {Share(FramesOver120)}";
         yield return $"cpu {CpuPerSecond:0.00} s a second";
         yield return $"slowest scene load {SlowestLoadMilliseconds:0.0} ms ({SlowestLoadScene})";
+        yield return $"longest from a scene's load to its first frame on screen {LongestSceneWaitMilliseconds:0.0} ms ({LongestSceneWaitScene})";
         yield return $"frames that created nothing {QuietFrames}, of which allocated {QuietFramesThatAllocated}, {QuietBytes} bytes in all";
         yield return $"peak memory {Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0:0} MB";
     }
