@@ -78,11 +78,12 @@ internal sealed class TextureCache : IDisposable
         workers.Add(new PictureWorkers.Job(key.Picture, key.Look, key.Width, key.Height), neededNow);
     }
 
-    /// <summary>A hidden picture of at least this many bytes of pixels (a quarter of a 1080p screen, the size of a
-    /// popup's card or the loading overlay) is made ready on disk only until it first shows: read from there it is a
-    /// texture a frame or two later, and held before it would stand in memory for a popup that may never open. Smaller
-    /// ones come ahead as textures: they cost little, and the frame that shows them needs not wait.</summary>
-    public const long LargeHidden = 1920L * 1080;
+    /// <summary>A hidden picture of at least this many bytes of pixels (a 360-pixel square; at 1080p a popup's card,
+    /// the loading overlay and its gears, the parts of the toys not being made, a box's designs) is made ready on disk
+    /// only until it first shows: read from there it is a texture a frame or two later, while held before it would
+    /// stand in memory for a popup that may never open. Smaller ones come ahead as textures: they cost little, and
+    /// the frame that shows them need not wait.</summary>
+    public const long LargeHidden = 512L * 1024;
 
     /// <summary>A scene has loaded: the pictures it may draw are kept however long they go undrawn. Those it shows
     /// are asked for ahead, and so are its small hidden ones; its large hidden ones are made ready on disk and
