@@ -118,11 +118,13 @@ internal sealed class TextureCache : IDisposable
         else Want(key, neededNow: false);
     }
 
-    /// <summary>Makes sure the picture is on disk, for a scene to come, without holding its pixels.</summary>
+    /// <summary>Makes sure the picture is on disk, for a scene to come, without holding its pixels; with no disk
+    /// cache to bring it back fast, it is made a texture ahead instead.</summary>
     public void MakeReadyOnDisk(TextureKey key)
     {
         key = key.Clamped;
-        workers.MakeReadyOnDisk(new PictureWorkers.Job(key.Picture, key.Look, key.Width, key.Height));
+        if (workers.KeepsOnDisk) workers.MakeReadyOnDisk(new PictureWorkers.Job(key.Picture, key.Look, key.Width, key.Height));
+        else Want(key, neededNow: false);
     }
 
     /// <summary>Whether the picture waits on disk until it shows: without a disk cache it could not come back fast.</summary>

@@ -146,15 +146,18 @@ public sealed unsafe class TextureCacheTests : IDisposable
         Assert.Equal(["card", "star"], hidden.Select(key => key.Picture).Order());
     }
 
-    [Fact]
-    public void The_coming_scenes_pictures_become_textures_only_once_the_left_scenes_are_released()
+    [Theory]
+    [InlineData(true)]
+    // Without a disk cache a picture would be rasterised again at the load: the coming scene's come ahead as before.
+    [InlineData(false)]
+    public void The_coming_scenes_pictures_become_textures_only_once_the_left_scenes_are_released(bool diskCache)
     {
         var harness = new GameHarness(scenes =>
         {
             scenes.Register("workshop", game => Scene(game, "workshop/bench"));
             scenes.Register("toy room", game => Scene(game, "toy room/shelf"));
         });
-        var (pictures, _) = WithDisk();
+        var pictures = diskCache ? WithDisk().Cache : cache;
         using var renderer = new SceneRenderer(pictures, canvas);
         void Show(string scene)
         {
@@ -168,9 +171,11 @@ public sealed unsafe class TextureCacheTests : IDisposable
 
         // The loading overlay is up in the workshop and the toy room comes: its pictures wait on disk.
         renderer.PrepareComing("toy room");
+        pictures.WaitForAll();
         for (int frame = 0; frame < 30; frame++) pictures.UploadReady(all: true);
         Assert.True(Held("workshop/bench"));
-        Assert.False(Held("toy room/shelf"));
+        Assert.Equal(!diskCache, Held("toy room/shelf"));
+        if (!diskCache) return;
 
         harness.Load("toy room");
         renderer.Prepare(harness.Game, 8, 8, Colour.White);
