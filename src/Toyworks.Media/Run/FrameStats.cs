@@ -26,6 +26,8 @@ internal sealed class FrameStats
     private bool open;
     private double frameStart;
     private double sceneLoadedAt = -1;
+    private bool heldForPictures;
+    private double heldSince = -1;
     private double firstStartWall = -1, firstStartCpu;
     private double lastWall, lastCpu;
     private long creationsBefore;
@@ -63,6 +65,10 @@ internal sealed class FrameStats
     /// before (the loading overlay's) for the scene's pictures; and that scene.</summary>
     public double LongestSceneWaitMilliseconds { get; private set; }
     public string LongestSceneWaitScene { get; private set; } = "";
+    /// <summary>How often the screen held the frame before while pictures of the next were still being made (a
+    /// scene's load, a popup's first showing), and the longest such hold.</summary>
+    public long Holds { get; private set; }
+    public double LongestHoldMilliseconds { get; private set; }
     public long QuietFrames { get; private set; }
     public long QuietFramesThatAllocated { get; private set; }
     public long QuietBytes { get; private set; }
@@ -88,6 +94,9 @@ internal sealed class FrameStats
         loadsBefore = game?.SceneLoads ?? 0;
         bytesBefore = GC.GetAllocatedBytesForCurrentThread();
     }
+
+    /// <summary>The open frame is not sent: some of its pictures are still being made.</summary>
+    public void HeldForPictures() => heldForPictures = true;
 
     /// <summary>Ends the open frame now: after the step headless, after the buffer swap in the window, before any wait
     /// for the next frame's turn. <paramref name="shown"/> is false for a window frame that sent nothing to the
@@ -115,6 +124,18 @@ internal sealed class FrameStats
         recentWall[recentNext] = now;
         recentCpu[recentNext] = lastCpu;
         recentNext = (recentNext + 1) % recent.Length;
+
+        if (heldForPictures)
+        {
+            if (heldSince < 0) heldSince = frameStart;
+        }
+        else if (shown && heldSince >= 0)
+        {
+            Holds++;
+            LongestHoldMilliseconds = Math.Max(LongestHoldMilliseconds, (now - heldSince) * 1000);
+            heldSince = -1;
+        }
+        heldForPictures = false;
 
         if (game is null) return;
         if (game.SceneLoads != loadsBefore) sceneLoadedAt = frameStart;
@@ -172,6 +193,7 @@ internal sealed class FrameStats
         yield return $"cpu {CpuPerSecond:0.00} s a second";
         yield return $"slowest scene load {SlowestLoadMilliseconds:0.0} ms ({SlowestLoadScene})";
         yield return $"longest from a scene's load to its first frame on screen {LongestSceneWaitMilliseconds:0.0} ms ({LongestSceneWaitScene})";
+        yield return $"frames held for pictures still on their way {Holds} times, the longest {LongestHoldMilliseconds:0.0} ms";
         yield return $"frames that created nothing {QuietFrames}, of which allocated {QuietFramesThatAllocated}, {QuietBytes} bytes in all";
         yield return $"peak memory {Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0:0} MB";
     }

@@ -56,7 +56,7 @@ public class FrameStatsTests
     }
 
     [Fact]
-    public void The_wait_for_a_scenes_first_frame_runs_from_its_load_through_the_frames_held_for_its_pictures()
+    public void The_wait_for_a_scenes_first_frame_and_each_hold_run_from_the_first_frame_held_for_pictures_to_the_next_sent()
     {
         var clock = new Clock();
         var stats = new FrameStats(() => clock.Now, () => clock.Cpu);
@@ -70,6 +70,7 @@ public class FrameStatsTests
         {
             stats.BeginFrame(harness.Game);
             if (load != null) harness.Load(load);
+            if (!shown) stats.HeldForPictures();
             clock.Now += 0.010;
             stats.EndFrame(harness.Game, shown);
             clock.Now += 0.007;
@@ -82,8 +83,13 @@ public class FrameStatsTests
         Frame(shown: false);
         Frame(shown: true);
         Frame(shown: true);
+        // A popup's card comes from the disk: one frame held.
+        Frame(shown: false);
+        Frame(shown: true);
 
         Assert.Equal(3 * 17 + 10, stats.LongestSceneWaitMilliseconds, 6);
         Assert.Equal("toy room", stats.LongestSceneWaitScene);
+        Assert.Equal(2, stats.Holds);
+        Assert.Equal(3 * 17 + 10, stats.LongestHoldMilliseconds, 6);
     }
 }
