@@ -149,6 +149,9 @@ internal static class WindowBench
         if (stats == null) return;
         if (sampling.IsCompletedSuccessfully && byThread is { } cpu)
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"threads {cpu.Main,7:0.000} {cpu.Audio,8:0.000} {cpu.Renderer,9:0.000} {cpu.Other,7:0.000}"));
+        if (kind == "road")
+            Console.WriteLine($"scene wait: longest from a load to its first frame on screen {stats.LongestSceneWaitMilliseconds:0} ms ({stats.LongestSceneWaitScene}); " +
+                $"frames held for pictures {stats.Holds} times, the longest {stats.LongestHoldMilliseconds:0} ms");
         Console.WriteLine(Figures.Of(run, stats).Line);
     }
 

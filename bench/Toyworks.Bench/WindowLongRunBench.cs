@@ -7,7 +7,9 @@ namespace Toyworks.Bench;
 /// <summary>
 /// The game in one window for a long time, as when a child plays on and on: the built-in player takes toy 0 down the
 /// whole road again and again (back on the menu after a delivery it starts anew instead of leaving), and every minute
-/// of wall time a line gives the working set and the managed heap. Flat columns are the point.
+/// of wall time a line gives the working set then, the highest it reached in that minute (sampled every second) and
+/// the managed heap; the last line sums the run up (the first minute's, the highest, the last). Flat columns are the
+/// point.
 /// </summary>
 internal static class WindowLongRunBench
 {
@@ -18,7 +20,7 @@ internal static class WindowLongRunBench
     public static void Run(int minutes, int width, int height)
     {
         Console.WriteLine($"window-long: {minutes} min at {width}x{height}; load average {File.ReadAllText("/proc/loadavg").Trim()}, {Environment.ProcessorCount} cores");
-        Console.WriteLine("  minute  working set MB  managed MB");
+        Console.WriteLine("  minute  working set MB  minute's highest MB  managed MB");
         var clock = Stopwatch.StartNew();
         var sampler = new Thread(() => SampleEveryMinute(minutes, clock)) { IsBackground = true, Name = "sampler" };
         sampler.Start();
@@ -48,12 +50,29 @@ internal static class WindowLongRunBench
 
     private static void SampleEveryMinute(int minutes, Stopwatch clock)
     {
+        double first = 0, highest = 0, last = 0;
         for (int minute = 1; minute <= minutes; minute++)
         {
-            var wait = TimeSpan.FromMinutes(minute) - clock.Elapsed;
-            if (wait > TimeSpan.Zero) Thread.Sleep(wait);
-            using var process = Process.GetCurrentProcess();
-            Console.WriteLine($"  {minute,6} {process.WorkingSet64 / 1048576.0,15:0} {GC.GetTotalMemory(false) / 1048576.0,11:0.0}");
+            double minuteHighest = 0;
+            while (true)
+            {
+                var wait = TimeSpan.FromMinutes(minute) - clock.Elapsed;
+                if (wait <= TimeSpan.Zero) break;
+                Thread.Sleep(wait < TimeSpan.FromSeconds(1) ? wait : TimeSpan.FromSeconds(1));
+                minuteHighest = Math.Max(minuteHighest, WorkingSetMb());
+            }
+            last = WorkingSetMb();
+            minuteHighest = Math.Max(minuteHighest, last);
+            if (minute == 1) first = last;
+            highest = Math.Max(highest, minuteHighest);
+            Console.WriteLine($"  {minute,6} {last,15:0} {minuteHighest,20:0} {GC.GetTotalMemory(false) / 1048576.0,11:0.0}");
         }
+        Console.WriteLine($"  working set: {first:0} MB after the first minute, highest {highest:0} MB, {last:0} MB at the end");
+    }
+
+    private static double WorkingSetMb()
+    {
+        using var process = Process.GetCurrentProcess();
+        return process.WorkingSet64 / 1048576.0;
     }
 }

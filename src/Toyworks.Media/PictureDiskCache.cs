@@ -82,6 +82,9 @@ public sealed class PictureDiskCache
         return Path.Combine(folder, Convert.ToHexStringLower(hash.AsSpan(0, 16)) + PictureCachePruning.EntryEnding);
     }
 
+    /// <summary>Whether an entry for this picture is there; whether it is whole is seen when it is read.</summary>
+    public bool Holds(string svg, int width, int height, SpriteLook look) => File.Exists(EntryPath(svg, width, height, look));
+
     /// <summary>The pixels kept for this picture, or null when there are none or they are not exactly what was
     /// written.</summary>
     public RasterImage? Read(string svg, int width, int height, SpriteLook look)

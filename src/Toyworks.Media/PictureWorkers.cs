@@ -9,7 +9,8 @@ namespace Toyworks.Desktop;
 /// asked for ahead of time. A finished job is picked up with <see cref="TryTake"/> on the frame's thread. The frame
 /// turns a few pictures a frame into textures while the workers make many: a picture asked for ahead waits while
 /// <see cref="AheadRoom"/> bytes of finished ones are not taken yet, so a scene's pixels never all stand in memory at
-/// once beside its textures.
+/// once beside its textures. A picture that may never show (a popup, the loading overlay) can be made ready on disk
+/// only (<see cref="MakeReadyOnDisk"/>): its pixels are read in when it first shows, not held before.
 /// </summary>
 public sealed class PictureWorkers : IDisposable
 {
@@ -24,6 +25,7 @@ public sealed class PictureWorkers : IDisposable
     private readonly PictureDiskCache? disk;
     private readonly ConcurrentQueue<Job> urgent = new();
     private readonly ConcurrentQueue<Job> ahead = new();
+    private readonly ConcurrentQueue<Job> onDisk = new();
     private readonly ConcurrentQueue<Done> done = new();
     private readonly SemaphoreSlim jobs = new(0);
     private readonly SemaphoreSlim finished = new(0);
@@ -66,6 +68,18 @@ public sealed class PictureWorkers : IDisposable
         jobs.Release();
     }
 
+    /// <summary>Whether pictures are kept on disk, so one made ready there comes back in milliseconds.</summary>
+    public bool KeepsOnDisk => disk != null;
+
+    /// <summary>Makes sure the disk cache holds the picture, rasterising it if not, after every job that makes pixels
+    /// for the frame; nothing comes back to take.</summary>
+    public void MakeReadyOnDisk(Job job)
+    {
+        if (disk is null) return;
+        onDisk.Enqueue(job);
+        jobs.Release();
+    }
+
     public bool TryTake(out Done result)
     {
         if (!done.TryDequeue(out result)) return false;
@@ -85,8 +99,13 @@ public sealed class PictureWorkers : IDisposable
             while (true)
             {
                 jobs.Wait(stopping.Token);
-                if (NextJob() is not { } job) continue;
-                var made = Make(job);
+                if (NextJob() is not { } next) continue;
+                if (next.OnDiskOnly)
+                {
+                    MakeOnDisk(next.Job);
+                    continue;
+                }
+                var made = Make(next.Job);
                 Interlocked.Add(ref readyBytes, BytesOf(made));
                 done.Enqueue(made);
                 finished.Release();
@@ -98,16 +117,15 @@ public sealed class PictureWorkers : IDisposable
         }
     }
 
-    /// <summary>An urgent job, else one asked for ahead once there is room for its pixels; null when both queues are
-    /// empty.</summary>
-    private Job? NextJob()
+    /// <summary>An urgent job, else one asked for ahead once there is room for its pixels, else one for the disk only;
+    /// null when every queue is empty.</summary>
+    private (Job Job, bool OnDiskOnly)? NextJob()
     {
         while (true)
         {
-            if (urgent.TryDequeue(out var job)) return job;
-            if (Interlocked.Read(ref readyBytes) <= aheadRoom)
-                return ahead.TryDequeue(out job) ? job : null;
-            if (ahead.IsEmpty) return null;
+            if (urgent.TryDequeue(out var job)) return (job, false);
+            if (Interlocked.Read(ref readyBytes) <= aheadRoom && ahead.TryDequeue(out job)) return (job, false);
+            if (ahead.IsEmpty) return onDisk.TryDequeue(out job) ? (job, true) : null;
             // The frame takes finished pictures every few milliseconds.
             stopping.Token.WaitHandle.WaitOne(5);
             stopping.Token.ThrowIfCancellationRequested();
@@ -126,6 +144,13 @@ public sealed class PictureWorkers : IDisposable
             if (image != null && image.Width == job.Width && image.Height == job.Height) disk?.Write(svg, job.Look, image);
         }
         return new Done(job, svg, image);
+    }
+
+    private void MakeOnDisk(Job job)
+    {
+        if (svgOf(job.Picture) is not { } svg || disk!.Holds(svg, job.Width, job.Height, job.Look)) return;
+        var image = SvgRasterizer.Rasterize(svg, job.Width, job.Height, job.Look);
+        if (image != null && image.Width == job.Width && image.Height == job.Height) disk.Write(svg, job.Look, image);
     }
 
     public void Dispose()

@@ -28,6 +28,7 @@ internal sealed class SceneRenderer(TextureCache textures, Canvas canvas) : IDis
 
     private readonly Dictionary<string, HashSet<TextureKey>> remembered = [];
     private readonly HashSet<TextureKey> sceneKeys = [];
+    private readonly HashSet<TextureKey> hiddenKeys = [];
     private HashSet<TextureKey>? sceneDraws;
     private int sceneLoads = -1;
     private string sceneName = "";
@@ -345,8 +346,9 @@ internal sealed class SceneRenderer(TextureCache textures, Canvas canvas) : IDis
         return texture.Exists;
     }
 
-    /// <summary>A scene has loaded: every picture it holds, shown or not yet, is asked for at once, with those its
-    /// earlier visits drew; the textures of the scene before are left to be released.</summary>
+    /// <summary>A scene has loaded: every picture it holds, shown or not yet, is asked for, with those its earlier
+    /// visits drew (the hidden ones among them made ready on disk only until they show); the textures of the scene
+    /// before are released.</summary>
     private void ShowingScene(Game game, float unit)
     {
         sceneLoads = game.SceneLoads;
@@ -354,21 +356,25 @@ internal sealed class SceneRenderer(TextureCache textures, Canvas canvas) : IDis
         decorations.Forget();
         sceneName = game.SceneName ?? "";
         comingAskedFor = null;
-        ScenePictures.Collect(game, unit, sceneKeys);
-        if (remembered.TryGetValue(sceneName, out var earlier)) sceneKeys.UnionWith(earlier);
+        ScenePictures.Collect(game, unit, sceneKeys, hiddenKeys);
+        if (remembered.TryGetValue(sceneName, out var earlier)) hiddenKeys.UnionWith(earlier);
         else remembered[sceneName] = earlier = [];
+        hiddenKeys.ExceptWith(sceneKeys);
         earlier.UnionWith(sceneKeys);
+        earlier.UnionWith(hiddenKeys);
         sceneDraws = earlier;
-        textures.ShowingScene(sceneKeys);
+        textures.ShowingScene(sceneKeys, hiddenKeys);
     }
 
     /// <summary>While the loading overlay is up and the game has said which scene comes, its pictures from earlier
-    /// visits are asked for ahead.</summary>
+    /// visits are made ready on disk, not as textures: held beside the shown scene's they would double its memory.
+    /// They become textures when the scene loads, after the left scene's are released, while the screen still holds
+    /// the overlay's last frame.</summary>
     public void PrepareComing(string? coming)
     {
         if (coming is null || coming == comingAskedFor || !remembered.TryGetValue(coming, out var keys)) return;
         comingAskedFor = coming;
-        foreach (var key in keys) textures.Want(key, neededNow: false);
+        foreach (var key in keys) textures.MakeReadyOnDisk(key);
     }
 
     private void AddBurst(Camera camera, ParticleEffect burst, float unit)

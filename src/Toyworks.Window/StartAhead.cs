@@ -18,9 +18,10 @@ internal static class StartAhead
             var game = start.Rehearse();
             if (game.MainCamera is not { } camera) return;
             float unit = ScenePictures.PixelsPerUnit(camera, FrameLayout.Fit(width, height).Scale);
-            var keys = new HashSet<TextureKey>();
-            ScenePictures.Collect(game, unit, keys);
-            foreach (var key in keys) textures.Want(key);
+            HashSet<TextureKey> shown = [], hidden = [];
+            ScenePictures.Collect(game, unit, shown, hidden);
+            foreach (var key in shown) textures.Want(key);
+            foreach (var key in hidden) textures.WantHidden(key);
         }
         catch (Exception)
         {

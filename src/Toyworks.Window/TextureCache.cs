@@ -46,6 +46,8 @@ internal sealed class TextureCache : IDisposable
     private readonly Dictionary<(string Picture, SpriteLook Look), TextureKey> newestOf = [];
     private readonly HashSet<TextureKey> pending = [];
     private readonly HashSet<TextureKey> sceneList = [];
+    // The scene's pictures that are textures ahead of being drawn: those shown, and the small hidden ones.
+    private readonly HashSet<TextureKey> ahead = [];
     private readonly HashSet<string> reported = [];
     private readonly List<TextureKey> unused = [];
     private long frame;
@@ -76,20 +78,57 @@ internal sealed class TextureCache : IDisposable
         workers.Add(new PictureWorkers.Job(key.Picture, key.Look, key.Width, key.Height), neededNow);
     }
 
-    /// <summary>A scene has loaded: the pictures it may draw are kept however long they go undrawn and asked for
-    /// ahead; every other texture, the left scene's, is released now, and pictures still on their way for it are
-    /// dropped when they come.</summary>
-    public void ShowingScene(IEnumerable<TextureKey> keys)
+    /// <summary>A hidden picture of at least this many bytes of pixels (a 360-pixel square; at 1080p a popup's card,
+    /// the loading overlay and its gears, the parts of the toys not being made, a box's designs) is made ready on disk
+    /// only until it first shows: read from there it is a texture a frame or two later, while held before it would
+    /// stand in memory for a popup that may never open. Smaller ones come ahead as textures: they cost little, and
+    /// the frame that shows them need not wait.</summary>
+    public const long LargeHidden = 512L * 1024;
+
+    /// <summary>A scene has loaded: the pictures it may draw are kept however long they go undrawn. Those it shows
+    /// are asked for ahead, and so are its small hidden ones; its large hidden ones are made ready on disk and
+    /// become textures when they first show. Every other texture, the left scene's, is released now, and pictures
+    /// still on their way for it are dropped when they come.</summary>
+    public void ShowingScene(IEnumerable<TextureKey> shown, IEnumerable<TextureKey> hidden)
     {
         sceneList.Clear();
-        foreach (var key in keys) sceneList.Add(key.Clamped);
+        ahead.Clear();
+        foreach (var key in shown) ahead.Add(key.Clamped);
+        sceneList.UnionWith(ahead);
+        foreach (var key in hidden)
+        {
+            var clamped = key.Clamped;
+            sceneList.Add(clamped);
+            if (!IsLargeHidden(clamped)) ahead.Add(clamped);
+        }
         unused.Clear();
         foreach (var key in textures.Keys)
-            if (!sceneList.Contains(key)) unused.Add(key);
+            if (!ahead.Contains(key)) unused.Add(key);
         foreach (var key in unused) Release(key);
-        pending.RemoveWhere(key => !sceneList.Contains(key));
-        foreach (var key in sceneList) Want(key, neededNow: false);
+        pending.RemoveWhere(key => !ahead.Contains(key));
+        foreach (var key in ahead) Want(key, neededNow: false);
+        foreach (var key in sceneList)
+            if (!ahead.Contains(key)) MakeReadyOnDisk(key);
     }
+
+    /// <summary>Asks for a picture that does not show yet: ahead as a texture when it is small, else on disk only.</summary>
+    public void WantHidden(TextureKey key)
+    {
+        if (IsLargeHidden(key.Clamped)) MakeReadyOnDisk(key);
+        else Want(key, neededNow: false);
+    }
+
+    /// <summary>Makes sure the picture is on disk, for a scene to come, without holding its pixels; with no disk
+    /// cache to bring it back fast, it is made a texture ahead instead.</summary>
+    public void MakeReadyOnDisk(TextureKey key)
+    {
+        key = key.Clamped;
+        if (workers.KeepsOnDisk) workers.MakeReadyOnDisk(new PictureWorkers.Job(key.Picture, key.Look, key.Width, key.Height));
+        else Want(key, neededNow: false);
+    }
+
+    /// <summary>Whether the picture waits on disk until it shows: without a disk cache it could not come back fast.</summary>
+    private bool IsLargeHidden(TextureKey key) => workers.KeepsOnDisk && 4L * key.Width * key.Height >= LargeHidden;
 
     /// <summary>The texture at this size if it is ready, else the newest one of the same picture and look at another
     /// size (drawn stretched), else none.</summary>

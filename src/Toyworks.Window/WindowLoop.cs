@@ -339,7 +339,11 @@ internal sealed unsafe class WindowLoop
         }
         // Uncovered, the window may have lost its pixels: the frame is sent again, from the kept copy where there is one.
         bool exposed = input.TakeExposed();
-        if (renderer.MissingPictures && !HeldTooLong()) return false;
+        if (renderer.MissingPictures && !HeldTooLong())
+        {
+            stats.HeldForPictures();
+            return false;
+        }
         heldSince = -1;
         // A frame that looks like the one on screen is neither drawn nor sent; the last one, which may become the
         // screenshot, always is.

@@ -25,6 +25,9 @@ internal sealed class FrameStats
 
     private bool open;
     private double frameStart;
+    private double sceneLoadedAt = -1;
+    private bool heldForPictures;
+    private double heldSince = -1;
     private double firstStartWall = -1, firstStartCpu;
     private double lastWall, lastCpu;
     private long creationsBefore;
@@ -58,6 +61,14 @@ internal sealed class FrameStats
 
     public double SlowestLoadMilliseconds { get; private set; }
     public string SlowestLoadScene { get; private set; } = "";
+    /// <summary>The longest time from a scene's load to its first frame on screen, while the screen held the frame
+    /// before (the loading overlay's) for the scene's pictures; and that scene.</summary>
+    public double LongestSceneWaitMilliseconds { get; private set; }
+    public string LongestSceneWaitScene { get; private set; } = "";
+    /// <summary>How often the screen held the frame before while pictures of the next were still being made (a
+    /// scene's load, a popup's first showing), and the longest such hold.</summary>
+    public long Holds { get; private set; }
+    public double LongestHoldMilliseconds { get; private set; }
     public long QuietFrames { get; private set; }
     public long QuietFramesThatAllocated { get; private set; }
     public long QuietBytes { get; private set; }
@@ -83,6 +94,9 @@ internal sealed class FrameStats
         loadsBefore = game?.SceneLoads ?? 0;
         bytesBefore = GC.GetAllocatedBytesForCurrentThread();
     }
+
+    /// <summary>The open frame is not sent: some of its pictures are still being made.</summary>
+    public void HeldForPictures() => heldForPictures = true;
 
     /// <summary>Ends the open frame now: after the step headless, after the buffer swap in the window, before any wait
     /// for the next frame's turn. <paramref name="shown"/> is false for a window frame that sent nothing to the
@@ -111,7 +125,30 @@ internal sealed class FrameStats
         recentCpu[recentNext] = lastCpu;
         recentNext = (recentNext + 1) % recent.Length;
 
+        if (heldForPictures)
+        {
+            if (heldSince < 0) heldSince = frameStart;
+        }
+        else if (shown && heldSince >= 0)
+        {
+            Holds++;
+            LongestHoldMilliseconds = Math.Max(LongestHoldMilliseconds, (now - heldSince) * 1000);
+            heldSince = -1;
+        }
+        heldForPictures = false;
+
         if (game is null) return;
+        if (game.SceneLoads != loadsBefore) sceneLoadedAt = frameStart;
+        if (shown && sceneLoadedAt >= 0)
+        {
+            double waited = (now - sceneLoadedAt) * 1000;
+            if (waited > LongestSceneWaitMilliseconds)
+            {
+                LongestSceneWaitMilliseconds = waited;
+                LongestSceneWaitScene = game.SceneName ?? "";
+            }
+            sceneLoadedAt = -1;
+        }
         if (game.SceneLoads != loadsBefore)
         {
             if (milliseconds > SlowestLoadMilliseconds)
@@ -155,6 +192,8 @@ internal sealed class FrameStats
         yield return $"frame time (start to start) median {Percentile(0.5):0.00} ms, 99th percentile {Percentile(0.99):0.00} ms, over 16.7 ms {Share(FramesOver60)}, over 8.3 ms {Share(FramesOver120)}";
         yield return $"cpu {CpuPerSecond:0.00} s a second";
         yield return $"slowest scene load {SlowestLoadMilliseconds:0.0} ms ({SlowestLoadScene})";
+        yield return $"longest from a scene's load to its first frame on screen {LongestSceneWaitMilliseconds:0.0} ms ({LongestSceneWaitScene})";
+        yield return $"frames held for pictures still on their way {Holds} times, the longest {LongestHoldMilliseconds:0.0} ms";
         yield return $"frames that created nothing {QuietFrames}, of which allocated {QuietFramesThatAllocated}, {QuietBytes} bytes in all";
         yield return $"peak memory {Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0:0} MB";
     }

@@ -54,4 +54,42 @@ public class FrameStatsTests
         Assert.Equal(1, stats.FramesOver60);
         Assert.Equal(0.2 / 0.426, stats.CpuPerSecond, 3);
     }
+
+    [Fact]
+    public void The_wait_for_a_scenes_first_frame_and_each_hold_run_from_the_first_frame_held_for_pictures_to_the_next_sent()
+    {
+        var clock = new Clock();
+        var stats = new FrameStats(() => clock.Now, () => clock.Cpu);
+        var harness = new Toyworks.Engine.Testing.GameHarness(scenes =>
+        {
+            scenes.Register("workshop", _ => { });
+            scenes.Register("toy room", _ => { });
+        });
+        harness.Load("workshop");
+        void Frame(bool shown, string? load = null)
+        {
+            stats.BeginFrame(harness.Game);
+            if (load != null) harness.Load(load);
+            if (!shown) stats.HeldForPictures();
+            clock.Now += 0.010;
+            stats.EndFrame(harness.Game, shown);
+            clock.Now += 0.007;
+        }
+        Frame(shown: true);
+
+        // The toy room loads; three frames wait for its pictures, the fourth is sent.
+        Frame(shown: false, load: "toy room");
+        Frame(shown: false);
+        Frame(shown: false);
+        Frame(shown: true);
+        Frame(shown: true);
+        // A popup's card comes from the disk: one frame held.
+        Frame(shown: false);
+        Frame(shown: true);
+
+        Assert.Equal(3 * 17 + 10, stats.LongestSceneWaitMilliseconds, 6);
+        Assert.Equal("toy room", stats.LongestSceneWaitScene);
+        Assert.Equal(2, stats.Holds);
+        Assert.Equal(3 * 17 + 10, stats.LongestHoldMilliseconds, 6);
+    }
 }
