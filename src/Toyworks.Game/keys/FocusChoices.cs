@@ -42,14 +42,16 @@ public static class FocusChoices
     /// <summary>Whether a press at the thing's centre would reach the thing itself.</summary>
     public static bool IsOffered(Game game, SceneObject thing)
     {
-        if (thing.IsDestroyed || !thing.ActiveInHierarchy) return false;
-        if (thing.Get<BoxCollider>() is not { IsActiveAndEnabled: true }) return false;
-        if (!HasPointerHandler(thing)) return false;
+        if (!IsThere(thing) || !HasPointerHandler(thing)) return false;
         var at = PointerStep.ScreenPoint(game, thing);
         var screen = game.ScreenSize;
         if (at.X < 0 || at.Y < 0 || at.X > screen.X || at.Y > screen.Y) return false;
         return game.Input.HitTest(at) == thing;
     }
+
+    /// <summary>Whether the thing is still in the scene with a collider a press could reach.</summary>
+    public static bool IsThere(SceneObject thing) =>
+        !thing.IsDestroyed && thing.ActiveInHierarchy && thing.Get<BoxCollider>() is { IsActiveAndEnabled: true };
 
     /// <summary>Whether the thing answers a drag of its own, so the keys carry it rather than tap it.</summary>
     public static bool IsDragged(SceneObject thing)

@@ -65,7 +65,7 @@ public class KeyFocus : Component, IEveryFrame
     {
         if (PointerTakenOver()) LetGo();
         // Keys wait while a tap or a glide plays out.
-        if (!pointer.IsBusy && carried != null && !IsThere(carried.Thing)) TakenOnTheWay();
+        if (!pointer.IsBusy && carried != null && !FocusChoices.IsThere(carried.Thing)) TakenOnTheWay();
         if (!pointer.IsBusy)
         {
             if (Scanning) Scan();
@@ -258,14 +258,11 @@ public class KeyFocus : Component, IEveryFrame
         scanFromHint = false;
     }
 
-    private static bool IsThere(SceneObject thing) =>
-        !thing.IsDestroyed && thing.ActiveInHierarchy && thing.Get<BoxCollider>() is { IsActiveAndEnabled: true };
-
     private void FollowFocus()
     {
         var thing = carried?.Thing ?? (shown ? focused : null);
         // A panel or the overlay that comes over the focused thing takes the ring off it.
-        if (thing is null || !IsThere(thing) || (carried is null && !steering && !pointer.IsBusy && !FocusChoices.IsOffered(Game, thing)))
+        if (thing is null || !FocusChoices.IsThere(thing) || (carried is null && !steering && !pointer.IsBusy && !FocusChoices.IsOffered(Game, thing)))
         {
             if (carried is null) focused = null;
             Ring.Hide();
